@@ -1,0 +1,263 @@
+using Zorv.Engine.Core;
+using Zorv.Engine.Input;
+
+namespace Zorv.Engine.Hosting;
+
+/// <summary>
+/// Runs the frame. One loop exists at a time (<see cref="Current"/>); making one resets the engine's
+/// clocks, input, scenes and resources. Each <see cref="RunFrame"/> goes:
+/// clocks → Start of new behaviours → physics steps while due (FixedUpdate, systems' fixed step, contact callbacks, fixed-step
+/// routines) → input → Start of new behaviours → Update → timed routines, delayed calls and delayed
+/// destruction → systems' update → LateUpdate → systems' late update → draw → end-of-frame routines →
+/// destruction of what was destroyed this frame → pending scene loads.
+/// </summary>
+public sealed partial class EngineLoop : IDisposable
+{
+    private readonly BehaviourList _update = new(0);
+    private readonly BehaviourList _fixed = new(1);
+    private readonly BehaviourList _late = new(2);
+    private readonly BehaviourList _pause = new(3);
+    private readonly List<Behaviour> _startQueue = new();
+    private readonly List<IEngineSystem> _systems = new();
+    private double _accumulator;
+
+    /// <summary>Makes the loop and makes it current, resetting the engine's static state.</summary>
+    public EngineLoop()
+    {
+        Current?.Dispose();
+        Time.Reset();
+        GameInput.Reset();
+        Screen.Reset();
+        SceneManager.Reset();
+        Resources.Reset();
+        Current = this;
+    }
+
+    /// <summary>The running loop, or null before one is made.</summary>
+    public static EngineLoop? Current { get; private set; }
+
+    /// <summary>The running loop; throws when none was made (engine objects used with no host).</summary>
+    public static EngineLoop Require() => Current ?? throw new InvalidOperationException("No engine loop is running: make a host first.");
+
+    /// <summary>Draws each frame; null draws nothing (headless).</summary>
+    public IFrameRenderer? Renderer { get; set; }
+
+    /// <summary>When true, an exception thrown by a hook stops the frame (tests); otherwise it is logged and the frame goes on.</summary>
+    public bool ThrowHookExceptions { get; set; }
+
+    /// <summary>True between the start and the end of <see cref="RunFrame"/>.</summary>
+    public bool InFrame { get; private set; }
+
+    /// <summary>True after <see cref="Dispose"/>.</summary>
+    public bool IsDisposed { get; private set; }
+
+    internal RoutineScheduler Routines { get; } = new();
+    internal InvokeScheduler Invokes { get; } = new();
+
+    /// <summary>Runs one frame that took <paramref name="realSeconds"/> of real time.</summary>
+    public void RunFrame(double realSeconds)
+    {
+        ObjectDisposedException.ThrowIf(IsDisposed, this);
+        InFrame = true;
+        try
+        {
+            Time.BeginFrame(realSeconds);
+            // Start comes before a behaviour's first physics step as well as before its first Update.
+            RunStarts();
+            RunFixedSteps();
+            GameInput.Poll();
+            RunStarts();
+            RunList(_update, UpdateHook);
+            Routines.Tick(RoutinePhase.Frame);
+            Invokes.Tick();
+            RunScheduledDestroys();
+            for (var i = 0; i < _systems.Count; i++)
+            {
+                _systems[i].Update();
+            }
+            RunList(_late, LateUpdateHook);
+            for (var i = 0; i < _systems.Count; i++)
+            {
+                _systems[i].LateUpdate();
+            }
+            Renderer?.Render();
+            Routines.Tick(RoutinePhase.EndOfFrame);
+            FinishDestruction();
+            SceneManager.ProcessPending();
+            FinishDestruction();
+        }
+        finally
+        {
+            InFrame = false;
+            _update.Compact();
+            _fixed.Compact();
+            _late.Compact();
+            _pause.Compact();
+        }
+    }
+
+    private void RunFixedSteps()
+    {
+        _accumulator += Time.FrameDelta;
+        // A small tolerance so that 0.02 s frames give exactly one step despite float rounding.
+        while (_accumulator >= Time.FixedDeltaTime - 1e-6)
+        {
+            _accumulator -= Time.FixedDeltaTime;
+            Time.FixedElapsedPrecise += Time.FixedDeltaTime;
+            Time.InFixedStep = true;
+            try
+            {
+                RunList(_fixed, FixedUpdateHook);
+                for (var i = 0; i < _systems.Count; i++)
+                {
+                    _systems[i].FixedStep();
+                }
+                Routines.Tick(RoutinePhase.Fixed);
+            }
+            finally
+            {
+                Time.InFixedStep = false;
+            }
+        }
+    }
+
+    private void RunStarts()
+    {
+        for (var i = 0; i < _startQueue.Count; i++)
+        {
+            var b = _startQueue[i];
+            if (b.Started || !b.Registered || b.IsDestroyed)
+            {
+                continue;
+            }
+            b.Started = true;
+            if (b.Hooks.Start)
+            {
+                Call(b, StartHook);
+            }
+        }
+        _startQueue.Clear();
+    }
+
+    private void RunList(BehaviourList list, Action<Behaviour> hook)
+    {
+        var count = list.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = list[i];
+            if (b is null || !b.Started || b.IsDestroyed)
+            {
+                continue;
+            }
+            Call(b, hook);
+        }
+    }
+
+    /// <summary>Sends <c>OnApplicationPause(paused)</c> to every running behaviour that overrides it.</summary>
+    public void SendApplicationPause(bool paused)
+    {
+        var count = _pause.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = _pause[i];
+            if (b is null || b.IsDestroyed)
+            {
+                continue;
+            }
+            Call(b, paused ? PauseHook : ResumeHook);
+        }
+    }
+
+    /// <summary>The system of type <typeparamref name="T"/>, made on first use.</summary>
+    public T GetSystem<T>() where T : class, IEngineSystem, new()
+    {
+        for (var i = 0; i < _systems.Count; i++)
+        {
+            if (_systems[i] is T found)
+            {
+                return found;
+            }
+        }
+        var system = new T();
+        _systems.Add(system);
+        _systems.Sort((a, b) => a.Order.CompareTo(b.Order));
+        return system;
+    }
+
+    /// <summary>The system of type <typeparamref name="T"/> if it was made, else null.</summary>
+    public T? FindSystem<T>() where T : class, IEngineSystem
+    {
+        for (var i = 0; i < _systems.Count; i++)
+        {
+            if (_systems[i] is T found)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Calls a hook, logging (or, in tests, rethrowing) what it throws.</summary>
+    internal void Call(Behaviour b, Action<Behaviour> hook)
+    {
+        try
+        {
+            hook(b);
+        }
+        catch (Exception e) when (!ThrowHookExceptions)
+        {
+            Log.Error($"{b.GetType().Name} on \"{b.Name}\" threw: {e}");
+        }
+    }
+
+    /// <summary>Calls a hook with an argument, as <see cref="Call(Behaviour, Action{Behaviour})"/>.</summary>
+    internal void Call<TArg>(Behaviour b, Action<Behaviour, TArg> hook, TArg arg)
+    {
+        try
+        {
+            hook(b, arg);
+        }
+        catch (Exception e) when (!ThrowHookExceptions)
+        {
+            Log.Error($"{b.GetType().Name} on \"{b.Name}\" threw: {e}");
+        }
+    }
+
+    private static readonly Action<Behaviour> AwakeHook = static b => b.RunAwake();
+    private static readonly Action<Behaviour> EnableHook = static b => b.RunOnEnable();
+    private static readonly Action<Behaviour> DisableHook = static b => b.RunOnDisable();
+    private static readonly Action<Behaviour> StartHook = static b => b.RunStart();
+    private static readonly Action<Behaviour> UpdateHook = static b => b.RunUpdate();
+    private static readonly Action<Behaviour> FixedUpdateHook = static b => b.RunFixedUpdate();
+    private static readonly Action<Behaviour> LateUpdateHook = static b => b.RunLateUpdate();
+    private static readonly Action<Behaviour> DestroyHook = static b => b.RunOnDestroy();
+    private static readonly Action<Behaviour> PauseHook = static b => b.RunOnApplicationPause(true);
+    private static readonly Action<Behaviour> ResumeHook = static b => b.RunOnApplicationPause(false);
+
+    /// <summary>Destroys every object, stops the systems and clears the engine's static state.</summary>
+    public void Dispose()
+    {
+        if (IsDisposed)
+        {
+            return;
+        }
+        foreach (var scene in SceneManager.LiveScenes().ToList())
+        {
+            scene.IsLive = false;
+            for (var i = scene.RootObjects.Count - 1; i >= 0; i--)
+            {
+                DestroyImmediately(scene.RootObjects[i]);
+            }
+        }
+        foreach (var system in _systems)
+        {
+            (system as IDisposable)?.Dispose();
+        }
+        _systems.Clear();
+        IsDisposed = true;
+        if (Current == this)
+        {
+            Current = null;
+        }
+    }
+}

@@ -1,0 +1,194 @@
+using Microsoft.Data.Sqlite;
+using Zorv.Engine.Core;
+
+namespace Zorv.Engine.Storage;
+
+/// <summary>
+/// The settings store kept in an SQLite database file. Values are read into memory when the store
+/// opens; each write is its own committed statement, so a crash loses nothing written. A file that
+/// is not a readable database is renamed aside (never overwritten) and a fresh store begins.
+/// </summary>
+public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
+{
+    private const int KindInt = 0;
+    private const int KindText = 1;
+
+    private readonly Dictionary<string, SettingValue> _cache = new(StringComparer.Ordinal);
+    private readonly SqliteConnection _connection;
+    private readonly SqliteCommand _upsert;
+    private readonly SqliteCommand _delete;
+
+    /// <summary>Opens (or creates) the store at <paramref name="path"/>.</summary>
+    public SqliteSettingsStore(string path)
+    {
+        FilePath = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        _connection = OpenOrRecover();
+        _upsert = _connection.CreateCommand();
+        _upsert.CommandText =
+            "INSERT INTO settings (key, kind, int_value, text_value) VALUES ($key, $kind, $int, $text) " +
+            "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, int_value = excluded.int_value, text_value = excluded.text_value";
+        _upsert.Parameters.Add("$key", SqliteType.Text);
+        _upsert.Parameters.Add("$kind", SqliteType.Integer);
+        _upsert.Parameters.Add("$int", SqliteType.Integer);
+        _upsert.Parameters.Add("$text", SqliteType.Text);
+        _delete = _connection.CreateCommand();
+        _delete.CommandText = "DELETE FROM settings WHERE key = $key";
+        _delete.Parameters.Add("$key", SqliteType.Text);
+    }
+
+    /// <summary>The database file.</summary>
+    public string FilePath { get; }
+
+    /// <summary>Where a damaged file was moved to when this store opened, or null.</summary>
+    public string? SetAsidePath { get; private set; }
+
+    private SqliteConnection OpenOrRecover()
+    {
+        try
+        {
+            return OpenAndLoad();
+        }
+        catch (SqliteException e)
+        {
+            SqliteConnection.ClearAllPools();
+            SetAsidePath = SetAside();
+            Log.Warning($"The settings file {FilePath} could not be read ({e.Message.TrimEnd('.')}); it was moved to {SetAsidePath} and a fresh settings file was started.");
+            _cache.Clear();
+            return OpenAndLoad();
+        }
+    }
+
+    private SqliteConnection OpenAndLoad()
+    {
+        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = FilePath,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Pooling = false,
+        }.ToString());
+        try
+        {
+            connection.Open();
+            using (var check = connection.CreateCommand())
+            {
+                check.CommandText = "PRAGMA quick_check";
+                var verdict = check.ExecuteScalar() as string;
+                if (verdict != "ok")
+                {
+                    throw new SqliteException($"the database is damaged: {verdict}", 11);
+                }
+            }
+            using (var create = connection.CreateCommand())
+            {
+                create.CommandText =
+                    "CREATE TABLE IF NOT EXISTS settings (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, int_value INTEGER, text_value TEXT)";
+                create.ExecuteNonQuery();
+            }
+            using var read = connection.CreateCommand();
+            read.CommandText = "SELECT key, kind, int_value, text_value FROM settings";
+            using var reader = read.ExecuteReader();
+            while (reader.Read())
+            {
+                var key = reader.GetString(0);
+                _cache[key] = reader.GetInt32(1) == KindInt
+                    ? SettingValue.Of(unchecked((int)reader.GetInt64(2)))
+                    : SettingValue.Of(reader.IsDBNull(3) ? "" : reader.GetString(3));
+            }
+            return connection;
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    private string SetAside()
+    {
+        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss");
+        var target = $"{FilePath}.damaged-{stamp}";
+        for (var n = 2; File.Exists(target); n++)
+        {
+            target = $"{FilePath}.damaged-{stamp}-{n}";
+        }
+        File.Move(FilePath, target);
+        foreach (var suffix in new[] { "-journal", "-wal", "-shm" })
+        {
+            if (File.Exists(FilePath + suffix))
+            {
+                File.Move(FilePath + suffix, target + suffix);
+            }
+        }
+        return target;
+    }
+
+    /// <inheritdoc />
+    public int GetInt(string key, int defaultValue = 0) =>
+        key is not null && _cache.TryGetValue(key, out var v) && v.IsInt ? v.Int : defaultValue;
+
+    /// <inheritdoc />
+    public string GetString(string key, string defaultValue = "") =>
+        key is not null && _cache.TryGetValue(key, out var v) && !v.IsInt ? v.Text! : defaultValue;
+
+    /// <inheritdoc />
+    public bool HasKey(string key) => key is not null && _cache.ContainsKey(key);
+
+    /// <inheritdoc />
+    public void SetInt(string key, int value) => Write(key, SettingValue.Of(value));
+
+    /// <inheritdoc />
+    public void SetString(string key, string value) => Write(key, SettingValue.Of(value ?? ""));
+
+    private void Write(string key, SettingValue value)
+    {
+        if (key is null)
+        {
+            Log.Warning("A setting without a key was not stored.");
+            return;
+        }
+        if (_cache.TryGetValue(key, out var current) && current == value)
+        {
+            return;
+        }
+        _cache[key] = value;
+        try
+        {
+            _upsert.Parameters["$key"].Value = key;
+            _upsert.Parameters["$kind"].Value = value.IsInt ? KindInt : KindText;
+            _upsert.Parameters["$int"].Value = value.IsInt ? value.Int : DBNull.Value;
+            _upsert.Parameters["$text"].Value = value.IsInt ? DBNull.Value : value.Text;
+            _upsert.ExecuteNonQuery();
+        }
+        catch (SqliteException e)
+        {
+            Log.Error($"The setting \"{key}\" could not be saved to {FilePath}: {e.Message}. It is kept for this session.");
+        }
+    }
+
+    /// <inheritdoc />
+    public void DeleteKey(string key)
+    {
+        if (key is null || !_cache.Remove(key))
+        {
+            return;
+        }
+        try
+        {
+            _delete.Parameters["$key"].Value = key;
+            _delete.ExecuteNonQuery();
+        }
+        catch (SqliteException e)
+        {
+            Log.Error($"The setting \"{key}\" could not be removed from {FilePath}: {e.Message}.");
+        }
+    }
+
+    /// <inheritdoc />
+    public void Dispose()
+    {
+        _upsert.Dispose();
+        _delete.Dispose();
+        _connection.Dispose();
+    }
+}
