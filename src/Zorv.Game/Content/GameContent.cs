@@ -1,0 +1,13 @@
+namespace Zorv.Game.Content;
+
+/// <summary>
+/// Registers the game's scene data with the engine: scene builders, templates and text resources.
+/// The app and the tests call it once after making a host, before loading the first scene.
+/// </summary>
+public static class GameContent
+{
+    /// <summary>Registers everything the game loads by name or path.</summary>
+    public static void Register()
+    {
+    }
+}
