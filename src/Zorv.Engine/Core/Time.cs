@@ -65,6 +65,9 @@ public static class Time
         InFixedStep = false;
     }
 
+    /// <summary>Real time passing while the game gets no frames (a foreground activity has the window).</summary>
+    internal static void AdvanceRealtime(double realSeconds) => RealtimePrecise += Math.Max(0, realSeconds);
+
     internal static void BeginFrame(double realSeconds)
     {
         realSeconds = Math.Max(0, realSeconds);

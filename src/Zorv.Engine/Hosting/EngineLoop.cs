@@ -58,6 +58,10 @@ public sealed partial class EngineLoop : IDisposable
     public void RunFrame(double realSeconds)
     {
         ObjectDisposedException.ThrowIf(IsDisposed, this);
+        if (RunForegroundFrame(realSeconds))
+        {
+            return;
+        }
         InFrame = true;
         try
         {

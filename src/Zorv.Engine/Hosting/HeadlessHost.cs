@@ -27,6 +27,7 @@ public sealed class HeadlessHost : IDisposable
         _ownsDataDirectory = dataDirectory is null;
         DataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "zorv-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDirectory);
+        DataFolder.Current = DataDirectory;
         Loop = new EngineLoop { ThrowHookExceptions = true };
         Log.AddSink(LogLines);
         Screen.SetSize(width, height);

@@ -6,6 +6,9 @@ public static class DataFolder
     /// <summary>The settings database's file name inside the data folder.</summary>
     public const string SettingsFileName = "settings.db";
 
+    /// <summary>The data folder of this run, set by the host that opened the settings store; null before one did.</summary>
+    public static string? Current { get; set; }
+
     /// <summary>
     /// The data folder: <paramref name="overridePath"/> when given, else <c>%APPDATA%\ZorvRunner</c> on Windows,
     /// else <c>$XDG_DATA_HOME/zorv-runner</c>, else <c>~/.local/share/zorv-runner</c>.

@@ -1,0 +1,81 @@
+using System.Numerics;
+using Zorv.Engine.Core;
+using Zorv.Engine.Hosting;
+using Zorv.Engine.Input;
+
+namespace Zorv.Platform.Ads;
+
+/// <summary>
+/// One showing of the desktop video, run by the loop as a foreground activity: the game is paused
+/// meanwhile. The close button (or Escape) ends it at any time; the reward comes only when the video
+/// has played to the end, after which a closing card stays a moment and then closes on its own.
+/// </summary>
+internal sealed class AdvertPlayback(DesktopRewardedAd ad, DesktopAdsOptions options, IAdvertView? view) : IForegroundActivity
+{
+    private float _elapsed;
+    private bool _rewarded;
+
+    /// <summary>The close button's centre and radius at the current screen size, in pixels from the bottom-left corner.</summary>
+    public static (Vector2 Centre, float Radius) CloseButton(int width, int height)
+    {
+        var scale = Math.Min(width / 720f, height / 1280f);
+        var radius = 34f * scale;
+        var margin = 28f * scale;
+        return (new Vector2(width - margin - radius, height - margin - radius), radius);
+    }
+
+    public void Begin()
+    {
+        view?.Open();
+        ad.RaiseOpening();
+        ShowFrame();
+    }
+
+    public bool Frame(float realSeconds)
+    {
+        _elapsed += realSeconds;
+        if (!_rewarded && _elapsed >= options.VideoSeconds)
+        {
+            _rewarded = true;
+            ad.RaiseRewarded(new Reward(options.RewardAmount, options.RewardType));
+        }
+        ShowFrame();
+        if (ClosePressed())
+        {
+            return false;
+        }
+        return !_rewarded || _elapsed < options.VideoSeconds + options.EndCardSeconds;
+    }
+
+    public void End()
+    {
+        view?.Close();
+        ad.RaiseClosed();
+    }
+
+    private bool ClosePressed()
+    {
+        if (GameInput.GetKeyDown(Key.Escape))
+        {
+            return true;
+        }
+        if (!GameInput.PointerDown)
+        {
+            return false;
+        }
+        var (centre, radius) = CloseButton(Screen.Width, Screen.Height);
+        // A little slack around the button so a quick press on its edge still counts.
+        return Vector2.Distance(GameInput.PointerPosition, centre) <= radius * 1.25f;
+    }
+
+    private void ShowFrame()
+    {
+        if (view is null)
+        {
+            return;
+        }
+        var (centre, radius) = CloseButton(Screen.Width, Screen.Height);
+        var left = _rewarded ? 0 : (int)Math.Ceiling(options.VideoSeconds - _elapsed - 1e-4);
+        view.Show(new AdvertFrame(_elapsed, options.VideoSeconds, left, _rewarded, centre, radius));
+    }
+}
