@@ -28,21 +28,20 @@ public sealed record DesktopAdsOptions
     /// <summary>The kind of reward the ad unit gives.</summary>
     public string RewardType { get; init; } = "continue";
 
-    /// <summary>The defaults, with <see cref="Fill"/> taken from the settings store when it is set there.</summary>
-    public static DesktopAdsOptions Load()
+    /// <summary>These options with <see cref="Fill"/> taken from the settings store when it is set there.</summary>
+    public DesktopAdsOptions WithSettings()
     {
-        var options = new DesktopAdsOptions();
         if (!Settings.HasKey(FillKey))
         {
-            return options;
+            return this;
         }
         var text = Settings.GetString(FillKey).Trim();
         if (TryParseFill(text, out var fill))
         {
-            return options with { Fill = fill };
+            return this with { Fill = fill };
         }
         Log.Warning($"The setting \"{FillKey}\" is \"{text}\", which is none of fill, nofill and error; adverts load normally.");
-        return options;
+        return this with { Fill = DesktopAdFill.Fill };
     }
 
     /// <summary>Reads "fill", "nofill" or "error" (any case).</summary>
