@@ -12,6 +12,9 @@ namespace Zorv.Platform.Ads;
 /// </summary>
 internal sealed class AdvertPlayback(DesktopRewardedAd ad, DesktopAdsOptions options, IAdvertView? view) : IForegroundActivity
 {
+    // Frame times summed as floats fall a hair short of whole seconds; this keeps the ends on time.
+    private const float Tolerance = 1e-4f;
+
     private float _elapsed;
     private bool _rewarded;
 
@@ -34,7 +37,7 @@ internal sealed class AdvertPlayback(DesktopRewardedAd ad, DesktopAdsOptions opt
     public bool Frame(float realSeconds)
     {
         _elapsed += realSeconds;
-        if (!_rewarded && _elapsed >= options.VideoSeconds)
+        if (!_rewarded && _elapsed >= options.VideoSeconds - Tolerance)
         {
             _rewarded = true;
             ad.RaiseRewarded(new Reward(options.RewardAmount, options.RewardType));
@@ -44,7 +47,7 @@ internal sealed class AdvertPlayback(DesktopRewardedAd ad, DesktopAdsOptions opt
         {
             return false;
         }
-        return !_rewarded || _elapsed < options.VideoSeconds + options.EndCardSeconds;
+        return !_rewarded || _elapsed < options.VideoSeconds + options.EndCardSeconds - Tolerance;
     }
 
     public void End()
@@ -75,7 +78,7 @@ internal sealed class AdvertPlayback(DesktopRewardedAd ad, DesktopAdsOptions opt
             return;
         }
         var (centre, radius) = CloseButton(Screen.Width, Screen.Height);
-        var left = _rewarded ? 0 : (int)Math.Ceiling(options.VideoSeconds - _elapsed - 1e-4);
+        var left = _rewarded ? 0 : (int)Math.Ceiling(options.VideoSeconds - _elapsed - Tolerance);
         view.Show(new AdvertFrame(_elapsed, options.VideoSeconds, left, _rewarded, centre, radius));
     }
 }
