@@ -1,12 +1,9 @@
-using Zorv.Engine.Core;
-using Zorv.Engine.Storage;
-
 namespace Zorv.Platform.Ads;
 
 /// <summary>
 /// The ads identifiers: the SDK application, the rewarded ad unit, the network name sent with ad
 /// events, and the test identifiers that replace the real ones in test builds. Each can be overridden
-/// in the settings store under its key; an empty stored value is ignored with a warning.
+/// in the settings store under its key; a blank stored value is ignored with a warning.
 /// </summary>
 public sealed record AdsSettings
 {
@@ -40,24 +37,9 @@ public sealed record AdsSettings
         var defaults = new AdsSettings();
         return defaults with
         {
-            AppId = Read(AppIdKey, defaults.AppId),
-            RewardedUnitId = Read(RewardedUnitKey, defaults.RewardedUnitId),
-            NetworkName = Read(NetworkKey, defaults.NetworkName),
+            AppId = ConfiguredText.Read(AppIdKey, defaults.AppId),
+            RewardedUnitId = ConfiguredText.Read(RewardedUnitKey, defaults.RewardedUnitId),
+            NetworkName = ConfiguredText.Read(NetworkKey, defaults.NetworkName),
         };
-    }
-
-    private static string Read(string key, string fallback)
-    {
-        if (!Settings.HasKey(key))
-        {
-            return fallback;
-        }
-        var value = Settings.GetString(key, fallback).Trim();
-        if (value.Length > 0)
-        {
-            return value;
-        }
-        Log.Warning($"The setting \"{key}\" is empty; using the built-in ads identifier.");
-        return fallback;
     }
 }

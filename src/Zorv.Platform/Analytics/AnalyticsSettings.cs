@@ -1,6 +1,3 @@
-using Zorv.Engine.Core;
-using Zorv.Engine.Storage;
-
 namespace Zorv.Platform.Analytics;
 
 /// <summary>
@@ -26,12 +23,7 @@ public sealed class AnalyticsSettings
     public static AnalyticsSettings Load()
     {
         var defaults = new AnalyticsSettings();
-        var gameKey = Settings.GetString(GameKeySetting, defaults.GameKey).Trim();
-        if (gameKey.Length == 0)
-        {
-            Log.Warning($"The setting \"{GameKeySetting}\" is empty; using the built-in game key.");
-            gameKey = defaults.GameKey;
-        }
+        var gameKey = ConfiguredText.Read(GameKeySetting, defaults.GameKey);
         return new AnalyticsSettings { GameKey = gameKey, SecretKey = Environment.GetEnvironmentVariable(SecretVariable) ?? "" };
     }
 
