@@ -188,6 +188,24 @@ public sealed class ContactTests
     }
 
     [Fact]
+    public void Layers_touch_again_once_no_longer_ignored()
+    {
+        using var host = new HeadlessHost(frameTime: PhysicsScene.Step);
+        Zorv.Engine.Physics.Physics.IgnoreLayerCollision(8, 10);
+        PhysicsScene.StaticBox("Ground", new Vector3(0f, -5f, 0f), new Vector3(20f, 10f, 20f), layer: 10);
+        var ghost = PhysicsScene.FallingBox("Ghost", new Vector3(0f, 0.5f, 0f), layer: 8);
+        var recorder = ghost.GameObject.AddComponent<ContactRecorder>();
+        host.RunSeconds(0.6f);
+        Assert.True(ghost.Transform.Position.Y < -1f);
+        Assert.Empty(recorder.Collisions);
+
+        Zorv.Engine.Physics.Physics.IgnoreLayerCollision(8, 10, false);
+        host.RunFrames(2);
+
+        Assert.Single(recorder.Collisions);
+    }
+
+    [Fact]
     public void Moving_a_parent_moves_its_static_colliders()
     {
         using var host = new HeadlessHost(frameTime: PhysicsScene.Step);
