@@ -47,6 +47,8 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     /// <summary>Number of bodies in the simulation: rigid bodies and the static bodies of colliders without one.</summary>
     public int BodyCount => _bodies.Count + _statics.Count;
 
+    internal World JitterWorld => _world;
+
     /// <summary>Makes colliders on layers <paramref name="a"/> and <paramref name="b"/> pass through each other (or touch again).</summary>
     public void IgnoreLayerCollision(int a, int b, bool ignore = true)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using Zorv.Engine.Core;
 using Zorv.Engine.Hosting;
 using JBody = Jitter2.Dynamics.RigidBody;
@@ -77,8 +78,8 @@ public sealed class Rigidbody : Component
                 Body.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
                 if (value)
                 {
-                    Body.Velocity = Jitter2.LinearMath.JVector.Zero;
-                    Body.AngularVelocity = Jitter2.LinearMath.JVector.Zero;
+                    Body.Velocity = JVector.Zero;
+                    Body.AngularVelocity = JVector.Zero;
                 }
                 Body.SetActivationState(true);
             }

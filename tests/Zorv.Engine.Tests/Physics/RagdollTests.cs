@@ -14,10 +14,10 @@ public sealed class RagdollTests
     /// Five bones as a skin's skeleton nests them: a pelvis with a spine and a head above it and two legs
     /// below, each bone a child of the one it hangs from, with its origin at its joint.
     /// </summary>
-    private static List<Bone> BuildRagdoll(Vector3 pelvisAt)
+    private static List<Bone> BuildRagdoll(Vector3 pelvisAt, Transform? character = null)
     {
         var bones = new List<Bone>();
-        var root = new GameObject("Bones");
+        var root = new GameObject("Bones", character);
         var pelvis = AddBone("Pelvis", root.Transform, pelvisAt, Vector3.UnitY, null, bones);
         var spine = AddBone("Spine", pelvis.Transform, pelvisAt + new Vector3(0f, 0.45f, 0f), Vector3.UnitY, pelvis, bones);
         AddBone("Head", spine.Transform, pelvisAt + new Vector3(0f, 0.95f, 0f), Vector3.UnitY, spine, bones);
@@ -96,6 +96,50 @@ public sealed class RagdollTests
         host.RunSeconds(3f);
 
         Assert.True(bones[0].Body.Transform.Position.Y < 0.6f);
+    }
+
+    [Fact]
+    public void A_running_character_carries_its_kinematic_bones_and_turns_into_a_ragdoll_on_death()
+    {
+        using var host = new HeadlessHost(frameTime: PhysicsScene.Step);
+        PhysicsScene.Floor();
+        var character = new GameObject("Player");
+        character.Transform.Position = new Vector3(0f, 1.2f, 0f);
+        var mainCollider = character.AddComponent<CapsuleCollider>();
+        mainCollider.Center = new Vector3(0f, 0f, 0f);
+        mainCollider.Radius = 0.3f;
+        mainCollider.Height = 2.4f;
+        var rb = character.AddComponent<Rigidbody>();
+        rb.FreezeRotation = true;
+        var bones = BuildRagdoll(new Vector3(0f, 1.3f, 0f), character.Transform);
+        SetRagdoll(false, rb, mainCollider, bones);
+        host.RunSeconds(0.5f);
+
+        rb.Velocity = new Vector3(0f, 0f, 4f);
+        host.RunSeconds(1f);
+        var carried = bones[0].Body.Transform.Position;
+        Assert.True(carried.Z > 2f, $"the pelvis stayed at {carried}");
+        Assert.Equal(character.Transform.Position.Z, carried.Z, 3);
+
+        SetRagdoll(true, rb, mainCollider, bones);
+        var frozenAt = character.Transform.Position;
+        host.RunSeconds(3f);
+
+        Assert.Equal(frozenAt, character.Transform.Position);
+        Assert.True(bones[0].Body.Transform.Position.Y < 0.6f, $"the pelvis rests at {bones[0].Body.Transform.Position}");
+    }
+
+    /// <summary>With the ragdoll on, the root is frozen and collision-free while the bones fall; off, the bones ride along.</summary>
+    private static void SetRagdoll(bool on, Rigidbody root, Collider mainCollider, List<Bone> bones)
+    {
+        foreach (var bone in bones)
+        {
+            bone.Body.GetComponent<Collider>()!.Enabled = on;
+            bone.Body.IsKinematic = !on;
+        }
+        mainCollider.Enabled = !on;
+        root.UseGravity = !on;
+        root.IsKinematic = on;
     }
 
     [Fact]
