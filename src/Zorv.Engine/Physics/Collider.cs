@@ -74,6 +74,9 @@ public abstract class Collider : Component
 
     internal override void OnDestroyRequested() => World?.RemoveCollider(this);
 
+    /// <summary>A collider moved in the tree may now belong to another rigid body, or to none.</summary>
+    internal override void OnParentChanged() => World?.RebuildCollider(this);
+
     internal override void ResetForClone()
     {
         World = null;

@@ -241,6 +241,16 @@ public sealed class Rigidbody : Component
 
     internal override void OnDestroyRequested() => World?.RemoveBody(this);
 
+    /// <summary>A body moved in the tree takes over the colliders now below it and keeps parents written before children.</summary>
+    internal override void OnParentChanged()
+    {
+        if (World is { } world)
+        {
+            world.RemoveBody(this);
+            world.AddBody(this);
+        }
+    }
+
     internal override void ResetForClone()
     {
         World = null;

@@ -185,6 +185,32 @@ public sealed class RigidbodyTests
         Assert.Same(box, hit.Collider);
     }
 
+    [Fact]
+    public void A_collider_moved_under_a_rigid_body_joins_it_and_stands_static_again_when_moved_out()
+    {
+        using var host = new HeadlessHost(frameTime: PhysicsScene.Step);
+        PhysicsScene.Floor();
+        var body = new GameObject("Runner");
+        body.Transform.Position = new Vector3(0f, 3f, 0f);
+        var rb = body.AddComponent<Rigidbody>();
+        rb.UseGravity = false;
+        var part = PhysicsScene.StaticBox("Backpack", new Vector3(0f, 3f, 0f), Vector3.One);
+        host.Step();
+        Assert.Null(part.AttachedRigidbody);
+
+        part.Transform.SetParent(body.Transform);
+        Assert.Same(rb, part.AttachedRigidbody);
+        rb.UseGravity = true;
+        host.RunSeconds(2f);
+        Assert.InRange(body.Transform.Position.Y, 0.45f, 0.55f);
+
+        part.Transform.SetParent(null);
+        Assert.Null(part.AttachedRigidbody);
+        host.RunSeconds(1f);
+        Assert.True(body.Transform.Position.Y < -1f);
+        Assert.InRange(part.Transform.Position.Y, 0.45f, 0.55f);
+    }
+
     private sealed class ForwardMotor : Behaviour
     {
         protected override void FixedUpdate()
