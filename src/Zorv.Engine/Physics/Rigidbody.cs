@@ -33,12 +33,17 @@ public sealed class Rigidbody : Component
     internal bool HasPendingMove;
     internal bool ClearVelocityAfterStep;
 
-    /// <summary>Mass in kilograms; at least a thousandth.</summary>
+    /// <summary>Mass in kilograms; at least a thousandth. A value that is not a number is refused with a warning.</summary>
     public float Mass
     {
         get => _mass;
         set
         {
+            if (!float.IsFinite(value))
+            {
+                Log.Warning($"Rigidbody on \"{Name}\": mass {value} refused, keeping {_mass}.");
+                return;
+            }
             _mass = MathF.Max(value, 1e-3f);
             if (Body is not null)
             {

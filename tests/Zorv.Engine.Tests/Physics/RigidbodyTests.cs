@@ -47,6 +47,23 @@ public sealed class RigidbodyTests
         Assert.Equal(200f * 0.02f / 4f + gravityOnly, body.Velocity.Y - before, 3);
     }
 
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void A_mass_that_is_not_a_number_is_refused_with_a_warning(float mass)
+    {
+        using var host = new HeadlessHost(frameTime: PhysicsScene.Step);
+        var body = PhysicsScene.FallingSphere("Runner", new Vector3(0f, 5f, 0f));
+        body.Mass = 2f;
+
+        body.Mass = mass;
+        host.RunFrames(3);
+
+        Assert.Equal(2f, body.Mass);
+        Assert.Single(host.LogLines.At(LogLevel.Warning));
+        Assert.True(body.Transform.Position.Y < 5f);
+    }
+
     [Fact]
     public void A_kinematic_body_does_not_fall_and_follows_its_transform()
     {
