@@ -7,7 +7,7 @@ using Zorv.Engine.Physics;
 namespace Zorv.Bench;
 
 /// <summary>
-/// One physics step of a level-70 track: 400 static door boxes with the walls and floor of 70 blocks,
+/// One physics step of a level-70 track: 400 static door boxes with the walls, floor and a points trigger of 70 blocks,
 /// one runner driven forward, and a 15-bone ragdoll falling (put back up before each iteration of 250 steps).
 /// </summary>
 [MemoryDiagnoser]
@@ -45,6 +45,10 @@ public class PhysicsBenchmarks
             Box(path, "Floor", new Vector3(0f, -0.5f, 6f), new Vector3(12f, 1f, 12f), 0);
             Box(path, "WallLeft", new Vector3(-6f, 1f, 6f), new Vector3(1f, 2f, 12f), 9);
             Box(path, "WallRight", new Vector3(6f, 1f, 6f), new Vector3(1f, 2f, 12f), 9);
+            var points = new GameObject("Points", path.Transform);
+            points.Transform.LocalPosition = new Vector3(0f, 1f, 3f);
+            var sensor = points.AddComponent<SphereCollider>();
+            sensor.IsTrigger = true;
             for (var slot = 0; slot < 6 && doors < 400; slot++, doors++)
             {
                 Box(path, "Door", new Vector3(-5f + 2f * slot, 1f, 8f), new Vector3(1.5f, 2f, 0.2f), 0);

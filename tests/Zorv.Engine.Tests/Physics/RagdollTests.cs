@@ -51,7 +51,7 @@ public sealed class RagdollTests
     [Fact]
     public void A_five_bone_ragdoll_dropped_from_one_metre_lands_in_one_piece()
     {
-        using var host = new HeadlessHost(frameTime: PhysicsScene.Step);
+        using var host = PhysicsScene.Host();
         PhysicsScene.Floor();
         var bones = BuildRagdoll(new Vector3(0f, 1.6f, 0f));
         host.Step();
@@ -79,7 +79,7 @@ public sealed class RagdollTests
     [Fact]
     public void Bones_stay_kinematic_with_the_character_until_the_ragdoll_is_let_go()
     {
-        using var host = new HeadlessHost(frameTime: PhysicsScene.Step);
+        using var host = PhysicsScene.Host();
         PhysicsScene.Floor();
         var bones = BuildRagdoll(new Vector3(0f, 1.6f, 0f));
         foreach (var bone in bones)
@@ -101,10 +101,9 @@ public sealed class RagdollTests
     [Fact]
     public void A_running_character_carries_its_kinematic_bones_and_turns_into_a_ragdoll_on_death()
     {
-        using var host = new HeadlessHost(frameTime: PhysicsScene.Step);
+        using var host = PhysicsScene.Host();
         PhysicsScene.Floor();
-        var character = new GameObject("Player");
-        character.Transform.Position = new Vector3(0f, 1.2f, 0f);
+        var character = PhysicsScene.At("Player", new Vector3(0f, 1.2f, 0f));
         var mainCollider = character.AddComponent<CapsuleCollider>();
         mainCollider.Center = new Vector3(0f, 0f, 0f);
         mainCollider.Radius = 0.3f;
@@ -145,7 +144,7 @@ public sealed class RagdollTests
     [Fact]
     public void Jointed_bones_never_collide_with_each_other()
     {
-        using var host = new HeadlessHost(frameTime: PhysicsScene.Step);
+        using var host = PhysicsScene.Host();
         var bones = BuildRagdoll(new Vector3(0f, 10f, 0f));
         var recorders = bones.Select(b => b.Body.GameObject.AddComponent<ContactRecorder>()).ToList();
 
@@ -157,7 +156,7 @@ public sealed class RagdollTests
     [Fact]
     public void Destroying_a_bone_takes_its_joint_down_with_it()
     {
-        using var host = new HeadlessHost(frameTime: PhysicsScene.Step);
+        using var host = PhysicsScene.Host();
         var bones = BuildRagdoll(new Vector3(0f, 10f, 0f));
         host.Step();
         var world = EngineLoop.Require().GetSystem<PhysicsWorld>();

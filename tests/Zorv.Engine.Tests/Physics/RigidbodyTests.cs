@@ -14,7 +14,7 @@ public sealed class RigidbodyTests
     [InlineData(4)]
     public void A_jump_force_over_one_step_changes_the_velocity_by_force_times_step_over_mass(int n)
     {
-        using var host = new HeadlessHost(frameTime: PhysicsScene.Step);
+        using var host = PhysicsScene.Host();
         var body = PhysicsScene.FallingSphere("Runner", new Vector3(0f, 5f, 0f));
         body.UseGravity = false;
         host.Step();
@@ -31,7 +31,7 @@ public sealed class RigidbodyTests
     [Fact]
     public void A_force_on_a_heavier_body_with_gravity_adds_to_the_fall()
     {
-        using var host = new HeadlessHost(frameTime: PhysicsScene.Step);
+        using var host = PhysicsScene.Host();
         var body = PhysicsScene.FallingSphere("Runner", new Vector3(0f, 50f, 0f));
         body.Mass = 4f;
         host.RunFrames(3);
@@ -52,7 +52,7 @@ public sealed class RigidbodyTests
     [InlineData(float.PositiveInfinity)]
     public void A_mass_that_is_not_a_number_is_refused_with_a_warning(float mass)
     {
-        using var host = new HeadlessHost(frameTime: PhysicsScene.Step);
+        using var host = PhysicsScene.Host();
         var body = PhysicsScene.FallingSphere("Runner", new Vector3(0f, 5f, 0f));
         body.Mass = 2f;
 
@@ -67,7 +67,7 @@ public sealed class RigidbodyTests
     [Fact]
     public void A_kinematic_body_does_not_fall_and_follows_its_transform()
     {
-        using var host = new HeadlessHost(frameTime: PhysicsScene.Step);
+        using var host = PhysicsScene.Host();
         var body = PhysicsScene.FallingBox("Root", new Vector3(0f, 3f, 0f));
         body.IsKinematic = true;
 
@@ -83,7 +83,7 @@ public sealed class RigidbodyTests
     [Fact]
     public void A_kinematic_body_moved_by_MovePosition_arrives_and_pushes_what_it_meets()
     {
-        using var host = new HeadlessHost(frameTime: PhysicsScene.Step);
+        using var host = PhysicsScene.Host();
         PhysicsScene.Floor();
         var pusher = PhysicsScene.FallingBox("Pusher", new Vector3(-3f, 0.5f, 0f));
         pusher.IsKinematic = true;
@@ -103,7 +103,7 @@ public sealed class RigidbodyTests
     [Fact]
     public void Frozen_rotation_keeps_the_body_upright_after_a_side_hit()
     {
-        using var host = new HeadlessHost(frameTime: PhysicsScene.Step);
+        using var host = PhysicsScene.Host();
         PhysicsScene.Floor();
         var runner = PhysicsScene.FallingBox("Runner", new Vector3(0f, 0.5f, 0f));
         runner.GameObject.GetComponent<BoxCollider>()!.Size = new Vector3(0.6f, 2f, 0.6f);
@@ -125,7 +125,7 @@ public sealed class RigidbodyTests
     [Fact]
     public void Writing_position_and_rotation_moves_the_body_at_once()
     {
-        using var host = new HeadlessHost(frameTime: PhysicsScene.Step);
+        using var host = PhysicsScene.Host();
         var body = PhysicsScene.FallingBox("Runner", new Vector3(0f, 1f, 0f));
         body.UseGravity = false;
         host.Step();
@@ -145,7 +145,7 @@ public sealed class RigidbodyTests
     [Fact]
     public void Velocity_set_each_step_carries_the_body_forward()
     {
-        using var host = new HeadlessHost(frameTime: PhysicsScene.Step);
+        using var host = PhysicsScene.Host();
         PhysicsScene.Floor();
         var runner = PhysicsScene.FallingBox("Runner", new Vector3(0f, 0.5f, 0f));
         runner.FreezeRotation = true;
@@ -160,7 +160,7 @@ public sealed class RigidbodyTests
     [Fact]
     public void A_copied_template_gets_a_body_of_its_own()
     {
-        using var host = new HeadlessHost(frameTime: PhysicsScene.Step);
+        using var host = PhysicsScene.Host();
         PhysicsScene.Floor();
         var template = GameObject.CreateTemplate("Crate");
         template.AddComponent<BoxCollider>();
@@ -182,10 +182,9 @@ public sealed class RigidbodyTests
     [Fact]
     public void A_rigid_body_added_after_its_collider_takes_the_collider_over()
     {
-        using var host = new HeadlessHost(frameTime: PhysicsScene.Step);
+        using var host = PhysicsScene.Host();
         PhysicsScene.Floor();
-        var go = new GameObject("Late");
-        go.Transform.Position = new Vector3(0f, 3f, 0f);
+        var go = PhysicsScene.At("Late", new Vector3(0f, 3f, 0f));
         var box = go.AddComponent<BoxCollider>();
         host.Step();
         Assert.Null(box.AttachedRigidbody);
@@ -205,10 +204,9 @@ public sealed class RigidbodyTests
     [Fact]
     public void A_collider_moved_under_a_rigid_body_joins_it_and_stands_static_again_when_moved_out()
     {
-        using var host = new HeadlessHost(frameTime: PhysicsScene.Step);
+        using var host = PhysicsScene.Host();
         PhysicsScene.Floor();
-        var body = new GameObject("Runner");
-        body.Transform.Position = new Vector3(0f, 3f, 0f);
+        var body = PhysicsScene.At("Runner", new Vector3(0f, 3f, 0f));
         var rb = body.AddComponent<Rigidbody>();
         rb.UseGravity = false;
         var part = PhysicsScene.StaticBox("Backpack", new Vector3(0f, 3f, 0f), Vector3.One);
