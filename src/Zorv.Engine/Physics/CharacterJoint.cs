@@ -162,7 +162,7 @@ public sealed class CharacterJoint : Component
         }
     }
 
-    /// <summary>Takes the constraints out (Jitter2 has already dropped them when one of the bodies left).</summary>
+    /// <summary>Takes the constraints out, skipping any that Jitter2 dropped with a body it removed.</summary>
     internal void Unbuild(PhysicsWorld world)
     {
         if (_socket is null)
