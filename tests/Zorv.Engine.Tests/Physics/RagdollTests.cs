@@ -142,6 +142,22 @@ public sealed class RagdollTests
     }
 
     [Fact]
+    public void The_same_fall_twice_ends_in_the_same_pose()
+    {
+        static Vector3[] Fall()
+        {
+            using var host = PhysicsScene.Host();
+            PhysicsScene.Floor();
+            var bones = BuildRagdoll(new Vector3(0.3f, 2f, 0f));
+            bones[0].Body.AngularVelocity = new Vector3(0f, 0f, 2f);
+            host.RunSeconds(3f);
+            return bones.Select(b => b.Body.Transform.Position).ToArray();
+        }
+
+        Assert.Equal(Fall(), Fall());
+    }
+
+    [Fact]
     public void Jointed_bones_never_collide_with_each_other()
     {
         using var host = PhysicsScene.Host();
