@@ -18,15 +18,6 @@ internal sealed class AdvertPlayback(DesktopRewardedAd ad, DesktopAdsOptions opt
     private float _elapsed;
     private bool _rewarded;
 
-    /// <summary>The close button's centre and radius at the current screen size, in pixels from the bottom-left corner.</summary>
-    public static (Vector2 Centre, float Radius) CloseButton(int width, int height)
-    {
-        var scale = Math.Min(width / 720f, height / 1280f);
-        var radius = 34f * scale;
-        var margin = 28f * scale;
-        return (new Vector2(width - margin - radius, height - margin - radius), radius);
-    }
-
     public void Begin()
     {
         view?.Open();
@@ -66,7 +57,7 @@ internal sealed class AdvertPlayback(DesktopRewardedAd ad, DesktopAdsOptions opt
         {
             return false;
         }
-        var (centre, radius) = CloseButton(Screen.Width, Screen.Height);
+        var (centre, radius) = AdvertLayout.CloseButton(Screen.Width, Screen.Height);
         // A little slack around the button so a quick press on its edge still counts.
         return Vector2.Distance(GameInput.PointerPosition, centre) <= radius * 1.25f;
     }
@@ -77,7 +68,7 @@ internal sealed class AdvertPlayback(DesktopRewardedAd ad, DesktopAdsOptions opt
         {
             return;
         }
-        var (centre, radius) = CloseButton(Screen.Width, Screen.Height);
+        var (centre, radius) = AdvertLayout.CloseButton(Screen.Width, Screen.Height);
         var left = _rewarded ? 0 : (int)Math.Ceiling(options.VideoSeconds - _elapsed - Tolerance);
         view.Show(new AdvertFrame(_elapsed, options.VideoSeconds, left, _rewarded, centre, radius));
     }

@@ -125,7 +125,7 @@ public sealed class DesktopRewardedAdTests : IDisposable
         LoadAndWait();
         _ad.Show();
         _host.RunSeconds(1f);
-        var (centre, _) = AdvertPlayback.CloseButton(Screen.Width, Screen.Height);
+        var (centre, _) = AdvertLayout.CloseButton(Screen.Width, Screen.Height);
         _host.Press(centre.X, centre.Y);
 
         Assert.Equal(["pause True", "opening", "closed", "pause False"], _events);
