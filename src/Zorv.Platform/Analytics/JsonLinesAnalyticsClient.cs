@@ -99,32 +99,10 @@ public sealed class JsonLinesAnalyticsClient : IAnalyticsClient, IDisposable
     }
 
     /// <inheritdoc />
-    public void PauseTimer(string key)
-    {
-        bool paused;
-        lock (_gate)
-        {
-            paused = _timers.Pause(key);
-        }
-        if (paused)
-        {
-            Record("timer", ("action", "pause"), ("key", key));
-        }
-    }
+    public void PauseTimer(string key) => StepTimer(key, "pause", _timers.Pause);
 
     /// <inheritdoc />
-    public void ResumeTimer(string key)
-    {
-        bool resumed;
-        lock (_gate)
-        {
-            resumed = _timers.Resume(key);
-        }
-        if (resumed)
-        {
-            Record("timer", ("action", "resume"), ("key", key));
-        }
-    }
+    public void ResumeTimer(string key) => StepTimer(key, "resume", _timers.Resume);
 
     /// <inheritdoc />
     public long StopTimer(string key)
@@ -150,6 +128,19 @@ public sealed class JsonLinesAnalyticsClient : IAnalyticsClient, IDisposable
         {
             _writer?.Dispose();
             _writer = null;
+        }
+    }
+
+    private void StepTimer(string key, string action, Func<string, bool> step)
+    {
+        bool done;
+        lock (_gate)
+        {
+            done = step(key);
+        }
+        if (done)
+        {
+            Record("timer", ("action", action), ("key", key));
         }
     }
 
