@@ -19,6 +19,10 @@ public sealed class Mesh
     internal Mesh(string name, Vector3[] positions, Vector3[] normals, Vector2[] uvs, ushort[] indices)
     {
         Name = name;
+        PositionData = positions;
+        NormalData = normals;
+        UvData = uvs;
+        IndexData = indices;
         Positions = positions;
         Normals = normals;
         Uvs = uvs;
@@ -40,6 +44,11 @@ public sealed class Mesh
 
     /// <summary>A name for logs.</summary>
     public string Name { get; }
+
+    internal Vector3[] PositionData { get; }
+    internal Vector3[] NormalData { get; }
+    internal Vector2[] UvData { get; }
+    internal ushort[] IndexData { get; }
 
     /// <summary>Vertex positions in local space.</summary>
     public IReadOnlyList<Vector3> Positions { get; }
