@@ -8,7 +8,13 @@ namespace Zorv.Engine.Raylib;
 
 internal sealed unsafe partial class SceneRenderer
 {
-    /// <summary>Draws each text as glyph quads in the camera's plane, fogged like the meshes around it.</summary>
+    private const float ShadowOffset = 0.045f;
+    private const float TextShadowAlpha = 0.3f;
+
+    /// <summary>
+    /// Draws each text as glyph quads turned towards the camera about the vertical axis, so that it stays
+    /// upright and never leans into the door or wall it is written on; fogged like the meshes around it.
+    /// </summary>
     private void DrawTexts(Camera camera, DrawList list)
     {
         var texts = list.Texts;
@@ -17,36 +23,42 @@ internal sealed unsafe partial class SceneRenderer
             return;
         }
         var font = _gpu.Font;
-        var right = camera.Transform.Right;
-        var up = camera.Transform.Up;
+        var right = camera.Transform.Right with { Y = 0f };
+        right = right.LengthSquared() > 1e-8f ? Vector3.Normalize(right) : Vector3.UnitX;
+        var up = Vector3.UnitY;
         var eye = camera.Transform.Position;
         Rlgl.SetTexture(font.Texture.Id);
         Rlgl.Begin(DrawMode.Quads);
         for (var i = 0; i < texts.Length; i++)
         {
             ref readonly var text = ref texts[i];
-            if (camera.SeesLayer(text.Layer))
+            if (!camera.SeesLayer(text.Layer))
             {
-                DrawText(font, text, right, up, Fogged(text.Color, Vector3.Distance(eye, text.Position)));
+                continue;
             }
+            var fog = FogAmount(Vector3.Distance(eye, text.Position));
+            var fogged = Color.Lerp(text.Color, RenderSettings.FogColor with { A = text.Color.A }, fog);
+            // A soft drop shadow keeps light text readable over light or same-coloured surfaces.
+            var offset = (right - up) * (text.Size * ShadowOffset);
+            DrawText(font, text, text.Position + offset, right, up, new Color(0f, 0f, 0f, fogged.A * TextShadowAlpha * (1f - fog)));
+            DrawText(font, text, text.Position, right, up, fogged);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
 
-    private static Color Fogged(Color color, float distance)
+    /// <summary>How far into the fog a point at <paramref name="distance"/> is, 0 (clear) to 1 (hidden), as the lit shader works it out.</summary>
+    private static float FogAmount(float distance)
     {
         if (!RenderSettings.Fog)
         {
-            return color;
+            return 0f;
         }
         var span = MathF.Max(RenderSettings.FogEnd - RenderSettings.FogStart, 0.001f);
-        var f = Math.Clamp((distance - RenderSettings.FogStart) / span, 0f, 1f);
-        var fog = RenderSettings.FogColor;
-        return new Color(color.R + (fog.R - color.R) * f, color.G + (fog.G - color.G) * f, color.B + (fog.B - color.B) * f, color.A);
+        return Math.Clamp((distance - RenderSettings.FogStart) / span, 0f, 1f);
     }
 
-    private static void DrawText(Font font, in TextItem text, Vector3 right, Vector3 up, Color color)
+    private static void DrawText(Font font, in TextItem text, Vector3 position, Vector3 right, Vector3 up, Color color)
     {
         var scale = text.Size / font.BaseSize;
         var width = 0f;
@@ -95,7 +107,7 @@ internal sealed unsafe partial class SceneRenderer
                     var y0 = penY - glyph.OffsetY + pad;
                     var w = rec.Width + 2f * pad;
                     var h = rec.Height + 2f * pad;
-                    Quad(font, text.Position, right * scale, up * scale, x0, y0, w, h, rec.X - pad, rec.Y - pad);
+                    Quad(font, position, right * scale, up * scale, x0, y0, w, h, rec.X - pad, rec.Y - pad);
                 }
                 penX += glyph.AdvanceX == 0 ? rec.Width : glyph.AdvanceX;
             }
