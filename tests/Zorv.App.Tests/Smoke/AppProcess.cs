@@ -47,7 +47,7 @@ internal static class AppProcess
         return (process.ExitCode, output.Result, errors.Result);
     }
 
-    private static string? FindOnPath(string name)
+    public static string? FindOnPath(string name)
     {
         foreach (var folder in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
         {
