@@ -241,4 +241,63 @@ public sealed class BackendDrawingTests : IDisposable
         Assert.Equal((600, 800), (Screen.Width, Screen.Height));
         Assert.Equal(1, resized);
     }
+
+    [InProcessWindowFact]
+    public void A_texture_shows_its_first_row_at_the_top_of_the_image()
+    {
+        var host = Open();
+        var camera = MakeCamera(new Vector3(0f, 10f, 0f), new Vector3(90f, 0f, 0f));
+        camera.Orthographic = true;
+        camera.OrthographicSize = 2f;
+        var plane = Marker(Vector3.Zero, Color.White, 3f);
+        plane.Mesh = Mesh.Plane;
+        var pixels = new byte[8 * 8 * 4];
+        for (var i = 0; i < 64; i++)
+        {
+            // The first four rows red, the last four green, all opaque.
+            pixels[i * 4 + (i < 32 ? 0 : 1)] = 255;
+            pixels[i * 4 + 3] = 255;
+        }
+        plane.SharedMaterial.Texture = new Texture("Halves", 8, 8, pixels);
+
+        var image = Frame(host);
+
+        // Looking straight down with +z up the screen: the plane's far edge (+z) carries the image's top.
+        AssertColour(Color.Red, At(image, camera.WorldToScreenPoint(new Vector3(0f, 0f, 1f))));
+        AssertColour(Color.Green, At(image, camera.WorldToScreenPoint(new Vector3(0f, 0f, -1f))));
+        Assert.Equal(1, host.Resources.TextureCount);
+    }
+
+    [InProcessWindowFact]
+    public void The_frame_rate_counter_shows_in_the_corner_until_hidden()
+    {
+        var host = Open();
+        MakeCamera(Vector3.Zero, Vector3.Zero);
+        FrameRateCounter.Visible = true;
+        host.Step();
+
+        var shown = Frame(host);
+        FrameRateCounter.Hide();
+        var hidden = Frame(host);
+
+        Assert.True(GreenInCorner(shown) > 20, "no counter in the top-left corner");
+        Assert.Equal(0, GreenInCorner(hidden));
+    }
+
+    private static int GreenInCorner(PngImage image)
+    {
+        var green = 0;
+        for (var y = Height - 60; y < Height; y++)
+        {
+            for (var x = 0; x < 150; x++)
+            {
+                var c = At(image, new Vector3(x, y, 0f));
+                if (c.G > 0.6f && c.R < 0.6f)
+                {
+                    green++;
+                }
+            }
+        }
+        return green;
+    }
 }
