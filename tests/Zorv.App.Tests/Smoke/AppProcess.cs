@@ -9,7 +9,10 @@ internal static class AppProcess
 
     private static string AppPath => Path.Combine(AppContext.BaseDirectory, "zorv-runner.dll");
 
-    public static (int ExitCode, string Output, string Errors) Run(bool virtualScreen, TimeSpan timeout, params string[] args)
+    public static (int ExitCode, string Output, string Errors) Run(bool virtualScreen, TimeSpan timeout, params string[] args) =>
+        Run(virtualScreen, timeout, null, args);
+
+    public static (int ExitCode, string Output, string Errors) Run(bool virtualScreen, TimeSpan timeout, Action<IDictionary<string, string?>>? environment, params string[] args)
     {
         var start = new ProcessStartInfo
         {
@@ -36,6 +39,7 @@ internal static class AppProcess
         }
         // Software drawing everywhere, so that the run does not depend on the machine's graphics card.
         start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
+        environment?.Invoke(start.Environment);
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
@@ -62,17 +66,5 @@ internal static class AppProcess
             }
         }
         return null;
-    }
-}
-
-/// <summary>A test that needs a virtual screen: skipped, with the reason, where xvfb-run is not installed.</summary>
-internal sealed class VirtualScreenFactAttribute : FactAttribute
-{
-    public VirtualScreenFactAttribute()
-    {
-        if (AppProcess.XvfbRun is null)
-        {
-            Skip = "xvfb-run is not installed (Debian package xvfb), so the game window cannot be opened here.";
-        }
     }
 }

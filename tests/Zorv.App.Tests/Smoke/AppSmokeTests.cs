@@ -58,6 +58,15 @@ public sealed class AppSmokeTests : IDisposable
         Assert.Equal("", output);
     }
 
+    [LinuxFact]
+    public void Without_a_display_the_game_says_so_and_exits_with_code_1()
+    {
+        var (exitCode, _, errors) = AppProcess.Run(false, Timeout, env => env.Remove("DISPLAY"), "--frames", "1", "--data-dir", _folder);
+
+        Assert.Equal(1, exitCode);
+        Assert.Contains("The game window could not be opened. No X display is set", errors);
+    }
+
     [Fact]
     public void Help_prints_the_usage_and_exits_cleanly()
     {

@@ -59,15 +59,3 @@ internal sealed partial class VirtualDisplay : IDisposable
     [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int setenv(string name, string value, int overwrite);
 }
-
-/// <summary>A test that opens a window in the test process: skipped, with the reason, where Xvfb is not installed.</summary>
-internal sealed class InProcessWindowFactAttribute : FactAttribute
-{
-    public InProcessWindowFactAttribute()
-    {
-        if (!OperatingSystem.IsLinux() || VirtualDisplay.Xvfb is null)
-        {
-            Skip = "Xvfb is not installed (Debian package xvfb), so no window can be opened in the test process.";
-        }
-    }
-}
