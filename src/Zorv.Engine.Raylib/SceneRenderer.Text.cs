@@ -15,7 +15,7 @@ internal sealed unsafe partial class SceneRenderer
     /// Draws each text as glyph quads turned towards the camera about the vertical axis, so that it stays
     /// upright and never leans into the door or wall it is written on; fogged like the meshes around it.
     /// </summary>
-    private void DrawTexts(Camera camera, DrawList list)
+    private void DrawTexts(Camera camera, DrawList list, in Frustum frustum)
     {
         var texts = list.Texts;
         if (texts.Length == 0)
@@ -32,11 +32,16 @@ internal sealed unsafe partial class SceneRenderer
         for (var i = 0; i < texts.Length; i++)
         {
             ref readonly var text = ref texts[i];
-            if (!camera.SeesLayer(text.Layer))
+            if (!camera.SeesLayer(text.Layer) || !frustum.Overlaps(text.Position, text.Size * (1f + text.Text.Length)))
             {
                 continue;
             }
             var fog = FogAmount(Vector3.Distance(eye, text.Position));
+            if (fog >= 0.999f)
+            {
+                // Lost in the fog: it would come out in the fog's own colour over a fogged surface.
+                continue;
+            }
             var fogged = Color.Lerp(text.Color, RenderSettings.FogColor with { A = text.Color.A }, fog);
             // A soft drop shadow keeps light text readable over light or same-coloured surfaces.
             var offset = (right - up) * (text.Size * ShadowOffset);
