@@ -27,6 +27,7 @@ public static class GameApp
             Console.Error.WriteLine($"zorv-runner: the data folder {dataDirectory} cannot be made: {e.Message}");
             return 1;
         }
+        DataFolder.Current = dataDirectory;
         var console = new ConsoleLogSink();
         using var file = new FileLogSink(Path.Combine(dataDirectory, LogFileName));
         Log.AddSink(console);
