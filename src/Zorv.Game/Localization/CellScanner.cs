@@ -30,40 +30,49 @@ internal ref struct CellScanner
             return false;
         }
         var start = _position;
-        var inQuotes = false;
         var i = start;
-        while (i < length)
+        while (true)
         {
-            var c = _text[i];
-            if (inQuotes)
+            // Outside quotes only the separator and a quote matter; jump to the next of them.
+            var next = _text[i..].IndexOfAny(_separator, Quote);
+            if (next < 0)
             {
-                if (c == Quote)
-                {
-                    if (i + 1 < length && _text[i + 1] == Quote)
-                    {
-                        i += 2;
-                        continue;
-                    }
-                    inQuotes = false;
-                }
-                i++;
-                continue;
+                break;
             }
-            if (c == _separator)
+            i += next;
+            if (_text[i] == _separator)
             {
                 cell = Unwrap(_text[start..i]);
                 _position = i + 1;
                 return true;
             }
-            if (c == Quote)
-            {
-                inQuotes = true;
-            }
-            i++;
+            i = SkipQuoted(i + 1);
         }
         cell = Unwrap(_text[start..]);
         _position = length;
         return true;
+    }
+
+    // From just after an opening quote, the position after the quote that closes it (doubled quotes stay inside).
+    private readonly int SkipQuoted(int i)
+    {
+        var length = _text.Length;
+        while (i < length)
+        {
+            var next = _text[i..].IndexOf(Quote);
+            if (next < 0)
+            {
+                return length;
+            }
+            i += next;
+            if (i + 1 < length && _text[i + 1] == Quote)
+            {
+                i += 2;
+                continue;
+            }
+            return i + 1;
+        }
+        return length;
     }
 
     private readonly ReadOnlySpan<char> Unwrap(ReadOnlySpan<char> cell)

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Zorv.Engine.Core;
 
 namespace Zorv.Game.Localization;
@@ -31,19 +32,25 @@ public static partial class LanguageManager
             var name = CellAt(columns[c], header);
             _loadedLanguages.Add(name.Length > 2 ? name[..2] : name);
         }
+        _dictionary.EnsureCapacity(keys.Count);
         for (var r = 0; r < keys.Count; r++)
         {
             var key = keys[r];
-            if (key.Length == 0 || key.StartsWith("//", StringComparison.Ordinal) || _dictionary.ContainsKey(key))
+            if (key.Length == 0 || key.StartsWith("//", StringComparison.Ordinal))
             {
                 continue;
             }
-            var texts = new string[columns.Count - 1];
+            // The first line of a key wins.
+            ref var texts = ref CollectionsMarshal.GetValueRefOrAddDefault(_dictionary, key, out var exists);
+            if (exists)
+            {
+                continue;
+            }
+            texts = new string[columns.Count - 1];
             for (var c = 1; c < columns.Count; c++)
             {
                 texts[c - 1] = CellAt(columns[c], r);
             }
-            _dictionary.Add(key, texts);
         }
 
         var start = _loadedLanguages.IndexOf(StartingLanguage);

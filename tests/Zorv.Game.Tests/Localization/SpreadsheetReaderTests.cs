@@ -81,6 +81,7 @@ public sealed class SpreadsheetReaderTests
             var rows = SpreadsheetReader.Read(raw, ',', false);
             var columns = SpreadsheetReader.Read(raw, ',', true);
             Assert.True(columns.Sum(c => c.Count) >= rows.Sum(r => r.Count));
+            Assert.Equal(ReferenceSplit(raw, ','), SpreadsheetReader.BreakString(raw, ','));
             if (!raw.Contains('"'))
             {
                 Assert.Equal(PlainSplit(raw), rows.Select(r => r.ToArray()).ToArray());
@@ -97,6 +98,59 @@ public sealed class SpreadsheetReaderTests
         {
             var pieces = text.Split(separator);
             return text.Length == 0 ? [] : text.EndsWith(separator) ? pieces[..^1] : pieces;
+        }
+    }
+
+    // The splitting rules read literally, one character at a time.
+    private static List<string> ReferenceSplit(string raw, char separator)
+    {
+        var cells = new List<string>();
+        var cell = new StringBuilder();
+        var inQuotes = false;
+        var endedBySeparator = false;
+        for (var i = 0; i < raw.Length; i++)
+        {
+            var c = raw[i];
+            endedBySeparator = false;
+            if (!inQuotes && c == separator)
+            {
+                cells.Add(Unwrap(cell.ToString()));
+                cell.Clear();
+                endedBySeparator = true;
+                continue;
+            }
+            cell.Append(c);
+            if (c != '"')
+            {
+                continue;
+            }
+            if (!inQuotes)
+            {
+                inQuotes = true;
+            }
+            else if (i + 1 < raw.Length && raw[i + 1] == '"')
+            {
+                cell.Append('"');
+                i++;
+            }
+            else
+            {
+                inQuotes = false;
+            }
+        }
+        if (raw.Length > 0 && !endedBySeparator)
+        {
+            cells.Add(Unwrap(cell.ToString()));
+        }
+        return cells;
+
+        string Unwrap(string s)
+        {
+            if (s.Length >= 3 && s[0] == '"' && s.EndsWith($"\"{separator}", StringComparison.Ordinal))
+            {
+                return s[1..^2];
+            }
+            return s.Length >= 2 && s[0] == '"' && s[^1] == '"' ? s[1..^1] : s;
         }
     }
 }
