@@ -24,43 +24,38 @@ public sealed class LanguageManagerLoadingTests
         Assert.Empty(dictionary.Warnings);
     }
 
-    [Fact]
-    public void Comment_and_blank_keys_are_skipped_and_the_first_of_a_repeated_key_wins()
-    {
-        using var dictionary = new TestDictionary("keys,en,es\n//note,x,y\nk,first,primero\nk,second,segundo\n,lost,perdido\n");
+    private const string Comments = "keys,en,es\n//note,x,y\nk,first,primero\nk,second,segundo\n,lost,perdido\n";
+    private const string Header = "early,cedo,early\nkeys,pt-BR,en\nk,a,b";
+    private const string Quoted = "keys,en,es\r\nhi,\"Hi, you\",\"Hola,\ntú\"\r\nk,a,b\r\n";
+    private const string Short = "keys,en,es\nk,a,b\nshort,only";
 
-        Assert.Equal("first", LanguageManager.GetWord("en", "k"));
-        Assert.Equal("[EN key \"//note\" missing]", LanguageManager.GetWord("en", "//note"));
+    [Theory]
+    [InlineData(Comments, "en", "k", "first")]
+    [InlineData(Comments, "es", "k", "primero")]
+    [InlineData(Comments, "en", "//note", "[EN key \"//note\" missing]")]
+    [InlineData(Comments, "en", "", "")]
+    [InlineData(Header, "en", "keys", "en")]
+    [InlineData(Header, "pt", "keys", "pt-BR")]
+    [InlineData(Header, "pt", "early", "cedo")]
+    [InlineData(Quoted, "en", "hi", "Hi, you")]
+    [InlineData(Quoted, "es", "hi", "Hola,\ntú")]
+    [InlineData(Quoted, "es", "k", "b")]
+    [InlineData(Short, "en", "short", "only")]
+    [InlineData(Short, "es", "short", "")]
+    public void Loaded_texts(string csv, string code, string key, string text)
+    {
+        using var dictionary = new TestDictionary(csv);
+
+        Assert.Equal(text, LanguageManager.GetWord(code, key));
+        Assert.Empty(dictionary.Warnings);
+    }
+
+    [Fact]
+    public void A_key_left_empty_by_the_file_is_not_entered()
+    {
+        using var dictionary = new TestDictionary(Comments);
+
         Assert.Equal("[lang. index 0 key \"\" missing]", LanguageManager.GetWord(0, ""));
-    }
-
-    [Fact]
-    public void The_key_keys_looks_up_the_header_cells_and_lines_above_the_header_count_too()
-    {
-        using var dictionary = new TestDictionary("early,cedo,early\nkeys,pt-BR,en\nk,a,b");
-
-        Assert.Equal("en", LanguageManager.GetWord("en", "keys"));
-        Assert.Equal("pt-BR", LanguageManager.GetWord("pt", "keys"));
-        Assert.Equal("cedo", LanguageManager.GetWord("pt", "early"));
-    }
-
-    [Fact]
-    public void Quoted_cells_and_crlf_lines_load_as_plain_texts()
-    {
-        using var dictionary = new TestDictionary("keys,en,es\r\nhi,\"Hi, you\",\"Hola,\ntú\"\r\nk,a,b\r\n");
-
-        Assert.Equal("Hi, you", LanguageManager.GetWord("en", "hi"));
-        Assert.Equal("Hola,\ntú", LanguageManager.GetWord("es", "hi"));
-        Assert.Equal("b", LanguageManager.GetWord("es", "k"));
-    }
-
-    [Fact]
-    public void A_line_short_of_cells_reads_its_missing_texts_as_empty()
-    {
-        using var dictionary = new TestDictionary("keys,en,es\nk,a,b\nshort,only");
-
-        Assert.Equal("only", LanguageManager.GetWord("en", "short"));
-        Assert.Equal("", LanguageManager.GetWord("es", "short"));
     }
 
     [Fact]
