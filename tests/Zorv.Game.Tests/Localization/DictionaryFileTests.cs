@@ -7,7 +7,9 @@ public sealed partial class DictionaryFileTests
 {
     private static readonly List<List<string>> Rows = SpreadsheetReader.Read(DictionaryResource.ReadText(), ',', false);
 
-    private static HashSet<string> Keys => Rows.Select(r => r[0]).ToHashSet(StringComparer.Ordinal);
+    internal static HashSet<string> Keys => Rows.Select(r => r[0]).ToHashSet(StringComparer.Ordinal);
+
+    private static HashSet<string> Areas => Keys.Select(k => k.Split('_')[0]).ToHashSet(StringComparer.Ordinal);
 
     [GeneratedRegex("^[a-z][a-z0-9]*(_[a-z0-9]+)*$")]
     private static partial Regex KeyName();
@@ -51,7 +53,7 @@ public sealed partial class DictionaryFileTests
         var root = SourceKeyScanner.RepositoryRoot();
         var keys = Keys;
 
-        var missing = SourceKeyScanner.Scan(Path.Combine(root, "src"))
+        var missing = SourceKeyScanner.Scan(Path.Combine(root, "src"), Areas)
             .Where(use => !keys.Contains(use.Key))
             .Select(use => $"{use.Key} ({use.Where})")
             .ToList();
@@ -73,11 +75,13 @@ public sealed partial class DictionaryFileTests
                 LocalizedText.AddTo(go, "five", forceUpper: true);
                 var d = LanguageManager.GetWord("six <&> \": \" <&> seven");
                 var e = LanguageManager.GetWord(variable);
+                Label(box, Word("eight"), 40f);
+                var keys = new[] { "main_nine", "other_area_key", "Main_Upper", "main__double" };
                 """);
 
-            var found = SourceKeyScanner.Scan(folder.FullName).Select(use => use.Key).Order().ToArray();
+            var found = SourceKeyScanner.Scan(folder.FullName, new HashSet<string> { "main" }).Select(use => use.Key).Distinct().Order().ToArray();
 
-            Assert.Equal(["five", "four", "one", "seven", "six", "three", "two"], found);
+            Assert.Equal(["eight", "five", "four", "main_nine", "one", "seven", "six", "three", "two"], found);
         }
         finally
         {

@@ -3,15 +3,17 @@ using System.Text.RegularExpressions;
 namespace Zorv.Game.Tests.Localization;
 
 /// <summary>
-/// Finds the dictionary keys that the game's source passes as literals: to <c>GetWord</c> (as the key
-/// argument), to <c>SetKey</c>, and to <c>LocalizedText.AddTo</c>. Composite keys give their looked-up
+/// Finds the dictionary keys that the game's source uses as literals: the key argument of
+/// <c>GetWord</c>, of a one-argument <c>Word</c> helper, of <c>SetKey</c> and of
+/// <c>LocalizedText.AddTo</c>, and any other literal shaped like a key of a known area ("main_…",
+/// "end_…": the first word of a dictionary key), wherever it stands. Composite keys give their looked-up
 /// pieces; quoted literal pieces are left out.
 /// </summary>
 internal static partial class SourceKeyScanner
 {
     private const string Literal = "\"((?:[^\"\\\\\\n]|\\\\.)*)\"";
 
-    [GeneratedRegex(@"\b(?:GetWord|SetKey)\s*\(\s*" + Literal + @"\s*\)")]
+    [GeneratedRegex(@"\b(?:GetWord|Word|SetKey)\s*\(\s*" + Literal + @"\s*\)")]
     private static partial Regex SingleArgument();
 
     [GeneratedRegex(@"\bGetWord\s*\(\s*[^,()]+?\s*,\s*" + Literal + @"\s*\)")]
@@ -20,8 +22,14 @@ internal static partial class SourceKeyScanner
     [GeneratedRegex(@"\bLocalizedText\.AddTo\s*\(\s*[^,()]+?\s*,\s*" + Literal)]
     private static partial Regex AddedLabel();
 
-    /// <summary>Each key used, with the file and line it is used at.</summary>
-    public static IEnumerable<(string Key, string Where)> Scan(string sourceRoot)
+    [GeneratedRegex(@"(?<![\w@$])" + Literal)]
+    private static partial Regex AnyLiteral();
+
+    [GeneratedRegex("^([a-z][a-z0-9]*)(_[a-z0-9]+)+$")]
+    private static partial Regex KeyShape();
+
+    /// <summary>Each key used, with the file and line it is used at; <paramref name="areas"/> are the first words of the dictionary's keys.</summary>
+    public static IEnumerable<(string Key, string Where)> Scan(string sourceRoot, IReadOnlySet<string> areas)
     {
         foreach (var file in Directory.EnumerateFiles(sourceRoot, "*.cs", SearchOption.AllDirectories))
         {
@@ -39,6 +47,14 @@ internal static partial class SourceKeyScanner
                     {
                         yield return (key, where);
                     }
+                }
+            }
+            foreach (Match match in AnyLiteral().Matches(text))
+            {
+                var shape = KeyShape().Match(match.Groups[1].Value);
+                if (shape.Success && areas.Contains(shape.Groups[1].Value))
+                {
+                    yield return (shape.Value, $"{Path.GetRelativePath(sourceRoot, file)}:{LineOf(text, match.Index)}");
                 }
             }
         }
