@@ -1,0 +1,30 @@
+using System.Numerics;
+
+namespace Zorv.Engine.UI;
+
+/// <summary>
+/// An area of a <see cref="UITexture"/> drawn by an <see cref="Image"/>, with an optional border (in texture
+/// pixels) that a sliced image keeps unstretched. Sprites are shared by every image that shows them.
+/// </summary>
+public sealed class Sprite
+{
+    /// <summary>A sprite over the whole texture.</summary>
+    public Sprite(string name, UITexture texture, Vector4 border = default)
+    {
+        Name = name;
+        Texture = texture;
+        Border = border;
+    }
+
+    /// <summary>A name for logs.</summary>
+    public string Name { get; }
+
+    /// <summary>The texture.</summary>
+    public UITexture Texture { get; }
+
+    /// <summary>Border widths in texture pixels: left, bottom, right, top.</summary>
+    public Vector4 Border { get; }
+
+    /// <summary>Size in texture pixels.</summary>
+    public Vector2 Size => new(Texture.Width, Texture.Height);
+}
