@@ -80,7 +80,12 @@ public sealed class Canvas : Behaviour
     internal override void OnAttached() => _ = RectTransform;
 
     /// <inheritdoc />
-    protected override void OnEnable() => EngineLoop.Require().GetSystem<UISystem>().Add(this);
+    protected override void OnEnable()
+    {
+        var loop = EngineLoop.Require();
+        loop.GetSystem<UISystem>().Add(this);
+        loop.GetSystem<EventSystem>();
+    }
 
     /// <inheritdoc />
     protected override void OnDisable() => EngineLoop.Current?.FindSystem<UISystem>()?.Remove(this);

@@ -55,8 +55,8 @@ public sealed class Image : Graphic
         set => Set(ref _fillClockwise, value);
     }
 
-    /// <summary>Sprite pixels per canvas unit for the borders of a sliced image (2 halves the corners).</summary>
-    public float PixelsPerUnit
+    /// <summary>Multiplies the sprite's pixels per canvas unit for a sliced image's borders (2 halves the corners).</summary>
+    public float PixelsPerUnitMultiplier
     {
         get => _pixelsPerUnit;
         set => Set(ref _pixelsPerUnit, value > 0f ? value : 1f);
@@ -72,7 +72,7 @@ public sealed class Image : Graphic
         switch (_type)
         {
             case ImageType.Sliced when _sprite is not null && _sprite.Border != Vector4.Zero:
-                ImageGeometry.Sliced(mesh, min, size, _sprite, _pixelsPerUnit, color);
+                ImageGeometry.Sliced(mesh, min, size, _sprite, _sprite.PixelsPerUnit * _pixelsPerUnit, color);
                 break;
             case ImageType.Filled when _fillMethod == FillMethod.Radial360:
                 ImageGeometry.Radial(mesh, min, size, _fillAmount, _fillOrigin, _fillClockwise, color);

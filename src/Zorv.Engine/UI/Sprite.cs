@@ -9,11 +9,12 @@ namespace Zorv.Engine.UI;
 public sealed class Sprite
 {
     /// <summary>A sprite over the whole texture.</summary>
-    public Sprite(string name, UITexture texture, Vector4 border = default)
+    public Sprite(string name, UITexture texture, Vector4 border = default, float pixelsPerUnit = 1f)
     {
         Name = name;
         Texture = texture;
         Border = border;
+        PixelsPerUnit = pixelsPerUnit > 0f ? pixelsPerUnit : 1f;
     }
 
     /// <summary>A name for logs.</summary>
@@ -24,6 +25,9 @@ public sealed class Sprite
 
     /// <summary>Border widths in texture pixels: left, bottom, right, top.</summary>
     public Vector4 Border { get; }
+
+    /// <summary>Texture pixels per canvas unit: a sliced image's corners are <see cref="Border"/> / this wide.</summary>
+    public float PixelsPerUnit { get; }
 
     /// <summary>Size in texture pixels.</summary>
     public Vector2 Size => new(Texture.Width, Texture.Height);
