@@ -55,15 +55,18 @@ public sealed class UiDrawPass : IDrawPass, IDisposable
                 var bottom = (int)MathF.Ceiling(height - command.ClipMin.Y * sy);
                 Raylib_cs.Raylib.BeginScissorMode(x0, top, Math.Max(0, x1 - x0), Math.Max(0, bottom - top));
             }
+            // Triangles go out as quads whose last corner repeats the third: rlgl keeps a texture
+            // across its draw calls only in quad mode.
             Rlgl.SetTexture(_textures.Get(command.Texture));
-            Rlgl.Begin(DrawMode.Triangles);
+            Rlgl.Begin(DrawMode.Quads);
             var end = command.Start + command.Count;
             for (var v = command.Start; v + 2 < end; v += 3)
             {
                 // Flushes the batch between triangles when it is full, so long texts never overflow it.
-                Rlgl.CheckRenderBatchLimit(3);
+                Rlgl.CheckRenderBatchLimit(4);
                 Emit(vertices[v], height, sx, sy);
                 Emit(vertices[v + 1], height, sx, sy);
+                Emit(vertices[v + 2], height, sx, sy);
                 Emit(vertices[v + 2], height, sx, sy);
             }
             Rlgl.End();
