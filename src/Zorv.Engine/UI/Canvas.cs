@@ -58,20 +58,27 @@ public sealed class Canvas : Behaviour
     /// </summary>
     internal void Layout()
     {
-        ScaleFactor = ScaleFor(Screen.Width, Screen.Height);
-        var rect = RectTransform;
-        if (Transform.Parent is null)
-        {
-            var scale = new Vector3(ScaleFactor, ScaleFactor, 1f);
-            if (Transform.LocalScale != scale)
-            {
-                Transform.LocalScale = scale;
-            }
-            rect.DriveAsCanvas(new Vector2(Screen.Width, Screen.Height) / ScaleFactor, new Vector2(Screen.Width, Screen.Height) * 0.5f);
-        }
+        FitToScreen();
         Entries.Clear();
         CanvasWalker.Walk(this);
         _batch.Invalidate();
+    }
+
+    /// <summary>Sizes and scales a root canvas's rectangle to the window.</summary>
+    private void FitToScreen()
+    {
+        ScaleFactor = ScaleFor(Screen.Width, Screen.Height);
+        if (Transform.Parent is not null)
+        {
+            return;
+        }
+        var scale = new Vector3(ScaleFactor, ScaleFactor, 1f);
+        if (Transform.LocalScale != scale)
+        {
+            Transform.LocalScale = scale;
+        }
+        var screen = new Vector2(Screen.Width, Screen.Height);
+        RectTransform.DriveAsCanvas(screen / ScaleFactor, screen * 0.5f);
     }
 
     /// <summary>The screen-space triangles of the last layout, built on first request after it.</summary>
@@ -82,6 +89,8 @@ public sealed class Canvas : Behaviour
     /// <inheritdoc />
     protected override void OnEnable()
     {
+        // Fitted at once so that rectangles read right before the first layout pass.
+        FitToScreen();
         var loop = EngineLoop.Require();
         loop.GetSystem<UISystem>().Add(this);
         loop.GetSystem<EventSystem>();
