@@ -69,13 +69,13 @@ public sealed class Font
     /// <summary>Bumped when an atlas is installed, so labels rebuild with its texture coordinates.</summary>
     public int Version { get; private set; }
 
-    /// <summary>Reads the font at <paramref name="path"/>; a missing or damaged file is logged and gives the fallback.</summary>
+    /// <summary>Reads the font at <paramref name="path"/>; a missing or damaged file is logged and gives a font with fixed metrics.</summary>
     public static Font Load(string? path)
     {
         if (path is null)
         {
             Log.Warning("No TrueType font was found; UI text uses fixed metrics and the built-in font.");
-            return Fallback;
+            return new Font("fallback", null, null);
         }
         try
         {
@@ -85,7 +85,7 @@ public sealed class Font
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             Log.Warning($"The font \"{path}\" cannot be read ({e.Message}); UI text uses fixed metrics and the built-in font.");
-            return Fallback;
+            return new Font("fallback", null, null);
         }
     }
 
