@@ -46,10 +46,10 @@ internal static class Cloner
         root.RootScene = null;
         foreach (var go in copies)
         {
-            go.IsDestroyed = false;
+            // A live source's run-time flags must not make its copy look awake already.
+            go.Running = false;
             foreach (var component in go.Components)
             {
-                component.IsDestroyed = false;
                 component.ResetForClone();
             }
         }

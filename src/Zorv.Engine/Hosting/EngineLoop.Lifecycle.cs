@@ -22,7 +22,9 @@ public sealed partial class EngineLoop
         {
             go.Running = running;
             var components = go.Components;
-            for (var i = 0; i < components.Count && go.Running == running; i++)
+            // Components added by an Awake here are woken by AddComponent itself, so the count is taken first.
+            var count = components.Count;
+            for (var i = 0; i < count && go.Running == running; i++)
             {
                 if (running)
                 {

@@ -6,6 +6,7 @@ namespace Zorv.Engine.Hosting;
 /// <summary>Input that a test or benchmark scripts: pointer presses, moves and releases, and key taps, for the next frame.</summary>
 public sealed class ScriptedInput : IInputSource
 {
+    private static readonly Key[] AllKeys = Enum.GetValues<Key>();
     private readonly List<Key> _keyTaps = new();
     private readonly HashSet<Key> _keysHeld = new();
     private bool _held;
@@ -58,7 +59,7 @@ public sealed class ScriptedInput : IInputSource
         frame.PointerReleased = _released;
         _pressed = false;
         _released = false;
-        foreach (var key in Enum.GetValues<Key>())
+        foreach (var key in AllKeys)
         {
             frame.SetKey(key, _keysHeld.Contains(key));
         }

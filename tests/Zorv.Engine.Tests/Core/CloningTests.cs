@@ -95,4 +95,20 @@ public sealed class CloningTests
         Assert.Equal(new Vector3(3, 0, 51), copy.Transform.Position);
         Assert.Equal(1, parent.Transform.ChildCount);
     }
+
+    [Fact]
+    public void A_copy_of_a_live_object_wakes_on_its_own()
+    {
+        using var host = new HeadlessHost(frameTime: 0.02f);
+        var live = new GameObject("Runner");
+        var probe = live.AddComponent<Probe>();
+        host.Step();
+        probe.Journal.Clear();
+
+        var copy = EngineObject.Instantiate(probe);
+        host.Step();
+
+        Assert.Equal(["probe.Awake", "probe.OnEnable", "probe.Start", "probe.FixedUpdate", "probe.Update", "probe.LateUpdate"], copy.Journal);
+        Assert.Equal(["probe.FixedUpdate", "probe.Update", "probe.LateUpdate"], probe.Journal);
+    }
 }
