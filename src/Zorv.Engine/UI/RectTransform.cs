@@ -244,8 +244,11 @@ public sealed class RectTransform : Component
 
     internal override void OnAttached()
     {
-        var local = Transform.LocalPosition;
-        _anchoredPosition = new Vector2(local.X, local.Y);
-        _applied = false;
+        // A copy arrives with its source's applied state and keeps it; a new rectangle starts where its transform is.
+        if (!_applied)
+        {
+            var local = Transform.LocalPosition;
+            _anchoredPosition = new Vector2(local.X, local.Y);
+        }
     }
 }

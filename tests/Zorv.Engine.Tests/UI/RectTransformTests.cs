@@ -122,4 +122,28 @@ public sealed class RectTransformTests
         Assert.True(box.ContainsWorldPoint(new Vector2(360f, 640f + 90f)));
         Assert.False(box.ContainsWorldPoint(new Vector2(360f + 90f, 640f)));
     }
+
+    [Fact]
+    public void A_copied_template_keeps_its_anchored_layout_under_a_new_parent()
+    {
+        using var host = new HeadlessHost(720, 1280);
+        var template = GameObject.CreateTemplate("skinBtnTemplate").AddComponent<RectTransform>();
+        template.SizeDelta = new Vector2(100f, 100f);
+        var badge = RectTransform.Create("Badge", template.Transform);
+        badge.SetLayout(Vector2.One, Vector2.One, new Vector2(0.5f, 0.5f));
+        badge.SizeDelta = new Vector2(20f, 20f);
+        badge.AnchoredPosition = new Vector2(-5f, -5f);
+        RectTransform canvas = null!;
+        host.Build(() => canvas = Canvas.Create().RectTransform);
+
+        var copy = EngineObject.Instantiate(template.GameObject, canvas.Transform).GetComponent<RectTransform>()!;
+        copy.AnchoredPosition = new Vector2(100f, 0f);
+        var copiedBadge = copy.Transform.Find("Badge")!.GameObject.GetComponent<RectTransform>()!;
+        host.Step();
+
+        Assert.Equal(new Vector2(-5f, -5f), copiedBadge.AnchoredPosition);
+        var (min, max) = copiedBadge.WorldBounds();
+        Assert.Equal(new Vector2(360f + 100f + 50f - 5f + 10f, 640f + 50f - 5f + 10f), max);
+        Assert.Equal(new Vector2(20f, 20f), max - min);
+    }
 }
