@@ -24,11 +24,18 @@ public sealed class UISystem : IEngineSystem
     public void LayoutAll()
     {
         _ordered.Clear();
+        for (var i = _canvases.Count - 1; i >= 0; i--)
+        {
+            if (_canvases[i].IsDestroyed)
+            {
+                _canvases.RemoveAt(i);
+            }
+        }
         for (var i = 0; i < _canvases.Count; i++)
         {
             var canvas = _canvases[i];
             // A canvas inside another is laid out and drawn as part of it.
-            if (!canvas.IsDestroyed && canvas.Transform.Parent?.GameObject.GetComponentInParent<Canvas>() is null)
+            if (canvas.Transform.Parent?.GameObject.GetComponentInParent<Canvas>() is null)
             {
                 _ordered.Add(canvas);
             }
