@@ -1,7 +1,6 @@
 using Raylib_cs;
 using Zorv.Engine.Hosting;
 using Zorv.Engine.UI;
-using UiFont = Zorv.Engine.UI.Font;
 
 namespace Zorv.Engine.Raylib.Ui;
 
@@ -25,7 +24,6 @@ public sealed class UiDrawPass : IDrawPass, IDisposable
         {
             return;
         }
-        _textures.EnsureAtlas(UiFont.Default);
         var sx = width / (float)Core.Screen.Width;
         var sy = height / (float)Core.Screen.Height;
         Rlgl.DrawRenderBatchActive();
@@ -34,10 +32,24 @@ public sealed class UiDrawPass : IDrawPass, IDisposable
         var canvases = ui.Canvases;
         for (var c = 0; c < canvases.Count; c++)
         {
+            EnsureAtlases(canvases[c]);
             DrawBatch(canvases[c].Batch, height, sx, sy);
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    // Before the batch is built, so labels whose font just got its atlas rebuild with it.
+    private void EnsureAtlases(Canvas canvas)
+    {
+        var entries = canvas.Entries;
+        for (var i = 0; i < entries.Count; i++)
+        {
+            if (entries[i].Graphic is Text text)
+            {
+                _textures.EnsureAtlas(text.Font);
+            }
+        }
     }
 
     private void DrawBatch(CanvasBatch batch, int height, float sx, float sy)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using Zorv.Engine.Core;
 using Zorv.Engine.UI;
@@ -15,6 +16,8 @@ internal sealed unsafe class UiTextures : IDisposable
     private const int AtlasBaseSize = 128;
     private readonly Dictionary<UITexture, (Texture2D Texture, int Version)> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<UiFont, Raylib_cs.Font> _fonts = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<UITexture, Texture2D> _fontTextures = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Raylib_cs.Font> _ownFonts = new();
 
     /// <summary>The GPU texture id for <paramref name="texture"/> (the default white texture for null).</summary>
     public uint Get(UITexture? texture)
@@ -29,7 +32,7 @@ internal sealed unsafe class UiTextures : IDisposable
         }
         if (texture.Pixels is null)
         {
-            return entry.Texture.Id != 0 ? entry.Texture.Id : Rlgl.GetTextureIdDefault();
+            return _fontTextures.TryGetValue(texture, out var atlas) ? atlas.Id : Rlgl.GetTextureIdDefault();
         }
         if (entry.Texture.Id != 0)
         {
@@ -47,34 +50,41 @@ internal sealed unsafe class UiTextures : IDisposable
         {
             return;
         }
-        var codepoints = font.HasMetrics ? [.. UiFont.AtlasCodepoints] : Array.Empty<int>();
-        var loaded = font.Path is not null && font.HasMetrics
-            ? Raylib_cs.Raylib.LoadFontEx(font.Path, AtlasBaseSize, codepoints, codepoints.Length)
-            : Raylib_cs.Raylib.GetFontDefault();
-        if (loaded.GlyphCount == 0 || loaded.Texture.Id == 0)
+        var own = font.Path is not null && font.HasMetrics;
+        var loaded = Raylib_cs.Raylib.GetFontDefault();
+        if (own)
         {
-            Log.Warning($"The font \"{font.Name}\" could not be rasterised; its labels fall back to the built-in font.");
-            loaded = Raylib_cs.Raylib.GetFontDefault();
+            var codepoints = UiFont.AtlasCodepoints.ToArray();
+            loaded = Raylib_cs.Raylib.LoadFontEx(font.Path!, AtlasBaseSize, codepoints, codepoints.Length);
+            if (loaded.GlyphCount == 0 || loaded.Texture.Id == 0)
+            {
+                Log.Warning($"The font \"{font.Name}\" could not be rasterised; its labels use the built-in font.");
+                loaded = Raylib_cs.Raylib.GetFontDefault();
+                own = false;
+            }
         }
         var texture = loaded.Texture;
-        if (!ReferenceEquals(font, UiFont.Fallback) || loaded.Texture.Id != Raylib_cs.Raylib.GetFontDefault().Texture.Id)
+        if (own)
         {
+            // Labels are drawn well below the atlas size too; mipmaps keep them smooth there.
             Raylib_cs.Raylib.GenTextureMipmaps(&texture);
             Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            loaded.Texture = texture;
+            _ownFonts.Add(loaded);
         }
         _fonts[font] = loaded;
         var handle = new UITexture($"{font.Name} atlas", texture.Width, texture.Height, null);
-        _textures[handle] = (texture, handle.Version);
-        var atlas = new FontAtlas(handle, font.HasMetrics ? AtlasBaseSize : loaded.BaseSize);
+        _fontTextures[handle] = texture;
+        var atlas = new FontAtlas(handle, own ? AtlasBaseSize : loaded.BaseSize);
         for (var i = 0; i < loaded.GlyphCount; i++)
         {
             var glyph = loaded.Glyphs[i];
             var rec = loaded.Recs[i];
             atlas.Add(glyph.Value, new AtlasGlyph(
-                new System.Numerics.Vector2(glyph.OffsetX, glyph.OffsetY),
-                new System.Numerics.Vector2(rec.Width, rec.Height),
-                new System.Numerics.Vector2(rec.X / texture.Width, rec.Y / texture.Height),
-                new System.Numerics.Vector2((rec.X + rec.Width) / texture.Width, (rec.Y + rec.Height) / texture.Height)));
+                new Vector2(glyph.OffsetX, glyph.OffsetY),
+                new Vector2(rec.Width, rec.Height),
+                new Vector2(rec.X / texture.Width, rec.Y / texture.Height),
+                new Vector2((rec.X + rec.Width) / texture.Width, (rec.Y + rec.Height) / texture.Height)));
         }
         font.InstallAtlas(atlas);
     }
@@ -101,15 +111,17 @@ internal sealed unsafe class UiTextures : IDisposable
 
     public void Dispose()
     {
-        var defaultFont = Raylib_cs.Raylib.GetFontDefault().Texture.Id;
         foreach (var (texture, _) in _textures.Values)
         {
-            if (texture.Id != defaultFont)
-            {
-                Raylib_cs.Raylib.UnloadTexture(texture);
-            }
+            Raylib_cs.Raylib.UnloadTexture(texture);
+        }
+        foreach (var font in _ownFonts)
+        {
+            Raylib_cs.Raylib.UnloadFont(font);
         }
         _textures.Clear();
+        _fontTextures.Clear();
+        _ownFonts.Clear();
         _fonts.Clear();
     }
 }
