@@ -5,14 +5,14 @@ namespace Zorv.Engine.UI;
 /// <summary>
 /// Fades and gates a UI subtree: <see cref="Alpha"/> multiplies into every graphic below (through nested
 /// groups) at draw time, without rebuilding meshes; <see cref="BlocksRaycasts"/> off lets presses pass
-/// through the subtree; <see cref="Interactable"/> off is read by controls that honour it.
+/// through the subtree; <see cref="Interactable"/> off keeps pointer events from the handlers below.
 /// </summary>
 public sealed class CanvasGroup : Behaviour
 {
     /// <summary>Opacity of the subtree, 0 to 1.</summary>
     public float Alpha { get; set; } = 1f;
 
-    /// <summary>Whether the controls below accept presses.</summary>
+    /// <summary>Whether the handlers below receive pointer events.</summary>
     public bool Interactable { get; set; } = true;
 
     /// <summary>Whether graphics below can be hit by the pointer; a fully transparent group still takes presses while this is on.</summary>

@@ -9,7 +9,8 @@ namespace Zorv.Engine.UI;
 /// Routes the primary pointer of <see cref="GameInput"/> to UI handlers each frame, after the behaviours'
 /// Update. A press goes to the topmost raycast target under the pointer: graphics with raycast target off,
 /// inactive objects, disabled graphics, graphics outside their masks and groups that do not block raycasts
-/// are passed over. From the target the event climbs to the first object with a handler. The press stays
+/// are passed over; a press on a group that is not interactable reaches no handler. From the target the
+/// event climbs to the first object with a handler. The press stays
 /// visible to game code through <see cref="GameInput"/>: the UI never swallows it.
 /// </summary>
 public sealed class EventSystem : IEngineSystem
@@ -85,6 +86,13 @@ public sealed class EventSystem : IEngineSystem
     {
         _exited = false;
         _data.PressPosition = position;
+        if (hit is not null && !CanvasGroup.AllowsInteraction(hit))
+        {
+            // A non-interactable group still takes the press, so nothing beneath reacts, but sends it nowhere.
+            _pressed = _clickTarget = null;
+            _data.PointerPress = null;
+            return;
+        }
         _clickTarget = PointerRouting.HandlerObject<IPointerClickHandler>(hit);
         _pressed = PointerRouting.Send<IPointerDownHandler>(hit, _data, PointerRouting.Down);
         // An element with only a click handler still holds the press, so up and exit reach it.

@@ -28,9 +28,6 @@ public sealed class RectTransform : Component
         return go.AddComponent<RectTransform>();
     }
 
-    /// <summary>The rectangle of <paramref name="go"/>, or null when it is not a UI object.</summary>
-    public static RectTransform? Of(GameObject go) => go.GetComponent<RectTransform>();
-
     /// <summary>Lower-left anchor as fractions of the parent rectangle.</summary>
     public Vector2 AnchorMin
     {

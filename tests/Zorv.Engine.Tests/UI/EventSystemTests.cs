@@ -219,4 +219,31 @@ public sealed class EventSystemTests
         Assert.Equal(["Left.down", "Left.exit", "Left.up"], left.Journal);
         Assert.Empty(right.Journal);
     }
+
+    [Fact]
+    public void A_group_that_is_not_interactable_takes_the_press_but_sends_it_nowhere()
+    {
+        using var host = new HeadlessHost(720, 1280);
+        Recorder below = null!;
+        Recorder locked = null!;
+        CanvasGroup group = null!;
+        host.Build(() =>
+        {
+            var canvas = Canvas.Create().Transform;
+            below = Button(canvas, "Below", Vector2.Zero);
+            var holder = RectTransform.Create("Popup", canvas);
+            holder.Stretch();
+            group = holder.GameObject.AddComponent<CanvasGroup>();
+            group.Interactable = false;
+            locked = Button(holder.Transform, "Locked", Vector2.Zero);
+        });
+
+        host.Tap(360f, 640f);
+        Assert.Empty(locked.Journal);
+        Assert.Empty(below.Journal);
+
+        group.Interactable = true;
+        host.Tap(360f, 640f);
+        Assert.Equal(3, locked.Journal.Count);
+    }
 }
