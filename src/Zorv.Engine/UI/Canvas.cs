@@ -14,7 +14,7 @@ namespace Zorv.Engine.UI;
 public sealed class Canvas : Behaviour
 {
     internal readonly List<CanvasEntry> Entries = new();
-    private readonly CanvasBatch _batch = new();
+    private CanvasBatch _batch = new();
 
     /// <summary>Drawing order among canvases; higher draws on top and is hit first.</summary>
     public int SortOrder { get; set; }
@@ -85,6 +85,13 @@ public sealed class Canvas : Behaviour
     internal CanvasBatch Batch => _batch.EnsureBuilt(Entries);
 
     internal override void OnAttached() => _ = RectTransform;
+
+    internal override void ResetForClone()
+    {
+        base.ResetForClone();
+        _batch = new CanvasBatch();
+        Entries.Clear();
+    }
 
     /// <inheritdoc />
     protected override void OnEnable()

@@ -98,4 +98,24 @@ public sealed class CanvasBatchTests
 
         Assert.Empty(host.Loop.GetSystem<UISystem>().Canvases);
     }
+
+    [Fact]
+    public void A_copied_canvas_draws_its_own_graphics()
+    {
+        using var host = new HeadlessHost();
+        Canvas canvas = null!;
+        host.Build(() =>
+        {
+            canvas = Canvas.Create();
+            UiTestScene.ImageBox("Box", canvas.Transform, new Vector2(10f, 10f), Vector2.Zero);
+        });
+        host.Step();
+        var copy = EngineObject.Instantiate(canvas.GameObject).GetComponent<Canvas>()!;
+        copy.SortOrder = 1;
+        host.Step();
+
+        Assert.NotSame(canvas.Batch, copy.Batch);
+        Assert.NotSame(canvas.Entries[0].Graphic, copy.Entries[0].Graphic);
+        Assert.Equal(6, copy.Batch.VertexCount);
+    }
 }
