@@ -118,4 +118,26 @@ public sealed class CanvasBatchTests
         Assert.NotSame(canvas.Entries[0].Graphic, copy.Entries[0].Graphic);
         Assert.Equal(6, copy.Batch.VertexCount);
     }
+
+    [Theory]
+    [InlineData(false, 64)]
+    [InlineData(true, 128)]
+    public void Group_alpha_multiplies_down_the_tree(bool ignoreParentGroups, byte alpha)
+    {
+        using var host = new HeadlessHost();
+        Canvas canvas = null!;
+        host.Build(() =>
+        {
+            canvas = Canvas.Create();
+            var outer = RectTransform.Create("Outer", canvas.Transform);
+            outer.GameObject.AddComponent<CanvasGroup>().Alpha = 0.5f;
+            var inner = UiTestScene.ImageBox("Inner", outer.Transform, new Vector2(10f, 10f), Vector2.Zero);
+            var group = inner.GameObject.AddComponent<CanvasGroup>();
+            group.Alpha = 0.5f;
+            group.IgnoreParentGroups = ignoreParentGroups;
+        });
+        host.Step();
+
+        Assert.Equal(alpha, canvas.Batch.Vertices[0].Color.A);
+    }
 }
