@@ -219,13 +219,7 @@ public sealed class RectTransform : Component
 
     private void Apply()
     {
-        var parent = ParentRect;
-        var reference = Vector2.Zero;
-        if (parent is not null)
-        {
-            var (parentMin, parentSize) = parent.Rect;
-            reference = parentMin + parentSize * (_anchorMin + (_anchorMax - _anchorMin) * _pivot);
-        }
+        var reference = AnchorReference();
         var wanted = reference + _anchoredPosition;
         var current = Transform.LocalPosition;
         if (current.X != wanted.X || current.Y != wanted.Y)
@@ -237,7 +231,31 @@ public sealed class RectTransform : Component
         _applied = true;
     }
 
+    // The point in the parent's local space that the anchored position is measured from.
+    private Vector2 AnchorReference()
+    {
+        var parent = ParentRect;
+        if (parent is null)
+        {
+            return Vector2.Zero;
+        }
+        parent.Refresh();
+        var (parentMin, parentSize) = parent.Rect;
+        return parentMin + parentSize * (_anchorMin + (_anchorMax - _anchorMin) * _pivot);
+    }
+
     private Vector2 ParentSize() => ParentRect?.Size ?? Vector2.Zero;
+
+    // A new parent: the transform has kept the position it was asked to keep; measure it from the new anchors.
+    internal override void OnParentChanged()
+    {
+        var local = Transform.LocalPosition;
+        var reference = AnchorReference();
+        _anchoredPosition = new Vector2(local.X, local.Y) - reference;
+        _appliedLocal = new Vector2(local.X, local.Y);
+        _appliedReference = reference;
+        _applied = true;
+    }
 
     internal override void OnAttached()
     {

@@ -146,4 +146,31 @@ public sealed class RectTransformTests
         Assert.Equal(new Vector2(360f + 100f + 50f - 5f + 10f, 640f + 50f - 5f + 10f), max);
         Assert.Equal(new Vector2(20f, 20f), max - min);
     }
+
+    [Fact]
+    public void Moving_a_rect_to_another_parent_keeps_its_place_and_then_follows_the_new_parent()
+    {
+        using var host = new HeadlessHost(720, 1280);
+        RectTransform left = null!;
+        RectTransform right = null!;
+        RectTransform item = null!;
+        host.Build(() =>
+        {
+            var canvas = Canvas.Create().Transform;
+            left = UiTestScene.Box("Left", canvas, new Vector2(200f, 200f), new Vector2(-200f, 0f));
+            right = UiTestScene.Box("Right", canvas, new Vector2(100f, 100f), new Vector2(200f, 0f));
+            item = UiTestScene.Box("Item", left.Transform, new Vector2(20f, 20f), Vector2.Zero, anchor: Vector2.One, pivot: Vector2.One);
+        });
+        host.Step();
+        var before = item.WorldBounds();
+
+        item.Transform.SetParent(right.Transform, worldPositionStays: true);
+        host.Step();
+        Assert.Equal(before, item.WorldBounds());
+
+        right.SizeDelta = new Vector2(200f, 100f);
+        host.Step();
+        var (_, max) = item.WorldBounds();
+        Assert.Equal(before.Max.X + 50f, max.X, 3);
+    }
 }
