@@ -231,7 +231,7 @@ public sealed class RectTransform : Component
         _applied = true;
     }
 
-    // The point in the parent's local space that the anchored position is measured from.
+    // The point in the parent's local space that the anchored position is measured from; the parent is current.
     private Vector2 AnchorReference()
     {
         var parent = ParentRect;
@@ -239,7 +239,6 @@ public sealed class RectTransform : Component
         {
             return Vector2.Zero;
         }
-        parent.Refresh();
         var (parentMin, parentSize) = parent.Rect;
         return parentMin + parentSize * (_anchorMin + (_anchorMax - _anchorMin) * _pivot);
     }
@@ -249,6 +248,7 @@ public sealed class RectTransform : Component
     // A new parent: the transform has kept the position it was asked to keep; measure it from the new anchors.
     internal override void OnParentChanged()
     {
+        ParentRect?.Refresh();
         var local = Transform.LocalPosition;
         var reference = AnchorReference();
         _anchoredPosition = new Vector2(local.X, local.Y) - reference;
