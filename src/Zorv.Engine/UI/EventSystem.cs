@@ -30,12 +30,14 @@ public sealed class EventSystem : IEngineSystem
     public void Update()
     {
         var pressing = _pressed is not null || _clickTarget is not null;
-        if (!GameInput.PointerDown && !GameInput.PointerUp && !(GameInput.PointerHeld && pressing))
+        var edge = GameInput.PointerDown || GameInput.PointerUp;
+        // While held, only a press that may still exit needs watching; last frame's layout is close enough for that.
+        if (!edge && !(GameInput.PointerHeld && _pressed is not null && !_exited))
         {
             return;
         }
         var position = GameInput.PointerPosition;
-        var hit = Raycast(position);
+        var hit = Raycast(position, layOutFirst: edge);
         _data.Position = position;
         _data.Hovered = hit;
         if (GameInput.PointerDown)
@@ -53,14 +55,19 @@ public sealed class EventSystem : IEngineSystem
     }
 
     /// <summary>The topmost raycast target at <paramref name="position"/> (window pixels, bottom-left origin), or null. Lays the canvases out first.</summary>
-    public GameObject? Raycast(Vector2 position)
+    public GameObject? Raycast(Vector2 position) => Raycast(position, layOutFirst: true);
+
+    private static GameObject? Raycast(Vector2 position, bool layOutFirst)
     {
         var ui = EngineLoop.Current?.FindSystem<UISystem>();
         if (ui is null)
         {
             return null;
         }
-        ui.LayoutAll();
+        if (layOutFirst)
+        {
+            ui.LayoutAll();
+        }
         var canvases = ui.Canvases;
         for (var c = canvases.Count - 1; c >= 0; c--)
         {
