@@ -1,44 +1,24 @@
-using Raylib_cs;
-using Zorv.Engine.Hosting;
-using Zorv.Engine.Raylib.Ui;
+using Zorv.Engine.Core;
+using Zorv.Engine.Raylib;
 
 namespace Zorv.Bench;
 
 /// <summary>
-/// Opens a window, draws the sample UI screen through the backend's canvas pass and saves a PNG:
+/// Opens the game window on the sample UI screen and saves a PNG of its third frame:
 /// <c>dotnet run --project bench/Zorv.Bench -- ui-screenshot out.png 540 960</c>.
 /// </summary>
 internal static class UiScreenshot
 {
     public static int Run(string[] args)
     {
-        var path = args.Length > 1 ? Path.GetFullPath(args[1]) : Path.GetFullPath("ui-sample.png");
+        var path = Path.GetFullPath(args.Length > 1 ? args[1] : "ui-sample.png");
         var width = args.Length > 2 && int.TryParse(args[2], out var w) ? w : 540;
         var height = args.Length > 3 && int.TryParse(args[3], out var h) ? h : 960;
-        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
-        Raylib_cs.Raylib.InitWindow(width, height, "UI sample");
-        using var host = new HeadlessHost(width, height);
-        host.Build(() => UiSampleScreen.Build());
-        using var pass = new UiDrawPass();
-        var image = default(Raylib_cs.Image);
-        for (var frame = 0; frame < 3; frame++)
-        {
-            host.Step();
-            Raylib_cs.Raylib.BeginDrawing();
-            Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
-            pass.Draw(width, height);
-            if (frame == 2)
-            {
-                // Read before the buffers swap, while the frame is still in the back buffer.
-                Rlgl.DrawRenderBatchActive();
-                image = Raylib_cs.Raylib.LoadImageFromScreen();
-            }
-            Raylib_cs.Raylib.EndDrawing();
-        }
-        var saved = Raylib_cs.Raylib.ExportImage(image, path);
-        Raylib_cs.Raylib.UnloadImage(image);
-        pass.Dispose();
-        Raylib_cs.Raylib.CloseWindow();
+        var options = new RaylibHostOptions { Width = width, Height = height, DataDirectory = Path.GetTempPath(), VSync = false, Title = "UI sample" };
+        using var host = new RaylibHost(options);
+        SceneManager.Register("UiSample", () => UiSampleScreen.Build());
+        SceneManager.LoadScene("UiSample");
+        var saved = host.Run(3, path);
         Console.WriteLine(saved ? $"Saved {path}" : $"Could not save {path}");
         return saved ? 0 : 1;
     }

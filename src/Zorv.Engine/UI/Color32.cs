@@ -1,3 +1,5 @@
+using Zorv.Engine.Rendering;
+
 namespace Zorv.Engine.UI;
 
 /// <summary>A vertex colour as four bytes (red, green, blue, alpha), each 0 to 255.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zorv.Engine.Core;
+using Zorv.Engine.Rendering;
 
 namespace Zorv.Engine.UI;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zorv.Engine.Hosting;
+using Zorv.Engine.Rendering;
 using Zorv.Engine.UI;
 
 namespace Zorv.Engine.Tests.UI;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zorv.Engine.Core;
 using Zorv.Engine.Hosting;
+using Zorv.Engine.Rendering;
 using Zorv.Engine.UI;
 
 namespace Zorv.Engine.Tests.UI;
