@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Zorv.Engine.Hosting;
+using Zorv.Engine.Rendering;
 using Zorv.Engine.UI;
 
 namespace Zorv.Engine.Raylib.Ui;
@@ -7,11 +8,12 @@ namespace Zorv.Engine.Raylib.Ui;
 /// <summary>
 /// Draws the UI canvases, lowest sort order first: each canvas's triangle list in order, one texture and
 /// one scissor rectangle per command. Positions arrive in engine pixels from the bottom-left and are
-/// flipped to the window's top-left origin here.
+/// flipped to the window's top-left origin here. Textures go through the host's GPU resources, uploaded once.
 /// </summary>
-public sealed class UiDrawPass : IDrawPass, IDisposable
+public sealed class UiDrawPass(GpuResources gpu) : IDrawPass
 {
-    private readonly UiTextures _textures = new();
+    private readonly UiFontAtlases _atlases = new();
+    private readonly HashSet<Texture> _clamped = new(ReferenceEqualityComparer.Instance);
 
     /// <inheritdoc />
     public int Order => 100;
@@ -47,7 +49,7 @@ public sealed class UiDrawPass : IDrawPass, IDisposable
         {
             if (entries[i].Graphic is Text text)
             {
-                _textures.EnsureAtlas(text.Font);
+                _atlases.Ensure(text.Font);
             }
         }
     }
@@ -69,7 +71,7 @@ public sealed class UiDrawPass : IDrawPass, IDisposable
             }
             // Triangles go out as quads whose last corner repeats the third: rlgl keeps a texture
             // across its draw calls only in quad mode.
-            Rlgl.SetTexture(_textures.Get(command.Texture));
+            Rlgl.SetTexture(TextureId(command.Texture));
             Rlgl.Begin(DrawMode.Quads);
             var end = command.Start + command.Count;
             for (var v = command.Start; v + 2 < end; v += 3)
@@ -90,13 +92,25 @@ public sealed class UiDrawPass : IDrawPass, IDisposable
         }
     }
 
+    private uint TextureId(Texture? texture)
+    {
+        if (texture is null)
+        {
+            return Rlgl.GetTextureIdDefault();
+        }
+        var uploaded = gpu.Get(texture);
+        if (_clamped.Add(texture))
+        {
+            // A sprite's edges must not blend with the opposite edge (a gradient would show a seam).
+            Raylib_cs.Raylib.SetTextureWrap(uploaded, TextureWrap.Clamp);
+        }
+        return uploaded.Id;
+    }
+
     private static void Emit(in UIVertex v, int height, float sx, float sy)
     {
         Rlgl.Color4ub(v.Color.R, v.Color.G, v.Color.B, v.Color.A);
         Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
         Rlgl.Vertex2f(v.Position.X * sx, height - v.Position.Y * sy);
     }
-
-    /// <summary>Frees the pass's textures; call with the window still open.</summary>
-    public void Dispose() => _textures.Dispose();
 }

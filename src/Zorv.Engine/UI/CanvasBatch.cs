@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zorv.Engine.Rendering;
 
 namespace Zorv.Engine.UI;
 
@@ -87,4 +88,4 @@ internal sealed class CanvasBatch
 }
 
 /// <summary>One run of a canvas batch drawn with one texture (null: plain white) and one clip rectangle in window pixels.</summary>
-internal readonly record struct UIDrawCommand(UITexture? Texture, bool Clipped, Vector2 ClipMin, Vector2 ClipMax, int Start, int Count);
+internal readonly record struct UIDrawCommand(Texture? Texture, bool Clipped, Vector2 ClipMin, Vector2 ClipMax, int Start, int Count);

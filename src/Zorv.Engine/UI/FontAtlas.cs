@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zorv.Engine.Rendering;
 
 namespace Zorv.Engine.UI;
 
@@ -12,14 +13,14 @@ public sealed class FontAtlas
     private readonly Dictionary<int, AtlasGlyph> _glyphs = new();
 
     /// <summary>Makes an empty atlas over <paramref name="texture"/>.</summary>
-    public FontAtlas(UITexture texture, float baseSize)
+    public FontAtlas(Texture texture, float baseSize)
     {
         Texture = texture;
         BaseSize = baseSize > 0f ? baseSize : throw new ArgumentOutOfRangeException(nameof(baseSize), baseSize, "The base size must be positive.");
     }
 
     /// <summary>The font texture.</summary>
-    public UITexture Texture { get; }
+    public Texture Texture { get; }
 
     /// <summary>The line height the glyphs were rasterised at, in pixels.</summary>
     public float BaseSize { get; }

@@ -42,7 +42,7 @@ public abstract class Graphic : Behaviour
     public RectTransform RectTransform => _rect ??= GameObject.GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
 
     /// <summary>The texture the mesh's coordinates refer to; null draws with plain white.</summary>
-    public abstract UITexture? MainTexture { get; }
+    public abstract Texture? MainTexture { get; }
 
     // How many times the mesh was rebuilt, so tests can tell that nothing rebuilds without a change.
     internal int RebuildCount { get; private set; }

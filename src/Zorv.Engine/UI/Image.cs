@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zorv.Engine.Rendering;
 
 namespace Zorv.Engine.UI;
 
@@ -63,7 +64,7 @@ public sealed class Image : Graphic
     }
 
     /// <inheritdoc />
-    public override UITexture? MainTexture => _sprite?.Texture;
+    public override Texture? MainTexture => _sprite?.Texture;
 
     /// <inheritdoc />
     protected override void OnPopulateMesh(UIMesh mesh, Vector2 min, Vector2 size)

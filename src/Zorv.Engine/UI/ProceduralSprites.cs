@@ -1,10 +1,11 @@
 using System.Numerics;
+using Zorv.Engine.Rendering;
 
 namespace Zorv.Engine.UI;
 
 /// <summary>
 /// The game's sprites, drawn in code: white shapes with anti-aliased edges, tinted by each image's colour.
-/// Each is made on first use and cached for the life of the process; they hold no GPU resources themselves.
+/// Each is made on first use and cached for the life of the process; the backend uploads each texture once.
 /// </summary>
 public static class ProceduralSprites
 {
@@ -47,7 +48,7 @@ public static class ProceduralSprites
                 pixels[i + 3] = alpha;
             }
         }
-        return new Sprite("gradient", new UITexture("gradient", 4, height, pixels));
+        return new Sprite("gradient", new Texture("gradient", 4, height, pixels));
     });
 
     /// <summary>A five-pointed star.</summary>
@@ -110,7 +111,7 @@ public static class ProceduralSprites
     }
 
     /// <summary>White pixels whose alpha is the shape's coverage, from its distance at each pixel centre.</summary>
-    private static UITexture Render(string name, int width, int height, SignedShape shape)
+    private static Texture Render(string name, int width, int height, SignedShape shape)
     {
         var pixels = new byte[width * height * 4];
         var pixel = 1f / MathF.Max(width, height);
@@ -126,6 +127,6 @@ public static class ProceduralSprites
                 pixels[i + 3] = (byte)MathF.Round(coverage * 255f);
             }
         }
-        return new UITexture(name, width, height, pixels);
+        return new Texture(name, width, height, pixels);
     }
 }

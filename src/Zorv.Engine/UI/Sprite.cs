@@ -1,15 +1,16 @@
 using System.Numerics;
+using Zorv.Engine.Rendering;
 
 namespace Zorv.Engine.UI;
 
 /// <summary>
-/// An area of a <see cref="UITexture"/> drawn by an <see cref="Image"/>, with an optional border (in texture
+/// An area of a <see cref="Rendering.Texture"/> drawn by an <see cref="Image"/>, with an optional border (in texture
 /// pixels) that a sliced image keeps unstretched. Sprites are shared by every image that shows them.
 /// </summary>
 public sealed class Sprite
 {
     /// <summary>A sprite over the whole texture.</summary>
-    public Sprite(string name, UITexture texture, Vector4 border = default, float pixelsPerUnit = 1f)
+    public Sprite(string name, Texture texture, Vector4 border = default, float pixelsPerUnit = 1f)
     {
         Name = name;
         Texture = texture;
@@ -21,7 +22,7 @@ public sealed class Sprite
     public string Name { get; }
 
     /// <summary>The texture.</summary>
-    public UITexture Texture { get; }
+    public Texture Texture { get; }
 
     /// <summary>Border widths in texture pixels: left, bottom, right, top.</summary>
     public Vector4 Border { get; }

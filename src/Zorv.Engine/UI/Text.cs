@@ -70,7 +70,7 @@ public sealed class Text : Graphic
     }
 
     /// <inheritdoc />
-    public override UITexture? MainTexture => Font.Atlas?.Texture;
+    public override Texture? MainTexture => Font.Atlas?.Texture;
 
     /// <summary>The width of the content laid out on one line per paragraph, in canvas units.</summary>
     public float PreferredWidth => TextLayout.MeasureWidth(this);

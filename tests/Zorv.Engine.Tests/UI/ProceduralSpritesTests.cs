@@ -18,7 +18,7 @@ public sealed class ProceduralSpritesTests
         _ => ProceduralSprites.Hand,
     };
 
-    private static byte Alpha(Sprite sprite, int x, int y) => sprite.Texture.Pixels![(y * sprite.Texture.Width + x) * 4 + 3];
+    private static byte Alpha(Sprite sprite, int x, int y) => sprite.Texture.Pixels[(y * sprite.Texture.Width + x) * 4 + 3];
 
     [Theory]
     [MemberData(nameof(Icons))]
@@ -26,7 +26,7 @@ public sealed class ProceduralSpritesTests
     {
         var sprite = Icon(name);
         Assert.Same(sprite, Icon(name));
-        var pixels = sprite.Texture.Pixels!;
+        var pixels = sprite.Texture.Pixels;
         var size = sprite.Texture.Width;
         Assert.Equal(0, Alpha(sprite, 0, 0));
         Assert.Equal(0, Alpha(sprite, size - 1, size - 1));

@@ -155,7 +155,7 @@ public sealed class TextTests
         host.Step();
         Assert.Equal(Vector2.Zero, label.Mesh.Vertices[0].Uv);
 
-        var atlas = new FontAtlas(new UITexture("atlas", 64, 64, null), 10f);
+        var atlas = new FontAtlas(new Texture("atlas", 1, 1, new byte[4]), 10f);
         atlas.Add('A', new AtlasGlyph(new Vector2(1f, 2f), new Vector2(5f, 6f), new Vector2(0.25f, 0.5f), new Vector2(0.5f, 0.75f)));
         font.InstallAtlas(atlas);
         host.Step();
