@@ -18,6 +18,14 @@ public sealed class LocalizedTextTests : IDisposable
         _dictionary.Dispose();
     }
 
+    // Builds a scene with what make returns in it.
+    private T Build<T>(Func<T> make)
+    {
+        T made = default!;
+        _host.Build(() => made = make());
+        return made;
+    }
+
     private static Text UiLabel(string authored, bool active = true)
     {
         var go = new GameObject("Label");
@@ -30,8 +38,7 @@ public sealed class LocalizedTextTests : IDisposable
     [Fact]
     public void A_label_shows_the_translation_of_its_authored_key_and_follows_the_language()
     {
-        Text label = null!;
-        _host.Build(() => label = UiLabel("hello"));
+        var label = Build(() => UiLabel("hello"));
         label.GameObject.AddComponent<LocalizedText>();
 
         Assert.Equal("Olá", label.Content);
@@ -62,8 +69,7 @@ public sealed class LocalizedTextTests : IDisposable
     [InlineData("hello", false, "de", "[DE missing]")]
     public void Forced_language_and_upper_case_apply_after_the_lookup(string key, bool forceUpper, string forceLanguage, string shown)
     {
-        Text label = null!;
-        _host.Build(() => label = UiLabel(key));
+        var label = Build(() => UiLabel(key));
 
         LocalizedText.AddTo(label.GameObject, key, forceUpper, forceLanguage);
         LanguageManager.SetLanguage("pt");
@@ -74,8 +80,7 @@ public sealed class LocalizedTextTests : IDisposable
     [Fact]
     public void A_forced_language_stays_whatever_the_current_language()
     {
-        Text label = null!;
-        _host.Build(() => label = UiLabel("hello"));
+        var label = Build(() => UiLabel("hello"));
         LocalizedText.AddTo(label.GameObject, "hello", forceLanguage: "EN");
 
         LanguageManager.SetLanguage(2);
@@ -88,8 +93,7 @@ public sealed class LocalizedTextTests : IDisposable
     public void Set_key_before_the_dictionary_is_ready_waits_for_its_event()
     {
         using var missing = new TestDictionary(text: null);
-        Text label = null!;
-        _host.Build(() => label = UiLabel("hello"));
+        var label = Build(() => UiLabel("hello"));
         var localized = label.GameObject.AddComponent<LocalizedText>();
 
         localized.SetKey("bye");
@@ -104,8 +108,7 @@ public sealed class LocalizedTextTests : IDisposable
     [Fact]
     public void Set_key_when_ready_shows_the_new_key_at_once()
     {
-        Text label = null!;
-        _host.Build(() => label = UiLabel("hello"));
+        var label = Build(() => UiLabel("hello"));
         var localized = label.GameObject.AddComponent<LocalizedText>();
 
         localized.SetKey("bye");
@@ -150,8 +153,7 @@ public sealed class LocalizedTextTests : IDisposable
     [Fact]
     public void An_object_without_a_label_reads_an_empty_key_and_writes_nowhere()
     {
-        GameObject go = null!;
-        _host.Build(() => go = new GameObject("Bare"));
+        var go = Build(() => new GameObject("Bare"));
 
         var localized = go.AddComponent<LocalizedText>();
         LanguageManager.SetLanguage("en");
@@ -163,8 +165,7 @@ public sealed class LocalizedTextTests : IDisposable
     [Fact]
     public void After_removal_a_language_change_no_longer_touches_the_label()
     {
-        Text label = null!;
-        _host.Build(() => label = UiLabel("hello"));
+        var label = Build(() => UiLabel("hello"));
         var localized = label.GameObject.AddComponent<LocalizedText>();
 
         EngineObject.Destroy(localized);
@@ -194,8 +195,7 @@ public sealed class LocalizedTextTests : IDisposable
     [Fact]
     public void A_copy_follows_the_language_on_its_own_and_destroying_it_leaves_the_original_bound()
     {
-        Text label = null!;
-        _host.Build(() => label = UiLabel("hello"));
+        var label = Build(() => UiLabel("hello"));
         label.GameObject.AddComponent<LocalizedText>();
 
         var copy = EngineObject.Instantiate(label.GameObject).GetComponent<Text>()!;
