@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Zorv.Engine.UI;
 using Zorv.Game.Localization;
 
 namespace Zorv.Game.Tests.Localization;
@@ -45,6 +46,21 @@ public sealed partial class DictionaryFileTests
             }
         }
         Assert.Empty(faults);
+    }
+
+    [Fact]
+    public void Every_text_is_drawable_with_the_font_atlas()
+    {
+        var drawable = Font.AtlasCodepoints.ToHashSet();
+
+        var missing = Rows.Skip(1)
+            .SelectMany(row => row.Skip(1).SelectMany(cell => cell.EnumerateRunes()).Select(rune => (row[0], rune)))
+            .Where(use => !drawable.Contains(use.rune.Value) && use.rune.Value != ' ')
+            .Select(use => $"{use.Item1}: U+{use.rune.Value:X4}")
+            .Distinct()
+            .ToList();
+
+        Assert.Empty(missing);
     }
 
     [Fact]
