@@ -64,6 +64,7 @@ public sealed class AdController : Behaviour
         if (Ads is DesktopMobileAds desktop)
         {
             desktop.Options = desktop.Options.WithSettings();
+            desktop.View ??= new AdvertScreen();
         }
         onConfig();
         Ads.Initialize(static () => { });

@@ -1,0 +1,59 @@
+using System.Numerics;
+using Zorv.Engine.Core;
+using Zorv.Engine.Rendering;
+using Zorv.Engine.UI;
+
+namespace Zorv.Game.UI;
+
+/// <summary>Small builders for the game's screens: rectangles, images and labels in canvas units.</summary>
+internal static class UiFactory
+{
+    /// <summary>A rectangle anchored and pivoted at <paramref name="anchor"/> (centre by default).</summary>
+    public static RectTransform Box(string name, Transform parent, Vector2 size, Vector2 position, Vector2? anchor = null, Vector2? pivot = null)
+    {
+        var rect = RectTransform.Create(name, parent);
+        var a = anchor ?? new Vector2(0.5f);
+        rect.SetLayout(a, a, pivot ?? a);
+        rect.SizeDelta = size;
+        rect.AnchoredPosition = position;
+        return rect;
+    }
+
+    /// <summary>A rectangle covering its parent.</summary>
+    public static RectTransform Fill(string name, Transform parent)
+    {
+        var rect = RectTransform.Create(name, parent);
+        rect.Stretch();
+        return rect;
+    }
+
+    /// <summary>An image on a new rectangle; a rounded rectangle sprite is drawn sliced.</summary>
+    public static Image Picture(RectTransform rect, Sprite? sprite, Color color, bool raycast = false)
+    {
+        var image = rect.GameObject.AddComponent<Image>();
+        image.Sprite = sprite;
+        image.Color = color;
+        image.RaycastTarget = raycast;
+        if (sprite is not null && sprite.Border != Vector4.Zero)
+        {
+            image.Type = ImageType.Sliced;
+        }
+        return image;
+    }
+
+    /// <summary>A label on a new rectangle.</summary>
+    public static Text Label(RectTransform rect, string content, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
+    {
+        var text = rect.GameObject.AddComponent<Text>();
+        text.Content = content;
+        text.FontSize = size;
+        text.Color = color;
+        text.Alignment = alignment;
+        text.RaycastTarget = false;
+        return text;
+    }
+
+    /// <summary>Colour from a hex code such as 0xFF7A2F.</summary>
+    public static Color Hex(uint rgb, float alpha = 1f) =>
+        new(((rgb >> 16) & 0xFF) / 255f, ((rgb >> 8) & 0xFF) / 255f, (rgb & 0xFF) / 255f, alpha);
+}
