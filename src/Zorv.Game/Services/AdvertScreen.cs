@@ -56,6 +56,8 @@ public sealed class AdvertScreen : IAdvertView
         }
         _shownStrength = _shownSeconds = -1;
         _shownReward = false;
+        // Cleared so that the next frame writes the message of a fresh video.
+        _message!.Content = "";
         _canvas!.GameObject.SetActive(true);
     }
 

@@ -41,6 +41,22 @@ public sealed class AdvertScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_second_video_starts_again_from_its_countdown()
+    {
+        _f.LoadVideo();
+        AdController.OnShowRewardedVideoAd();
+        _f.WatchToTheEnd();
+        AdController.OnPreLoadAds();
+        _f.Host.RunSeconds(1.05f);
+        AdController.OnShowRewardedVideoAd();
+        _f.Host.Step();
+
+        Assert.Equal("3", Find("Countdown/Seconds").Content);
+        Assert.Equal("Watch to the end to earn your reward", Find("Message").Content);
+        Assert.False(Screen.Canvas!.Transform.Find("RewardStar")!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void The_drawn_close_button_is_where_a_press_closes_the_video()
     {
         _f.LoadVideo();
