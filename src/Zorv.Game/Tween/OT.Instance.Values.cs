@@ -7,118 +7,106 @@ public static partial class OT
 {
     public sealed partial class Instance
     {
-        /// <summary>The current value of <paramref name="property"/> in the target, boxed, or null for the value-less properties.</summary>
-        internal object? GetValue(Property property)
+        /// <summary>The current value of <paramref name="property"/> in the target, or none for the value-less properties.</summary>
+        internal TweenValue GetValue(Property property)
         {
             var t = _targetTransform!;
             return property switch
             {
-                Property.transformPosition or Property.followTransform or Property.copyTransformValue => t.Position,
-                Property.transformLocalPosition => t.LocalPosition,
-                Property.transformRotation => t.Rotation,
-                Property.transformLocalRotation => t.LocalRotation,
-                Property.transformEulerAngles => t.EulerAngles,
-                Property.transformLocalEulerAngles => t.LocalEulerAngles,
-                Property.transformLocalScale => t.LocalScale,
-                _ => null,
+                Property.transformPosition or Property.followTransform or Property.copyTransformValue => TweenValue.Of(t.Position),
+                Property.transformLocalPosition => TweenValue.Of(t.LocalPosition),
+                Property.transformRotation => TweenValue.Of(t.Rotation),
+                Property.transformLocalRotation => TweenValue.Of(t.LocalRotation),
+                Property.transformEulerAngles => TweenValue.Of(t.EulerAngles),
+                Property.transformLocalEulerAngles => TweenValue.Of(t.LocalEulerAngles),
+                Property.transformLocalScale => TweenValue.Of(t.LocalScale),
+                _ => TweenValue.None,
             };
         }
 
         /// <summary>
         /// Writes entry <paramref name="index"/> at fraction <paramref name="mult"/> from its start value to
         /// its end value. Positions and scales follow the curve past the end; rotations stay between the two.
-        /// An entry whose values are not of its property's type writes nothing.
         /// </summary>
         internal void SetValue(int index, float mult)
         {
+            ref readonly var entry = ref _entries[index];
+            var s = entry.Start;
+            var e = entry.End;
+            var property = entry.Property;
+            if (property == Property.followTransform)
+            {
+                Follow(_targetTransform!, s, e, mult);
+                return;
+            }
+            if (!s.IsValue || !e.IsValue)
+            {
+                return;
+            }
             var t = _targetTransform!;
-            var s = startingValue[index];
-            var e = endValue[index];
-            switch (_parameters.property![index])
+            switch (property)
             {
                 case Property.transformPosition:
                 case Property.copyTransformValue:
-                    if (s is Vector3 ps && e is Vector3 pe)
-                    {
-                        t.Position = ps + (pe - ps) * mult;
-                    }
+                    t.Position = Lerp(s, e, mult).AsVector3();
                     break;
                 case Property.transformLocalPosition:
-                    if (s is Vector3 ls && e is Vector3 le)
-                    {
-                        t.LocalPosition = ls + (le - ls) * mult;
-                    }
+                    t.LocalPosition = Lerp(s, e, mult).AsVector3();
                     break;
                 case Property.transformLocalScale:
-                    if (s is Vector3 ss && e is Vector3 se)
-                    {
-                        t.LocalScale = ss + (se - ss) * mult;
-                    }
+                    t.LocalScale = Lerp(s, e, mult).AsVector3();
                     break;
                 case Property.transformRotation:
-                    if (s is Quaternion rs && e is Quaternion re)
-                    {
-                        t.Rotation = Quaternion.Lerp(rs, re, MathUtil.Clamp01(mult));
-                    }
+                    t.Rotation = Quaternion.Lerp(s.AsQuaternion, e.AsQuaternion, MathUtil.Clamp01(mult));
                     break;
                 case Property.transformLocalRotation:
-                    if (s is Quaternion lrs && e is Quaternion lre)
-                    {
-                        t.LocalRotation = Quaternion.Lerp(lrs, lre, MathUtil.Clamp01(mult));
-                    }
+                    t.LocalRotation = Quaternion.Lerp(s.AsQuaternion, e.AsQuaternion, MathUtil.Clamp01(mult));
                     break;
                 case Property.transformEulerAngles:
-                    if (s is Vector3 es && e is Vector3 ee)
-                    {
-                        t.Rotation = LerpEuler(es, ee, mult);
-                    }
+                    t.Rotation = LerpEuler(s, e, mult);
                     break;
                 case Property.transformLocalEulerAngles:
-                    if (s is Vector3 les && e is Vector3 lee)
-                    {
-                        t.LocalRotation = LerpEuler(les, lee, mult);
-                    }
-                    break;
-                case Property.followTransform:
-                    Follow(t, s, e, mult);
+                    t.LocalRotation = LerpEuler(s, e, mult);
                     break;
             }
         }
 
-        private static Quaternion LerpEuler(Vector3 from, Vector3 to, float mult) =>
-            Quaternion.Lerp(EulerAngles3.ToQuaternion(from), EulerAngles3.ToQuaternion(to), MathUtil.Clamp01(mult));
+        private static Vector4 Lerp(TweenValue s, TweenValue e, float mult) => s.Value + (e.Value - s.Value) * mult;
+
+        private static Quaternion LerpEuler(TweenValue from, TweenValue to, float mult) =>
+            Quaternion.Lerp(EulerAngles3.ToQuaternion(from.AsVector3), EulerAngles3.ToQuaternion(to.AsVector3), MathUtil.Clamp01(mult));
 
         // Chases the followed object's position as it is now. After a Yoyo swap the followed object is
         // the start and the captured position the end, so the cycle runs back to where the tween began.
-        private static void Follow(Transform t, object? s, object? e, float mult)
+        private static void Follow(Transform t, TweenValue s, TweenValue e, float mult)
         {
-            if (s is Vector3 from && e is Transform chased && chased.Exists())
+            if (s.IsValue && e.Followed.Exists())
             {
-                var p = chased.Position;
-                t.Position = from + (p - from) * mult;
+                var from = s.AsVector3;
+                t.Position = from + (e.Followed.Position - from) * mult;
             }
-            else if (s is Transform leaving && leaving.Exists() && e is Vector3 back)
+            else if (s.Followed.Exists() && e.IsValue)
             {
-                var p = leaving.Position;
-                t.Position = p + (back - p) * mult;
+                var p = s.Followed.Position;
+                t.Position = p + (e.AsVector3 - p) * mult;
             }
         }
 
-        // Caller errors in the end values are reported once here instead of failing on every frame.
-        private void CheckEntries()
+        /// <summary>
+        /// Reads the configuration's end values. A <c>copyTransformValue</c> entry's object is replaced, in
+        /// the shared array, by its position now. Caller errors are reported once here, and such an entry
+        /// writes nothing, instead of failing on every frame.
+        /// </summary>
+        private TweenValue[] ReadEndValues()
         {
             var properties = _parameters.property!;
             var values = _parameters.propertyValue!;
             if (values.Length != properties.Length)
             {
                 Log.Error($"Tween \"{id}\" has {properties.Length} properties but {values.Length} end values; the extra entries are ignored.");
-                var count = Math.Min(values.Length, properties.Length);
-                _parameters.property = properties[..count];
-                _parameters.propertyValue = values[..count];
-                properties = _parameters.property;
-                values = _parameters.propertyValue;
             }
-            for (var i = 0; i < properties.Length; i++)
+            var ends = new TweenValue[properties.Length];
+            for (var i = 0; i < ends.Length && i < values.Length; i++)
             {
                 if (properties[i] == Property.copyTransformValue && values[i] is Transform source)
                 {
@@ -129,23 +117,39 @@ public static partial class OT
                     }
                     values[i] = source.Position;
                 }
-                var expected = EndValueType(properties[i]);
-                if (expected is not null && !expected.IsInstanceOfType(values[i]) && !(properties[i] == Property.followTransform && values[i] is null))
-                {
-                    Log.Error($"Tween \"{id}\": {properties[i]} takes a {expected.Name} end value, not {values[i]?.GetType().Name ?? "none"}; that entry writes nothing.");
-                }
+                ends[i] = ReadEndValue(properties[i], values[i]);
             }
+            return ends;
         }
 
-        private static Type? EndValueType(Property property) => property switch
+        private TweenValue ReadEndValue(Property property, object? value)
         {
-            Property.transformPosition or Property.transformLocalPosition or Property.transformEulerAngles
-                or Property.transformLocalEulerAngles or Property.transformLocalScale or Property.copyTransformValue => typeof(Vector3),
-            Property.transformRotation or Property.transformLocalRotation => typeof(Quaternion),
-            Property.rectAnchoredPosition or Property.rectSizeDelta or Property.rectOffsetMax => typeof(Vector2),
-            Property.groupAlpha => typeof(float),
-            Property.followTransform => typeof(Transform),
-            _ => null,
+            var read = (property, value) switch
+            {
+                (Property.integerValue or Property.floatValue, _) => (TweenValue?)TweenValue.None,
+                (Property.followTransform, null) => TweenValue.None,
+                (Property.followTransform, Transform followed) => TweenValue.Following(followed),
+                (Property.transformPosition or Property.transformLocalPosition or Property.transformEulerAngles
+                    or Property.transformLocalEulerAngles or Property.transformLocalScale or Property.copyTransformValue, Vector3 v) => TweenValue.Of(v),
+                (Property.transformRotation or Property.transformLocalRotation, Quaternion q) => TweenValue.Of(q),
+                (Property.rectAnchoredPosition or Property.rectSizeDelta or Property.rectOffsetMax, Vector2 v) => TweenValue.Of(v),
+                (Property.groupAlpha, float f) => TweenValue.Of(f),
+                _ => null,
+            };
+            if (read is null)
+            {
+                Log.Error($"Tween \"{id}\": {property} takes a {EndValueTypeName(property)} end value, not {value?.GetType().Name ?? "none"}; that entry writes nothing.");
+            }
+            return read ?? TweenValue.None;
+        }
+
+        private static string EndValueTypeName(Property property) => property switch
+        {
+            Property.transformRotation or Property.transformLocalRotation => nameof(Quaternion),
+            Property.rectAnchoredPosition or Property.rectSizeDelta or Property.rectOffsetMax => nameof(Vector2),
+            Property.groupAlpha => "Single",
+            Property.followTransform => nameof(Transform),
+            _ => nameof(Vector3),
         };
     }
 }

@@ -6,7 +6,8 @@ namespace Zorv.Game.Tween;
 public static partial class OT
 {
     /// <summary>
-    /// Runs one tween as a component of the shared container. The hook of its update mode advances it:
+    /// Runs one tween as a component of the shared container. The hook of its update mode advances it
+    /// (the container's <see cref="TweenDriver"/> delivers the hooks to all its tweens in one pass):
     /// it waits out the delay, writes the eased value of every entry into the target, counts cycles and
     /// loops, runs the callbacks and removes itself when it finishes, when its target has gone, or when
     /// it is ended.
@@ -15,6 +16,7 @@ public static partial class OT
     {
         private static readonly Property[] NoProperties = [];
         private static readonly object?[] NoValues = [];
+        private static readonly TweenEntry[] NoEntries = [];
 
         private GameObject? _targetObject;
         private Transform? _targetTransform;
@@ -24,8 +26,8 @@ public static partial class OT
         private float _born;
         private float _started;
         private bool _ended;
-        private object?[] startingValue = NoValues;
-        private object?[] endValue = NoValues;
+        // Each entry's property with its start value (captured at setup) and end value (from the configuration).
+        private TweenEntry[] _entries = NoEntries;
 
         /// <summary>Advanced each frame on the game clock.</summary>
         public bool usePerFrame { get; private set; }
@@ -58,18 +60,18 @@ public static partial class OT
             _parameters = config.stored;
             _parameters.property ??= NoProperties;
             _parameters.propertyValue ??= NoValues;
-            CheckEntries();
             usePerFrame = _parameters.updateMode == UpdateType.PerFrame;
             useAfterFrame = _parameters.updateMode == UpdateType.AfterFrame;
             usePhysicsStep = _parameters.updateMode == UpdateType.PhysicsStep;
             useTimescaleInd = _parameters.updateMode == UpdateType.UnscaledFrame;
             _born = TimeNow();
             _started = _born + _parameters.delay;
-            endValue = _parameters.propertyValue;
-            startingValue = new object?[_parameters.property.Length];
-            for (var i = 0; i < startingValue.Length; i++)
+            var endValue = ReadEndValues();
+            _entries = new TweenEntry[endValue.Length];
+            for (var i = 0; i < _entries.Length; i++)
             {
-                startingValue[i] = GetValue(_parameters.property[i]);
+                var property = _parameters.property[i];
+                _entries[i] = new TweenEntry(property, GetValue(property), endValue[i]);
             }
             Run(_parameters.startCallback);
         }
@@ -92,45 +94,22 @@ public static partial class OT
             Finish(!preventCallbacks);
         }
 
-        /// <inheritdoc />
-        protected override void Update()
-        {
-            if (usePerFrame || useTimescaleInd)
-            {
-                ProcessFrame();
-            }
-        }
-
-        /// <inheritdoc />
-        protected override void LateUpdate()
-        {
-            if (useAfterFrame)
-            {
-                ProcessFrame();
-            }
-        }
-
-        /// <inheritdoc />
-        protected override void FixedUpdate()
-        {
-            if (usePhysicsStep)
-            {
-                ProcessFrame();
-            }
-        }
+        /// <summary>Joins the container's driver, which advances the tween from the next hook of its mode on.</summary>
+        protected override void Start() => GetComponent<TweenDriver>()?.Add(this);
 
         /// <summary>Real time in the unscaled mode, else the game clock (the step's time inside a physics step).</summary>
         internal float TimeNow() => useTimescaleInd ? Time.RealtimeSinceStartup : Time.Elapsed;
 
-        internal void ProcessFrame()
+        /// <summary>Advances the tween by one processed frame at clock reading <paramref name="now"/>.</summary>
+        internal void ProcessFrame(float now)
         {
-            if (!_targetObject.Exists())
+            // The transform goes with its object, and it is the one part of the target touched anyway.
+            if (_targetTransform!.IsDestroyed)
             {
                 _ended = true;
                 Destroy(this);
                 return;
             }
-            var now = TimeNow();
             if (!pastDelay)
             {
                 if (now - _born < _parameters.delay)
@@ -162,7 +141,10 @@ public static partial class OT
                 _started += _duration;
                 if (_parameters.loopType == LoopType.Yoyo)
                 {
-                    (startingValue, endValue) = (endValue, startingValue);
+                    for (var i = 0; i < _entries.Length; i++)
+                    {
+                        _entries[i] = _entries[i].Swapped();
+                    }
                 }
                 Run(_parameters.endCycleCallback);
                 if (_ended)
@@ -175,7 +157,7 @@ public static partial class OT
 
         private void WriteAll(float fraction)
         {
-            var count = _parameters.property!.Length;
+            var count = _entries.Length;
             if (count == 0)
             {
                 return;

@@ -26,6 +26,7 @@ public static class OstraTween
         {
             container = new GameObject("OstraTween");
             EngineObject.DontDestroyOnLoad(container);
+            container.AddComponent<TweenDriver>();
         }
         var instance = container.AddComponent<OT.Instance>();
         instance.Setup(target, duration, config);
