@@ -136,7 +136,11 @@ public static partial class OT
                 (Property.groupAlpha, float f) => TweenValue.Of(f),
                 _ => null,
             };
-            if (read is null)
+            if (read is null && !Enum.IsDefined(property))
+            {
+                Log.Error($"Tween \"{id}\": {property} is not a tween property; that entry writes nothing.");
+            }
+            else if (read is null)
             {
                 Log.Error($"Tween \"{id}\": {property} takes a {EndValueTypeName(property)} end value, not {value?.GetType().Name ?? "none"}; that entry writes nothing.");
             }

@@ -136,12 +136,14 @@ public sealed class InstanceValueTests
         var config = new OT.Config()
             .Property(OT.Property.transformPosition, new Vector2(5f, 5f))
             .Property(OT.Property.transformLocalScale, new Vector3(2f, 2f, 2f))
+            .Property((OT.Property)99, 1f)
             .OnFinish(stage.Note("finish"));
         OstraTween.Create(stage.Target, 0.25f, config);
 
         stage.Host.RunFrames(3);
 
         Assert.Equal(1, stage.Host.LogLines.Count("transformPosition takes a Vector3 end value, not Vector2"));
+        Assert.Equal(1, stage.Host.LogLines.Count("99 is not a tween property"));
         Assert.Equal(Vector3.Zero, stage.Position);
         Assert.Equal(new Vector3(2f, 2f, 2f), stage.Target.Transform.LocalScale);
         Assert.Equal(["finish"], stage.Calls);
