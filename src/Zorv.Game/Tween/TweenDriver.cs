@@ -44,26 +44,29 @@ internal sealed class TweenDriver : Behaviour
         var removed = false;
         // Tweens made by callbacks join on their Start, never during this pass.
         var count = tweens.Count;
-        for (var i = 0; i < count; i++)
+        var i = 0;
+        while (i < count)
         {
-            var tween = tweens[i];
-            if (tween.IsDestroyed)
-            {
-                removed = true;
-                continue;
-            }
-            if (!tween.Enabled)
-            {
-                continue;
-            }
             try
             {
-                tween.ProcessFrame(now);
+                for (; i < count; i++)
+                {
+                    var tween = tweens[i];
+                    if (tween.IsDestroyed)
+                    {
+                        removed = true;
+                    }
+                    else if (tween.Enabled)
+                    {
+                        tween.ProcessFrame(now);
+                    }
+                }
             }
             catch (Exception e) when (EngineLoop.Current is { ThrowHookExceptions: false })
             {
                 // One failing callback must not hold up the other tweens.
-                Log.Error($"Tween \"{tween.id}\" threw: {e}");
+                Log.Error($"Tween \"{tweens[i].id}\" threw: {e}");
+                i++;
             }
         }
         if (removed)

@@ -115,4 +115,31 @@ public sealed class OstraTweenTests
 
         Assert.Equal(new Vector3(0f, 0f, 8f), mover!.Transform.Position);
     }
+
+    [Fact]
+    public void A_failing_callback_is_logged_and_the_other_tweens_go_on()
+    {
+        using var stage = new TweenStage();
+        stage.Host.Loop.ThrowHookExceptions = false;
+        var other = new GameObject("Other");
+        OstraTween.Create(other, 0.5f, new OT.Config().OnUpdate(() => throw new InvalidOperationException("boom")));
+        OstraTween.Create(stage.Target, 0.5f, stage.MoveRight());
+
+        stage.Host.RunFrames(5);
+
+        Assert.Equal(10f, stage.Position.X);
+        Assert.Equal(1, stage.Count("finish"));
+        Assert.Equal(2, stage.Host.LogLines.Count("boom"));
+        Assert.Empty(stage.Live);
+    }
+
+    [Fact]
+    public void Under_tests_a_failing_callback_stops_the_frame()
+    {
+        using var stage = new TweenStage();
+        OstraTween.Create(stage.Target, 0.5f, new OT.Config().OnUpdate(() => throw new InvalidOperationException("boom")));
+        stage.Host.Step();
+
+        Assert.Throws<InvalidOperationException>(stage.Host.Step);
+    }
 }
