@@ -125,7 +125,10 @@ public sealed class OstraTweenTests
         OstraTween.Create(other, 0.5f, new OT.Config().OnUpdate(() => throw new InvalidOperationException("boom")));
         OstraTween.Create(stage.Target, 0.5f, stage.MoveRight());
 
-        stage.Host.RunFrames(5);
+        stage.Host.RunFrames(2);
+        Assert.Equal(1, stage.Host.LogLines.Count("boom"));
+        Assert.Equal(5f, stage.Position.X);
+        stage.Host.RunFrames(3);
 
         Assert.Equal(10f, stage.Position.X);
         Assert.Equal(1, stage.Count("finish"));
