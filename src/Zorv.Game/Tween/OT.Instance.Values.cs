@@ -1,5 +1,7 @@
 using System.Numerics;
 using Zorv.Engine.Core;
+using Zorv.Engine.Rendering;
+using Zorv.Engine.UI;
 
 namespace Zorv.Game.Tween;
 
@@ -20,8 +22,25 @@ public static partial class OT
                 Property.transformEulerAngles => TweenValue.Of(t.EulerAngles),
                 Property.transformLocalEulerAngles => TweenValue.Of(t.LocalEulerAngles),
                 Property.transformLocalScale => TweenValue.Of(t.LocalScale),
+                Property.uiTextColor => UiPart<Text>(property) is { } text ? TweenValue.Of(text.Color) : TweenValue.None,
+                Property.rectAnchoredPosition => UiPart<RectTransform>(property) is { } rect ? TweenValue.Of(rect.AnchoredPosition) : TweenValue.None,
+                Property.rectSizeDelta => UiPart<RectTransform>(property) is { } rect ? TweenValue.Of(rect.SizeDelta) : TweenValue.None,
+                Property.rectOffsetMax => UiPart<RectTransform>(property) is { } rect ? TweenValue.Of(rect.OffsetMax) : TweenValue.None,
+                Property.groupAlpha => UiPart<CanvasGroup>(property) is { } group ? TweenValue.Of(group.Alpha) : TweenValue.None,
+                Property.spriteColor or Property.imageColor => UiPart<Image>(property) is { } image ? TweenValue.Of(image.Color) : TweenValue.None,
                 _ => TweenValue.None,
             };
+        }
+
+        // The UI part a property writes; without one the entry captures no start value and writes nothing.
+        private T? UiPart<T>(Property property) where T : Component
+        {
+            var part = _targetObject!.GetComponent<T>();
+            if (part is null)
+            {
+                Log.Warning($"Tween \"{id}\": {property} finds no {typeof(T).Name} on \"{_targetObject.Name}\"; that entry writes nothing.");
+            }
+            return part;
         }
 
         /// <summary>
@@ -68,7 +87,50 @@ public static partial class OT
                 case Property.transformLocalEulerAngles:
                     t.LocalRotation = LerpEuler(s, e, mult);
                     break;
+                case Property.uiTextColor:
+                    if (_targetObject!.GetComponent<Text>() is { } text)
+                    {
+                        text.Color = LerpColour(s, e, mult);
+                    }
+                    break;
+                case Property.rectAnchoredPosition:
+                    if (_targetObject!.GetComponent<RectTransform>() is { } moved)
+                    {
+                        moved.AnchoredPosition = Lerp(s, e, mult).AsVector2();
+                    }
+                    break;
+                case Property.rectSizeDelta:
+                    if (_targetObject!.GetComponent<RectTransform>() is { } sized)
+                    {
+                        sized.SizeDelta = Lerp(s, e, mult).AsVector2();
+                    }
+                    break;
+                case Property.rectOffsetMax:
+                    if (_targetObject!.GetComponent<RectTransform>() is { } stretched)
+                    {
+                        stretched.OffsetMax = Lerp(s, e, mult).AsVector2();
+                    }
+                    break;
+                case Property.groupAlpha:
+                    if (_targetObject!.GetComponent<CanvasGroup>() is { } group)
+                    {
+                        group.Alpha = Lerp(s, e, mult).X;
+                    }
+                    break;
+                case Property.spriteColor:
+                case Property.imageColor:
+                    if (_targetObject!.GetComponent<Image>() is { } image)
+                    {
+                        image.Color = LerpColour(s, e, mult);
+                    }
+                    break;
             }
+        }
+
+        private static Color LerpColour(TweenValue s, TweenValue e, float mult)
+        {
+            var c = Lerp(s, e, MathUtil.Clamp01(mult));
+            return new Color(c.X, c.Y, c.Z, c.W);
         }
 
         private static Vector4 Lerp(TweenValue s, TweenValue e, float mult) => s.Value + (e.Value - s.Value) * mult;
@@ -134,6 +196,7 @@ public static partial class OT
                 (Property.transformRotation or Property.transformLocalRotation, Quaternion q) => TweenValue.Of(q),
                 (Property.rectAnchoredPosition or Property.rectSizeDelta or Property.rectOffsetMax, Vector2 v) => TweenValue.Of(v),
                 (Property.groupAlpha, float f) => TweenValue.Of(f),
+                (Property.uiTextColor or Property.spriteColor or Property.imageColor, Color c) => TweenValue.Of(c),
                 _ => null,
             };
             if (read is null && !Enum.IsDefined(property))
@@ -152,6 +215,7 @@ public static partial class OT
             Property.transformRotation or Property.transformLocalRotation => nameof(Quaternion),
             Property.rectAnchoredPosition or Property.rectSizeDelta or Property.rectOffsetMax => nameof(Vector2),
             Property.groupAlpha => "Single",
+            Property.uiTextColor or Property.spriteColor or Property.imageColor => nameof(Color),
             Property.followTransform => nameof(Transform),
             _ => nameof(Vector3),
         };

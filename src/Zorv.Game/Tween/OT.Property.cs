@@ -35,7 +35,7 @@ public static partial class OT
         /// <summary>Local scale; a <see cref="System.Numerics.Vector3"/>.</summary>
         transformLocalScale,
 
-        /// <summary>Colour of the target's UI text label.</summary>
+        /// <summary>Colour of the target's UI text label; a <see cref="Zorv.Engine.Rendering.Color"/>.</summary>
         uiTextColor,
 
         /// <summary>Anchored position of the target's UI rectangle; a <see cref="System.Numerics.Vector2"/>.</summary>
@@ -50,7 +50,7 @@ public static partial class OT
         /// <summary>Alpha of the target's UI group; a <see cref="float"/>.</summary>
         groupAlpha,
 
-        /// <summary>Colour of the target's sprite.</summary>
+        /// <summary>Colour of the target's sprite, which the engine draws with a UI image; a <see cref="Zorv.Engine.Rendering.Color"/>.</summary>
         spriteColor,
 
         /// <summary>World position chasing another object; its <see cref="Zorv.Engine.Core.Transform"/>, or null.</summary>
@@ -59,7 +59,7 @@ public static partial class OT
         /// <summary>World position moving to where another object was at creation; its <see cref="Zorv.Engine.Core.Transform"/>.</summary>
         copyTransformValue,
 
-        /// <summary>Colour of the target's UI image.</summary>
+        /// <summary>Colour of the target's UI image; a <see cref="Zorv.Engine.Rendering.Color"/>.</summary>
         imageColor,
     }
 }

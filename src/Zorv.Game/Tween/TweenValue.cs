@@ -1,5 +1,7 @@
 using System.Numerics;
 using Zorv.Engine.Core;
+using Zorv.Engine.Rendering;
+using Zorv.Engine.UI;
 
 namespace Zorv.Game.Tween;
 
@@ -43,6 +45,8 @@ internal readonly struct TweenValue
     public static TweenValue Of(Quaternion value) => Of(new Vector4(value.X, value.Y, value.Z, value.W));
 
     public static TweenValue Of(float value) => Of(new Vector4(value, 0f, 0f, 0f));
+
+    public static TweenValue Of(Color value) => Of(new Vector4(value.R, value.G, value.B, value.A));
 
     public static TweenValue Following(Transform followed) => new(default, followed, false);
 }
