@@ -1,7 +1,6 @@
 using System.Numerics;
 using Zorv.Engine.Core;
 using Zorv.Engine.Rendering;
-using Zorv.Engine.UI;
 
 namespace Zorv.Game.Tween;
 
