@@ -71,6 +71,6 @@ public static class GameScene
         game.startOnAnyPress = true;
 
         new GameObject("SkinSpawner").AddComponent<SkinSpawner>().skins = ["Default"];
-        new GameObject("PoolingController").AddComponent<PoolingController>();
+        new GameObject("PoolingController").AddComponent<PoolingController>()._templateRunSmoke = Effects.RunSmoke();
     }
 }

@@ -58,6 +58,7 @@ internal static class TrackPieces
         text.Color = Color.White;
         var door = root.AddComponent<Door>();
         door._myText = text;
+        door._myParticle = Effects.Debris(root.Transform);
         return root;
     }
 
@@ -84,6 +85,7 @@ internal static class TrackPieces
         arch.AddComponent<MeshRenderer>().Set(archMesh, Palette.Lit(Palette.Finish, "Arch"));
         var confetti = new GameObject("confetti", finish.Transform);
         confetti.Transform.LocalPosition = new Vector3(0f, 5f, 0f);
+        Effects.Confetti(confetti);
         return path;
     }
 
