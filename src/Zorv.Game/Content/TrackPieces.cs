@@ -75,7 +75,7 @@ internal static class TrackPieces
         trigger.Size = new Vector3(11f, 4f, 1f);
         trigger.Center = new Vector3(0f, 2f, 0f);
         trigger.IsTrigger = true;
-        finish.AddComponent<MeshRenderer>().Set(Checkers(), Palette.Lit(Color.White, "Finish"), shadows: false);
+        finish.AddComponent<MeshRenderer>().Set(Checkers(), Palette.Lit(Palette.Finish, "Finish"), shadows: false);
         var arch = new GameObject("Arch", finish.Transform);
         var archMesh = new MeshBuilder()
             .AddBox(new Vector3(-5.9f, 2.5f, 0f), new Vector3(0.5f, 5f, 0.5f))
@@ -83,6 +83,12 @@ internal static class TrackPieces
             .AddBox(new Vector3(0f, 5.2f, 0f), new Vector3(12.3f, 0.6f, 0.5f))
             .Build("FinishArch");
         arch.AddComponent<MeshRenderer>().Set(archMesh, Palette.Lit(Palette.Finish, "Arch"));
+        var sign = new GameObject("Sign", finish.Transform);
+        sign.Transform.LocalPosition = new Vector3(0f, 6.4f, 0f);
+        var signText = sign.AddComponent<TextMesh>();
+        signText.Text = "FINISH";
+        signText.Size = 1.4f;
+        signText.Color = Palette.Record;
         var confetti = new GameObject("confetti", finish.Transform);
         confetti.Transform.LocalPosition = new Vector3(0f, 5f, 0f);
         Effects.Confetti(confetti);
