@@ -12,5 +12,6 @@ public static class GameContent
     public static void Register()
     {
         SceneManager.Register(GameScene.Name, GameScene.Build);
+        Characters.CharacterContent.Register();
     }
 }

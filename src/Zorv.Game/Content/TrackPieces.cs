@@ -3,6 +3,7 @@ using Zorv.Engine.Core;
 using Zorv.Engine.Physics;
 using Zorv.Engine.Rendering;
 using Zorv.Game.Gameplay;
+using Zorv.Game.Content.Characters;
 using Zorv.Game.Level;
 
 namespace Zorv.Game.Content;
@@ -21,13 +22,6 @@ internal static class TrackPieces
         capsule.Radius = 0.4f;
         capsule.Height = 2f;
         capsule.Center = new Vector3(0f, 1f, 0f);
-        if (!Resources.Exists(Zorv.Game.Skins.SkinSpawner.ResourcePrefix + Zorv.Game.Skins.SkinSpawner.DefaultSkin))
-        {
-            // Without skin models the runner shows as a plain capsule.
-            var look = new GameObject("Body", root.Transform);
-            look.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
-            look.AddComponent<MeshRenderer>().Set(Mesh.Capsule, Palette.Lit(Palette.Runner, "Runner"));
-        }
         var label = new GameObject("StrengthText", root.Transform);
         label.Transform.LocalPosition = new Vector3(0f, 2.7f, 0f);
         var text = label.AddComponent<TextMesh>();
@@ -58,7 +52,7 @@ internal static class TrackPieces
         text.Color = Color.White;
         var door = root.AddComponent<Door>();
         door._myText = text;
-        door._myParticle = Effects.Debris(root.Transform);
+        door._myParticle = RunnerEffects.AddDoorDebris(root.Transform, size);
         return root;
     }
 
@@ -91,7 +85,7 @@ internal static class TrackPieces
         signText.Color = Palette.Record;
         var confetti = new GameObject("confetti", finish.Transform);
         confetti.Transform.LocalPosition = new Vector3(0f, 5f, 0f);
-        Effects.Confetti(confetti);
+        RunnerEffects.AddConfetti(confetti);
         return path;
     }
 
