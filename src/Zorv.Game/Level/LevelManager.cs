@@ -115,7 +115,8 @@ public sealed partial class LevelManager : Behaviour
         {
             _currPaths[i].OnCheckOcclusion();
         }
-        if (isInfinity)
+        // Only onto a built track: blocks made before the first run would sit outside every container and never be cleared.
+        if (isInfinity && pathContainer.Exists())
         {
             CreateGamePath();
         }

@@ -195,4 +195,27 @@ public sealed class LevelManagerTests
         Assert.Null(session.Levels._recordObj);
         Assert.Equal(10, session.Levels._currPaths.Count);
     }
+
+    [Fact]
+    public void Endless_mode_before_the_first_run_builds_nothing_outside_the_track()
+    {
+        using var host = new HeadlessHost();
+        var blocks = new BlockTemplates(null);
+        LevelManager levels = null!;
+        host.Build(() =>
+        {
+            levels = new GameObject("LevelManager").AddComponent<LevelManager>();
+            levels.GamePaths.Add(blocks.Bare("Any", 20f));
+            levels.firstPath = TrackPieces.FirstBlock(blocks).GameObject;
+            levels.isInfinity = true;
+        });
+
+        host.RunFrames(3);
+        Assert.Empty(levels._currPaths);
+
+        levels.OnStartLevel();
+        host.Step();
+        Assert.Equal(10, levels._currPaths.Count);
+        Assert.All(levels._currPaths, p => Assert.Same(levels.pathContainer, p.Transform.Parent));
+    }
 }
