@@ -17,6 +17,11 @@ public sealed partial class PlayerController
         var other = collision.GameObject;
         if (other.CompareTag("Obstacle"))
         {
+            // Two doors touched in one step must not kill twice.
+            if (isDead)
+            {
+                return;
+            }
             var door = other.GetComponent<Door>();
             if (door is null)
             {

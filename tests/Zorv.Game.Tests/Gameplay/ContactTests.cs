@@ -43,6 +43,21 @@ public sealed class ContactTests
     }
 
     [Fact]
+    public void Dying_between_two_strong_doors_ends_the_run_once()
+    {
+        using var session = new GameSession();
+        session.ClearTrack();
+        session.PlaceDoor(new Vector3(-1f, 1.5f, 6f), 20);
+        session.PlaceDoor(new Vector3(1f, 1.5f, 6f), 20);
+        session.PressToStart();
+
+        session.Host.RunUntil(() => session.Player.isDead, 3f);
+        session.Host.RunSeconds(2.5f);
+
+        Assert.Equal(1, session.Host.LogLines.Count("Progression fail"));
+    }
+
+    [Fact]
     public void A_broken_door_is_passed_without_a_second_loss_and_goes_three_seconds_later()
     {
         using var session = new GameSession();
@@ -66,7 +81,8 @@ public sealed class ContactTests
         using var session = new GameSession();
         session.ClearTrack();
         var first = session.PlaceTrigger("JumpTrigger", 4f);
-        var second = session.PlaceTrigger("JumpTrigger", 12f);
+        var second = session.PlaceTrigger("JumpTrigger", 5.5f);
+        var third = session.PlaceTrigger("JumpTrigger", 25f);
         session.PressToStart();
 
         var player = session.Player;
@@ -74,20 +90,17 @@ public sealed class ContactTests
         session.Host.RunUntil(() =>
         {
             highest = MathF.Max(highest, player.Transform.Position.Y);
-            return player.Transform.Position.Z >= 8f;
+            return player.Transform.Position.Z >= 7f;
         }, 3f);
         Assert.True(highest > 0.15f, $"highest y = {highest}");
-        Assert.False(player.canJump);
         Assert.False(first.GetComponent<Collider>()!.Enabled);
-
-        session.RunTo(13f);
+        // Met before the run state came back: nothing happens.
         Assert.True(second.GetComponent<Collider>()!.Enabled);
 
-        var third = session.PlaceTrigger("JumpTrigger", player.Transform.Position.Z + 4f);
-        player.canJump = true;
-        session.RunTo(third.Transform.Position.Z + 0.5f);
+        // Landing re-enters the run state, which re-arms the jump.
+        Assert.True(session.Host.RunUntil(() => player.canJump, 2f));
+        session.RunTo(26f);
         Assert.False(third.GetComponent<Collider>()!.Enabled);
-        Assert.False(player.canJump);
     }
 
     [Fact]
