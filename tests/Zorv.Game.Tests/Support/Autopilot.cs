@@ -6,7 +6,8 @@ namespace Zorv.Game.Tests.Support;
 
 /// <summary>
 /// Plays a run by dragging like a player: it picks, in the next door line ahead, the slot whose whole
-/// chain of doors it can break with the most strength left, and drags the runner onto that slot.
+/// chain of doors it can break with the most strength left, and drags the runner onto that slot;
+/// while the line is still far, it picks up the points on its way.
 /// </summary>
 internal sealed class Autopilot
 {
@@ -58,10 +59,45 @@ internal sealed class Autopilot
                 nextZ = lineZ;
             }
         }
-        if (next is null)
+        if (next is null || nextZ - z > 14f)
         {
-            return TargetX;
+            return NearestPoints(z, player.Transform.Position.X) ?? (next is null ? TargetX : SafeLane(next, player));
         }
+        return SafeLane(next, player);
+    }
+
+    private float? NearestPoints(float z, float x)
+    {
+        float? best = null;
+        var bestScore = float.MaxValue;
+        foreach (var path in _session.Levels._currPaths)
+        {
+            if (!path.GameObject.ActiveSelf)
+            {
+                continue;
+            }
+            foreach (var points in path.GetComponentsInChildren<Points>())
+            {
+                var p = points.Transform.Position;
+                var ahead = p.Z - z;
+                // Reachable: a lane change of 2 units takes a few frames at the steering rate.
+                if (ahead < 1.5f || ahead > 10f || MathF.Abs(p.X - x) > ahead)
+                {
+                    continue;
+                }
+                var score = ahead + MathF.Abs(p.X - x);
+                if (score < bestScore)
+                {
+                    bestScore = score;
+                    best = p.X;
+                }
+            }
+        }
+        return best;
+    }
+
+    private float SafeLane(ScenarioPath next, PlayerController player)
+    {
         var best = TargetX;
         var bestLeft = -1;
         foreach (var door in next.doors.doorsList!)
