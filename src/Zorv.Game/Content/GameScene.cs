@@ -46,6 +46,10 @@ public static class GameScene
         camera.ClearColor = Palette.Sky;
         camera.FarClipPlane = 300f;
 
+        var background = new GameObject("BackgroundController").AddComponent<BackgroundController>();
+        background.sptBG = camera;
+        background.sptsBG = Palette.Skies;
+
         var floor = new GameObject("Floor") { Tag = "Floor" };
         var ground = floor.AddComponent<BoxCollider>();
         ground.Size = new Vector3(60f, 1f, 400f);

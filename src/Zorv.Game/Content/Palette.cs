@@ -8,6 +8,15 @@ internal static class Palette
 {
     public static readonly Color Sky = Color.FromRgb(0x8FD3FF);
     public static readonly Color Fog = Color.FromRgb(0xBFE6FF);
+
+    /// <summary>The backgrounds of the runs: a sky and the fog towards it.</summary>
+    public static readonly (Color Sky, Color Fog)[] Skies =
+    [
+        (Sky, Fog),
+        (Color.FromRgb(0xFFC8A2), Color.FromRgb(0xFFE3CF)),
+        (Color.FromRgb(0xB9A7FF), Color.FromRgb(0xDCD3FF)),
+        (Color.FromRgb(0x9BE7D8), Color.FromRgb(0xCDF4EC)),
+    ];
     public static readonly Color Ground = Color.FromRgb(0x7CC46A);
     public static readonly Color Road = Color.FromRgb(0xF2E7D5);
     public static readonly Color RoadEdge = Color.FromRgb(0xE0CFB4);

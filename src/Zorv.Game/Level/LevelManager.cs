@@ -140,6 +140,10 @@ public sealed partial class LevelManager : Behaviour
                 _currPaths.Add(path);
             }
         }
+        if (BackgroundController.instance.Exists())
+        {
+            BackgroundController.instance.OnChangeBG();
+        }
         if (!isInfinity)
         {
             CreateGamePath();

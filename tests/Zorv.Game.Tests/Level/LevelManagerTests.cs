@@ -218,4 +218,20 @@ public sealed class LevelManagerTests
         Assert.Equal(10, levels._currPaths.Count);
         Assert.All(levels._currPaths, p => Assert.Same(levels.pathContainer, p.Transform.Parent));
     }
+
+    [Fact]
+    public void Every_run_starts_under_one_of_the_authored_skies()
+    {
+        using var session = new GameSession(seed: 4);
+        var background = Zorv.Game.Level.BackgroundController.instance!;
+        var seen = new HashSet<Zorv.Engine.Rendering.Color>();
+        for (var i = 0; i < 30; i++)
+        {
+            session.Game.OnReset();
+            seen.Add(background.sptBG!.ClearColor);
+        }
+
+        Assert.Subset(background.sptsBG.Select(s => s.Sky).ToHashSet(), seen);
+        Assert.True(seen.Count > 1);
+    }
 }
