@@ -1,0 +1,55 @@
+using System.Diagnostics;
+
+namespace Zorv.App.Tests.Smoke;
+
+/// <summary>Runs the built game as its own process.</summary>
+internal static class AppProcess
+{
+    private static string AppPath => Path.Combine(AppContext.BaseDirectory, "zorv-runner.dll");
+
+    /// <summary>Runs the game with <paramref name="args"/>, its environment adjusted by <paramref name="environment"/>.</summary>
+    public static (int ExitCode, string Output, string Errors) Run(TimeSpan timeout, Action<IDictionary<string, string?>>? environment, params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(AppPath);
+        foreach (var a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
+        // Software drawing everywhere, so that the run does not depend on the machine's graphics card.
+        start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
+        environment?.Invoke(start.Environment);
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The game did not exit within {timeout.TotalSeconds} s.");
+        }
+        return (process.ExitCode, output.Result, errors.Result);
+    }
+
+    /// <summary>The full path of <paramref name="name"/> on PATH, or null.</summary>
+    public static string? FindOnPath(string name)
+    {
+        foreach (var folder in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            if (folder.Length == 0)
+            {
+                continue;
+            }
+            var candidate = Path.Combine(folder, name);
+            if (File.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+        return null;
+    }
+}
