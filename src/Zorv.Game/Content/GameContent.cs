@@ -1,4 +1,8 @@
+<<<<<<< HEAD
 using Zorv.Engine.Core;
+=======
+using Zorv.Game.Localization;
+>>>>>>> main
 
 namespace Zorv.Game.Content;
 
@@ -11,7 +15,11 @@ public static class GameContent
     /// <summary>Registers everything the game loads by name or path.</summary>
     public static void Register()
     {
+<<<<<<< HEAD
         SceneManager.Register(GameScene.Name, GameScene.Build);
         Characters.CharacterContent.Register();
+=======
+        DictionaryResource.Register();
+>>>>>>> main
     }
 }
