@@ -1,8 +1,5 @@
-<<<<<<< HEAD
 using Zorv.Engine.Core;
-=======
 using Zorv.Game.Localization;
->>>>>>> main
 
 namespace Zorv.Game.Content;
 
@@ -15,11 +12,8 @@ public static class GameContent
     /// <summary>Registers everything the game loads by name or path.</summary>
     public static void Register()
     {
-<<<<<<< HEAD
+        DictionaryResource.Register();
         SceneManager.Register(GameScene.Name, GameScene.Build);
         Characters.CharacterContent.Register();
-=======
-        DictionaryResource.Register();
->>>>>>> main
     }
 }
