@@ -12,8 +12,8 @@ namespace Zorv.Bench;
 /// <summary>
 /// The game scene headless at level 71 (a 40-block track): building the track, and one frame of a run
 /// in the middle of it (activation tests of every block, the physics step, the runner's steering and
-/// forward step, the rig). For the frame, the runner is held at walking pace among the doors so that
-/// the run neither ends nor leaves the track during the measurement.
+/// forward step, the rig). For the frame, the runner is held in place among the doors (forward speed 0,
+/// still running and steering) so that the measurement is the steady frame, not a door break or the finish.
 /// </summary>
 [MemoryDiagnoser]
 public class GameplayBenchmarks
@@ -37,8 +37,8 @@ public class GameplayBenchmarks
         player._debugImmortal = true;
         _host.Press(_pointerX, 400f);
         _host.RunUntil(() => player.Transform.Position.Z > 200f, 60f);
-        // Walking pace: the frame keeps its full work while the runner stays among the doors.
-        player._speed = 0.05f;
+        // Held in place: the frame keeps its full work while the runner stays among the doors.
+        player._speed = 0f;
         _host.RunSeconds(2f);
     }
 

@@ -1,10 +1,14 @@
-using System.Collections;
 using Zorv.Engine.Core;
 using Zorv.Engine.Rendering;
 
 namespace Zorv.Game.Gameplay;
 
-/// <summary>The pool of run-smoke effects the runner's footsteps draw from; an effect goes back one second after it was taken.</summary>
+/// <summary>
+/// The pool of run-smoke effects the runner's footsteps draw from. An effect taken from the pool
+/// goes back one second (scaled game time) later, deactivated, to the end of the idle list. The
+/// returns are kept in a queue checked each frame rather than one timed routine per footstep, so
+/// a run puffs smoke without allocating.
+/// </summary>
 public sealed class PoolingController : Behaviour
 {
     /// <summary>Seconds of game time an effect stays out of the pool.</summary>
@@ -22,7 +26,8 @@ public sealed class PoolingController : Behaviour
     /// <summary>Idle instances, oldest first.</summary>
     public List<GameObject> _pooledSmokes = new();
 
-    private readonly WaitForSeconds _returnWait = new(ReturnSeconds);
+    // Effects in use, in the order they were taken, with the game time at which each goes back.
+    private readonly Queue<(GameObject Smoke, float ReturnAt)> _inUse = new();
 
     protected override void Awake() => instance = this;
 
@@ -31,6 +36,14 @@ public sealed class PoolingController : Behaviour
         if (instance == this)
         {
             instance = null;
+        }
+    }
+
+    protected override void Update()
+    {
+        while (_inUse.Count > 0 && Time.Elapsed >= _inUse.Peek().ReturnAt - 1e-5f)
+        {
+            isParticleEmmitting(_inUse.Dequeue().Smoke);
         }
     }
 
@@ -58,16 +71,16 @@ public sealed class PoolingController : Behaviour
         smoke.SetActive(true);
         var particles = smoke.GetComponent<ParticleSystem>();
         particles?.Play(true);
-        StartCoroutine(isParticleEmmitting(smoke));
+        _inUse.Enqueue((smoke, Time.Elapsed + ReturnSeconds));
         return particles;
     }
 
-    private IEnumerator isParticleEmmitting(GameObject smoke)
+    /// <summary>Puts a smoke effect whose time is up back at the end of the idle list.</summary>
+    private void isParticleEmmitting(GameObject smoke)
     {
-        yield return _returnWait;
         if (!smoke.Exists())
         {
-            yield break;
+            return;
         }
         smoke.SetActive(false);
         _pooledSmokes.Add(smoke);
