@@ -10,7 +10,7 @@ namespace Zorv.Engine.Animation;
 /// events that playback passed, and writes the pose (cross-fading from the pose it left). A disabled
 /// animator, or one on an inactive object, leaves the bones where they are, so physics can take them over.
 /// </summary>
-public sealed partial class Animator : Behaviour
+public sealed partial class Animator : Behaviour, ISystemMember
 {
     private AnimatorController? _controller;
     private float[] _values = [];
@@ -20,6 +20,7 @@ public sealed partial class Animator : Behaviour
     private int _entrySerial;
     private float _fadeDuration;
     private float _fadeElapsed;
+    private int _systemIndex = -1;
 
     /// <summary>The state machine played; setting it restarts from its default state with default parameter values.</summary>
     public AnimatorController? Controller
@@ -108,11 +109,14 @@ public sealed partial class Animator : Behaviour
     internal override void ResetForClone()
     {
         base.ResetForClone();
-        SystemIndex = -1;
+        _systemIndex = -1;
     }
 
-    /// <summary>Position in the animator system's list, −1 when not in it.</summary>
-    internal int SystemIndex { get; set; } = -1;
+    int ISystemMember.SystemIndex
+    {
+        get => _systemIndex;
+        set => _systemIndex = value;
+    }
 
     /// <summary>Advances by <paramref name="deltaTime"/> seconds of game time; the animator system calls it once a frame.</summary>
     internal void Tick(float deltaTime)
