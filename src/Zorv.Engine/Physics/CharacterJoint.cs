@@ -1,0 +1,182 @@
+using System.Numerics;
+using Jitter2.Dynamics.Constraints;
+using Jitter2.LinearMath;
+using Zorv.Engine.Core;
+using Zorv.Engine.Hosting;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Zorv.Engine.Physics;
+
+/// <summary>
+/// A ragdoll joint: holds this object's rigid body to <see cref="ConnectedBody"/> (or to the world when
+/// none) at <see cref="Anchor"/>, letting it swing within a cone around <see cref="Axis"/> and twist about
+/// it within limits. Built on Jitter2's ball-socket, cone and twist constraints when both bodies are in
+/// the simulation; the two bodies never collide with each other. Limits are in degrees.
+/// </summary>
+public sealed class CharacterJoint : Component
+{
+    private Rigidbody? _connectedBody;
+    private Rigidbody? _builtBody;
+    private Rigidbody? _builtConnected;
+    private BallSocket? _socket;
+    private ConeLimit? _cone;
+    private TwistAngle? _twist;
+
+    internal PhysicsWorld? World;
+
+    /// <summary>The body this one hangs from (the parent bone); null joins it to a fixed point of the world.</summary>
+    public Rigidbody? ConnectedBody
+    {
+        get => _connectedBody;
+        set
+        {
+            _connectedBody = value;
+            Rebuild();
+        }
+    }
+
+    /// <summary>The joint's pivot in this object's local space.</summary>
+    public Vector3 Anchor { get; set; }
+
+    /// <summary>The twist axis in this object's local space; the swing cone is centred on it.</summary>
+    public Vector3 Axis { get; set; } = Vector3.UnitX;
+
+    /// <summary>Lowest twist about <see cref="Axis"/>, in degrees.</summary>
+    public float LowTwistLimit { get; set; } = -20f;
+
+    /// <summary>Highest twist about <see cref="Axis"/>, in degrees.</summary>
+    public float HighTwistLimit { get; set; } = 70f;
+
+    /// <summary>Largest swing away from <see cref="Axis"/>, in degrees.</summary>
+    public float SwingLimit { get; set; } = 40f;
+
+    /// <summary>True while the joint's constraints are in the simulation.</summary>
+    public bool IsBuilt => _socket is not null;
+
+    /// <summary>The anchor in world space, as this body holds it.</summary>
+    public Vector3 WorldAnchor => Transform.TransformPoint(Anchor);
+
+    /// <summary>
+    /// Applies changed limits, anchor or axis: the joint is made again from the bodies' present poses.
+    /// </summary>
+    public void Rebuild()
+    {
+        if (World is { } world)
+        {
+            Unbuild(world);
+            TryBuild(world);
+        }
+    }
+
+    internal bool Uses(Rigidbody rb) => _builtBody == rb || _builtConnected == rb;
+
+    /// <summary>Makes the constraints once both bodies are in the simulation.</summary>
+    internal void TryBuild(PhysicsWorld world)
+    {
+        if (_socket is not null)
+        {
+            return;
+        }
+        var own = GetComponent<Rigidbody>();
+        if (own?.Body is not { } body2 || own.World != world)
+        {
+            return;
+        }
+        JBody body1;
+        if (_connectedBody is null)
+        {
+            body1 = world.JitterWorld.NullBody;
+        }
+        else if (_connectedBody.Body is { } connected && _connectedBody.World == world && _connectedBody != own)
+        {
+            body1 = connected;
+        }
+        else
+        {
+            return;
+        }
+        var jitter = world.JitterWorld;
+        var anchor = WorldAnchor.ToJitter();
+        var axis = Axis.LengthSquared() > 1e-12f ? Vector3.Normalize(Transform.TransformDirection(Axis)) : Transform.Right;
+        var jAxis = axis.ToJitter();
+        var low = MathF.Min(LowTwistLimit, HighTwistLimit);
+        var high = MathF.Max(LowTwistLimit, HighTwistLimit);
+
+        _socket = jitter.CreateConstraint<BallSocket>(body1, body2);
+        _socket.Initialize(anchor);
+        _cone = jitter.CreateConstraint<ConeLimit>(body1, body2);
+        _cone.Initialize(jAxis, AngularLimit.FromDegree(0f, Math.Clamp(SwingLimit, 0f, 179f)));
+        _twist = jitter.CreateConstraint<TwistAngle>(body1, body2);
+        _twist.Initialize(jAxis, jAxis, AngularLimit.FromDegree(Math.Clamp(low, -179f, 179f), Math.Clamp(high, -179f, 179f)));
+
+        _builtBody = own;
+        _builtConnected = _connectedBody;
+        if (_connectedBody is not null)
+        {
+            own.JointPartners.Add(_connectedBody);
+            _connectedBody.JointPartners.Add(own);
+        }
+    }
+
+    /// <summary>Takes the constraints out (Jitter2 has already dropped them when one of the bodies left).</summary>
+    internal void Unbuild(PhysicsWorld world)
+    {
+        if (_socket is null)
+        {
+            return;
+        }
+        var jitter = world.JitterWorld;
+        Remove(jitter, _socket);
+        Remove(jitter, _cone);
+        Remove(jitter, _twist);
+        _socket = null;
+        _cone = null;
+        _twist = null;
+        if (_builtBody is not null && _builtConnected is not null)
+        {
+            _builtBody.JointPartners.Remove(_builtConnected);
+            _builtConnected.JointPartners.Remove(_builtBody);
+        }
+        _builtBody = null;
+        _builtConnected = null;
+    }
+
+    private static void Remove(Jitter2.World jitter, Constraint? constraint)
+    {
+        if (constraint is { IsValid: true })
+        {
+            jitter.Remove(constraint);
+        }
+    }
+
+    internal override void OnHierarchyActiveChanged(bool active)
+    {
+        if (active && !IsDestroyed && World is null)
+        {
+            World = EngineLoop.Current?.GetSystem<PhysicsWorld>();
+            World?.AddJoint(this);
+        }
+        else if (!active)
+        {
+            Leave();
+        }
+    }
+
+    internal override void OnDestroyRequested() => Leave();
+
+    private void Leave()
+    {
+        World?.RemoveJoint(this);
+        World = null;
+    }
+
+    internal override void ResetForClone()
+    {
+        World = null;
+        _builtBody = null;
+        _builtConnected = null;
+        _socket = null;
+        _cone = null;
+        _twist = null;
+    }
+}

@@ -1,0 +1,167 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+using Zorv.Engine.Core;
+using Zorv.Engine.Hosting;
+
+namespace Zorv.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private readonly ContactPairs _touching = new();
+    private readonly ContactPairs _overlapping = new();
+    private readonly List<(Collider A, Collider B, bool Trigger)> _events = new();
+
+    private static readonly Action<Behaviour, Collision> CollisionHook = static (b, c) => b.RunOnCollisionEnter(c);
+    private static readonly Action<Behaviour, Collider> TriggerHook = static (b, c) => b.RunOnTriggerEnter(c);
+
+    private void BeginContactStep()
+    {
+        _touching.Begin();
+        _overlapping.Begin();
+    }
+
+    /// <summary>After the step: finds the solid contacts that began and keeps trigger overlaps of sleeping bodies.</summary>
+    private void EndContactStep()
+    {
+        var contacts = _world.RawData.Contacts;
+        for (var i = 0; i < contacts.Length; i++)
+        {
+            ref var contact = ref contacts[i];
+            if ((contact.UsageMask & 0xF) == 0)
+            {
+                continue;
+            }
+            var key = contact.Key;
+            if (!_colliderByShape.TryGetValue(key.Key1, out var a) || !_colliderByShape.TryGetValue(key.Key2, out var b))
+            {
+                continue;
+            }
+            if (!a.IsTrigger && !b.IsTrigger && _touching.Mark(key.Key1, key.Key2, a, b))
+            {
+                _events.Add((a, b, false));
+            }
+        }
+        _overlapping.KeepResting();
+    }
+
+    /// <summary>True when the two colliders may meet at all: layers, joints and triggers allowing.</summary>
+    private bool MayMeet(Collider a, Collider b)
+    {
+        if (a.IsTrigger && b.IsTrigger)
+        {
+            return false;
+        }
+        if (!LayersCollide(a.GameObject.Layer, b.GameObject.Layer))
+        {
+            return false;
+        }
+        return a.Body is null || b.Body is null || !a.Body.IsJointedTo(b.Body);
+    }
+
+    /// <summary>Called by Jitter2 for each touching pair during the step: triggers note the overlap and never push.</summary>
+    private bool AcceptContact(RigidBodyShape shapeA, RigidBodyShape shapeB)
+    {
+        if (!_colliderByShape.TryGetValue(shapeA.ShapeId, out var a) || !_colliderByShape.TryGetValue(shapeB.ShapeId, out var b))
+        {
+            return true;
+        }
+        if (!MayMeet(a, b))
+        {
+            return false;
+        }
+        if (!a.IsTrigger && !b.IsTrigger)
+        {
+            return true;
+        }
+        var (trigger, other) = a.IsTrigger ? (a, b) : (b, a);
+        if (_overlapping.Mark(shapeA.ShapeId, shapeB.ShapeId, trigger, other))
+        {
+            _events.Add((trigger, other, true));
+        }
+        return false;
+    }
+
+    private bool AcceptPair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not RigidBodyShape shapeA || proxyB is not RigidBodyShape shapeB)
+        {
+            return true;
+        }
+        return !_colliderByShape.TryGetValue(shapeA.ShapeId, out var a)
+            || !_colliderByShape.TryGetValue(shapeB.ShapeId, out var b)
+            || MayMeet(a, b);
+    }
+
+    /// <summary>Sends the step's beginnings to the behaviours, each side once; pairs with a collider gone since are dropped.</summary>
+    private void DeliverEvents()
+    {
+        var loop = EngineLoop.Current;
+        if (loop is null)
+        {
+            _events.Clear();
+            return;
+        }
+        for (var i = 0; i < _events.Count; i++)
+        {
+            var (a, b, trigger) = _events[i];
+            if (!a.InWorld || !b.InWorld)
+            {
+                continue;
+            }
+            if (trigger)
+            {
+                SendTrigger(loop, ReceiverOf(b), a);
+                SendTrigger(loop, ReceiverOf(a), b);
+            }
+            else
+            {
+                SendCollision(loop, ReceiverOf(a), b);
+                SendCollision(loop, ReceiverOf(b), a);
+            }
+        }
+        _events.Clear();
+    }
+
+    /// <summary>The object told of a collider's contacts: its rigid body's object, or its own when static.</summary>
+    private static GameObject ReceiverOf(Collider collider) => collider.Body?.GameObject ?? collider.GameObject;
+
+    private static void SendCollision(EngineLoop loop, GameObject receiver, Collider other)
+    {
+        Collision? collision = null;
+        var components = receiver.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Behaviour { Hooks.OnCollisionEnter: true, IsActiveAndEnabled: true, IsDestroyed: false } b)
+            {
+                collision ??= new Collision(other);
+                loop.Call(b, CollisionHook, collision);
+            }
+        }
+    }
+
+    private static void SendTrigger(EngineLoop loop, GameObject receiver, Collider other)
+    {
+        var components = receiver.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Behaviour { Hooks.OnTriggerEnter: true, IsActiveAndEnabled: true, IsDestroyed: false } b)
+            {
+                loop.Call(b, TriggerHook, other);
+            }
+        }
+    }
+
+    /// <summary>Rejects pairs before Jitter2 tests them for contact.</summary>
+    private sealed class PairFilter(PhysicsWorld owner) : IBroadPhaseFilter
+    {
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) => owner.AcceptPair(proxyA, proxyB);
+    }
+
+    /// <summary>Sees every contact Jitter2 finds, so that triggers sense instead of push.</summary>
+    private sealed class ContactFilter(PhysicsWorld owner) : INarrowPhaseFilter
+    {
+        public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration) =>
+            owner.AcceptContact(shapeA, shapeB);
+    }
+}

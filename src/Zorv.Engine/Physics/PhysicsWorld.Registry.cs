@@ -1,0 +1,243 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Zorv.Engine.Core;
+
+namespace Zorv.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private readonly List<Rigidbody> _bodies = new();
+    private readonly List<Collider> _statics = new();
+    private readonly List<CharacterJoint> _joints = new();
+    private readonly Dictionary<ulong, Collider> _colliderByShape = new();
+    private readonly List<Collider> _rehome = new();
+
+    /// <summary>Brings a rigid body into the simulation and gathers the colliders that now belong to it.</summary>
+    internal void AddBody(Rigidbody rb)
+    {
+        if (rb.World is not null)
+        {
+            return;
+        }
+        var t = rb.Transform;
+        var body = _world.CreateRigidBody();
+        body.Tag = rb;
+        // No linear damping, so that a force over one step changes the velocity by exactly F·dt/m.
+        body.Damping = (0f, body.Damping.angular);
+        body.Position = t.Position.ToJitter();
+        body.Orientation = t.Rotation.ToJitter();
+        rb.ApplySettings(body);
+        body.SetMassInertia(rb.Mass);
+        rb.Body = body;
+        rb.World = this;
+        rb.SyncedVersion = t.Version;
+        rb.Depth = DepthOf(t);
+        InsertByDepth(rb);
+
+        _rehome.Clear();
+        foreach (var collider in rb.GameObject.GetComponentsInChildren<Collider>())
+        {
+            if (collider.World == this && ResolveOwner(collider) == rb)
+            {
+                _rehome.Add(collider);
+            }
+        }
+        for (var i = 0; i < _rehome.Count; i++)
+        {
+            RemoveCollider(_rehome[i]);
+            AddCollider(_rehome[i]);
+        }
+        _rehome.Clear();
+        BuildPendingJoints();
+    }
+
+    /// <summary>Takes a rigid body out at once; its colliders that stay enabled go to the next body above or stand static.</summary>
+    internal void RemoveBody(Rigidbody rb)
+    {
+        if (rb.World != this || rb.Body is null)
+        {
+            return;
+        }
+        for (var i = 0; i < _joints.Count; i++)
+        {
+            if (_joints[i].Uses(rb))
+            {
+                _joints[i].Unbuild(this);
+            }
+        }
+        _rehome.Clear();
+        _rehome.AddRange(rb.Colliders);
+        for (var i = 0; i < _rehome.Count; i++)
+        {
+            RemoveCollider(_rehome[i]);
+        }
+        rb.KeepState(rb.Body);
+        _world.Remove(rb.Body);
+        rb.Body = null;
+        rb.World = null;
+        _bodies.Remove(rb);
+        for (var i = 0; i < _rehome.Count; i++)
+        {
+            if (_rehome[i].WantsSimulation)
+            {
+                AddCollider(_rehome[i]);
+            }
+        }
+        _rehome.Clear();
+    }
+
+    /// <summary>Brings a collider into the simulation, on its rigid body or as a static body of its own.</summary>
+    internal void AddCollider(Collider collider)
+    {
+        if (collider.World is not null)
+        {
+            return;
+        }
+        var t = collider.Transform;
+        var scale = t.LossyScale;
+        var owner = ResolveOwner(collider);
+        if (owner?.Body is { } body)
+        {
+            // The collider's pose relative to its body is fixed when it joins.
+            var inverse = Quaternion.Inverse(owner.Transform.Rotation);
+            var offset = Vector3.Transform(t.Position - owner.Transform.Position, inverse);
+            var shape = MakeShape(collider, scale, offset, Quaternion.Normalize(inverse * t.Rotation));
+            body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            body.SetMassInertia(owner.Mass);
+            owner.Colliders.Add(collider);
+            collider.Body = owner;
+            collider.Shape = shape;
+        }
+        else
+        {
+            var staticBody = _world.CreateRigidBody();
+            staticBody.MotionType = MotionType.Static;
+            staticBody.Tag = collider;
+            staticBody.Position = t.Position.ToJitter();
+            staticBody.Orientation = t.Rotation.ToJitter();
+            var shape = MakeShape(collider, scale, Vector3.Zero, Quaternion.Identity);
+            staticBody.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            collider.StaticBody = staticBody;
+            collider.Shape = shape;
+            _statics.Add(collider);
+        }
+        collider.World = this;
+        collider.SyncedVersion = t.Version;
+        collider.SyncedScale = scale;
+        _colliderByShape[collider.Shape.ShapeId] = collider;
+    }
+
+    /// <summary>Takes a collider out of the simulation at once; pending and ongoing contacts with it end.</summary>
+    internal void RemoveCollider(Collider collider)
+    {
+        if (collider.World != this || collider.Shape is null)
+        {
+            return;
+        }
+        _colliderByShape.Remove(collider.Shape.ShapeId);
+        _touching.Forget(collider);
+        _overlapping.Forget(collider);
+        if (collider.StaticBody is not null)
+        {
+            _world.Remove(collider.StaticBody);
+            _statics.Remove(collider);
+        }
+        else if (collider.Body is { Body: { } body } owner)
+        {
+            body.RemoveShape(collider.Shape, MassInertiaUpdateMode.Preserve);
+            body.SetMassInertia(owner.Mass);
+            owner.Colliders.Remove(collider);
+        }
+        collider.World = null;
+        collider.Body = null;
+        collider.Shape = null;
+        collider.StaticBody = null;
+    }
+
+    /// <summary>Gives a collider a fresh shape after its size or its object's scale changed.</summary>
+    internal void RebuildCollider(Collider collider)
+    {
+        RemoveCollider(collider);
+        AddCollider(collider);
+    }
+
+    internal void AddJoint(CharacterJoint joint)
+    {
+        if (!_joints.Contains(joint))
+        {
+            _joints.Add(joint);
+            joint.TryBuild(this);
+        }
+    }
+
+    internal void RemoveJoint(CharacterJoint joint)
+    {
+        if (_joints.Remove(joint))
+        {
+            joint.Unbuild(this);
+        }
+    }
+
+    internal Jitter2.World JitterWorld => _world;
+
+    private void BuildPendingJoints()
+    {
+        for (var i = 0; i < _joints.Count; i++)
+        {
+            _joints[i].TryBuild(this);
+        }
+    }
+
+    /// <summary>The nearest rigid body in the simulation on the collider's object or above it.</summary>
+    private Rigidbody? ResolveOwner(Collider collider)
+    {
+        for (var t = collider.Transform; t is not null; t = t.Parent)
+        {
+            var components = t.GameObject.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is Rigidbody { World: not null } rb && rb.World == this)
+                {
+                    return rb;
+                }
+            }
+        }
+        return null;
+    }
+
+    private static RigidBodyShape MakeShape(Collider collider, Vector3 scale, Vector3 offset, Quaternion rotation)
+    {
+        var shape = collider.CreateShape(scale, out var orientation);
+        var translation = offset + Vector3.Transform(collider.Center * scale, rotation);
+        var turn = Quaternion.Normalize(rotation * orientation);
+        if (translation.LengthSquared() < 1e-12f && MathF.Abs(turn.W) > 1f - 1e-7f)
+        {
+            return shape;
+        }
+        var linear = JMatrix.CreateFromQuaternion(turn.ToJitter());
+        return new TransformedShape(shape, translation.ToJitter(), linear);
+    }
+
+    private static int DepthOf(Transform t)
+    {
+        var depth = 0;
+        for (var p = t.Parent; p is not null; p = p.Parent)
+        {
+            depth++;
+        }
+        return depth;
+    }
+
+    /// <summary>Keeps bodies ordered parents first, so writing a parent's pose back never shifts a child written before it.</summary>
+    private void InsertByDepth(Rigidbody rb)
+    {
+        var index = _bodies.Count;
+        while (index > 0 && _bodies[index - 1].Depth > rb.Depth)
+        {
+            index--;
+        }
+        _bodies.Insert(index, rb);
+    }
+}
