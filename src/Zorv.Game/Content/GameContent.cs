@@ -9,5 +9,6 @@ public static class GameContent
     /// <summary>Registers everything the game loads by name or path.</summary>
     public static void Register()
     {
+        Characters.CharacterContent.Register();
     }
 }
