@@ -17,7 +17,7 @@ internal sealed class CharacterHead
         _parts = parts;
         _head = rig.Head;
         _look = look;
-        _size = 0.38f * look.HeadScale;
+        _size = 0.46f * look.HeadScale;
     }
 
     /// <summary>Height of the head's centre above the head bone.</summary>
@@ -82,7 +82,7 @@ internal sealed class CharacterHead
                     var a = (i - 2) * 0.42f;
                     var (sin, cos) = MathF.SinCos(a);
                     var at = new Vector3(0f, Centre + cos * s * 0.5f, sin * s * 0.5f);
-                    _parts.Add(_head, Mesh.Capsule, at, new Vector3(s * 0.13f, s * 0.26f, s * 0.2f), hair, Quaternion.CreateFromAxisAngle(Vector3.UnitX, a));
+                    _parts.Add(_head, Mesh.Capsule, at, new Vector3(s * 0.15f, s * 0.32f, s * 0.24f), hair, Quaternion.CreateFromAxisAngle(Vector3.UnitX, a));
                 }
                 break;
             case HairStyle.Long:

@@ -18,22 +18,22 @@ internal sealed class CharacterParts
     {
         var b = look.Bulk;
         var pants = Paint(look.Pants);
-        Add(rig.Pelvis, Mesh.Sphere, new Vector3(0f, -0.02f, 0f), new Vector3(rig.HipHalfWidth * 2f + 0.2f * b, 0.24f, 0.24f * b), pants);
+        Add(rig.Pelvis, Mesh.Sphere, new Vector3(0f, -0.02f, 0f), new Vector3(rig.HipHalfWidth * 2f + 0.24f * b, 0.26f, 0.28f * b), pants);
         foreach (var (up, knee, ankle, toe) in new[] { (rig.LeftUpLeg, rig.LeftLeg, rig.LeftFoot, rig.LeftToe), (rig.RightUpLeg, rig.RightLeg, rig.RightFoot, rig.RightToe) })
         {
-            Limb(up, rig.LegLength * 0.5f, 0.17f * b, pants);
-            Limb(knee, rig.LegLength * 0.5f, 0.14f * b, pants);
-            Add(ankle, Mesh.Sphere, new Vector3(0f, -0.035f, 0.04f), new Vector3(0.15f * b, 0.13f, 0.27f), Paint(look.Shoes));
-            Add(ankle, Mesh.Cube, new Vector3(0f, -CharacterRig.AnkleHeight + 0.015f, 0.045f), new Vector3(0.14f * b, 0.03f, 0.27f), Paint(look.Soles));
-            Add(toe, Mesh.Sphere, new Vector3(0f, 0.03f, -0.02f), new Vector3(0.12f * b, 0.07f, 0.08f), Paint(look.Soles));
+            Limb(up, rig.LegLength * 0.5f, 0.21f * b, pants);
+            Limb(knee, rig.LegLength * 0.5f, 0.17f * b, pants);
+            Add(ankle, Mesh.Sphere, new Vector3(0f, -0.035f, 0.04f), new Vector3(0.18f * b, 0.14f, 0.3f), Paint(look.Shoes));
+            Add(ankle, Mesh.Cube, new Vector3(0f, -CharacterRig.AnkleHeight + 0.015f, 0.045f), new Vector3(0.17f * b, 0.03f, 0.29f), Paint(look.Soles));
+            Add(toe, Mesh.Sphere, new Vector3(0f, 0.03f, -0.02f), new Vector3(0.15f * b, 0.08f, 0.09f), Paint(look.Soles));
         }
         BuildTorso(rig, look);
         foreach (var (arm, fore, hand) in new[] { (rig.LeftArm, rig.LeftForeArm, rig.LeftHand), (rig.RightArm, rig.RightForeArm, rig.RightHand) })
         {
-            Add(arm, Mesh.Sphere, new Vector3(0f, -0.02f, 0f), new Vector3(0.16f, 0.16f, 0.16f) * b, Paint(look.Sleeves));
-            Limb(arm, rig.ArmLength * 0.5f, 0.13f * b, Paint(look.Sleeves));
-            Limb(fore, rig.ArmLength * 0.5f, 0.11f * b, Paint(look.Forearms));
-            Add(hand, Mesh.Sphere, new Vector3(0f, -0.05f, 0f), new Vector3(0.12f, 0.13f, 0.12f) * b, Paint(look.Hands));
+            Add(arm, Mesh.Sphere, new Vector3(0f, -0.02f, 0f), new Vector3(0.2f, 0.2f, 0.2f) * b, Paint(look.Sleeves));
+            Limb(arm, rig.ArmLength * 0.5f, 0.16f * b, Paint(look.Sleeves));
+            Limb(fore, rig.ArmLength * 0.5f, 0.14f * b, Paint(look.Forearms));
+            Add(hand, Mesh.Sphere, new Vector3(0f, -0.05f, 0f), new Vector3(0.15f, 0.16f, 0.15f) * b, Paint(look.Hands));
         }
         new CharacterHead(this, rig, look).Build();
     }
@@ -43,15 +43,15 @@ internal sealed class CharacterParts
         var shirt = Paint(look.Shirt);
         var w = rig.ShoulderHalfWidth * 2f;
         var t = rig.TorsoLength;
-        Add(rig.Spine, Mesh.Capsule, new Vector3(0f, 0.12f * t, 0f), new Vector3(w * 0.82f, 0.22f * t, 0.26f * look.Bulk), shirt);
-        Add(rig.Spine2, Mesh.Capsule, new Vector3(0f, 0.05f * t, 0f), new Vector3(w * 1.02f, 0.3f * t, 0.3f * look.Bulk), shirt);
+        Add(rig.Spine, Mesh.Capsule, new Vector3(0f, 0.12f * t, 0f), new Vector3(w * 0.98f, 0.24f * t, 0.3f * look.Bulk), shirt);
+        Add(rig.Spine2, Mesh.Capsule, new Vector3(0f, 0.05f * t, 0f), new Vector3(w * 1.14f, 0.32f * t, 0.34f * look.Bulk), shirt);
         if (look.Belt is { } belt)
         {
-            Add(rig.Spine, Mesh.Cylinder, new Vector3(0f, -0.04f, 0f), new Vector3(w * 0.86f, 0.03f, 0.28f * look.Bulk), Paint(belt));
+            Add(rig.Spine, Mesh.Cylinder, new Vector3(0f, -0.04f, 0f), new Vector3(w * 1.0f, 0.03f, 0.32f * look.Bulk), Paint(belt));
         }
         if (look.Emblem is { } emblem)
         {
-            Add(rig.Spine2, Mesh.Sphere, new Vector3(0f, 0.07f * t, 0.14f * look.Bulk), new Vector3(0.14f, 0.12f, 0.05f), Paint(emblem));
+            Add(rig.Spine2, Mesh.Sphere, new Vector3(0f, 0.07f * t, 0.165f * look.Bulk), new Vector3(0.15f, 0.13f, 0.05f), Paint(emblem));
         }
         Add(rig.Neck, Mesh.Cylinder, new Vector3(0f, 0.02f, 0f), new Vector3(0.1f, 0.05f, 0.1f), Paint(look.Skin));
         if (look.Cape is { } cape)

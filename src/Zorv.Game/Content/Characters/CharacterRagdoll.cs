@@ -21,21 +21,27 @@ internal static class CharacterRagdoll
         Join(rig.Spine2, pelvis, 0.5f * rig.TorsoLength, Vector3.UnitY, 30f, -20f, 20f);
         Body(rig.Head, 1f);
         var sphere = rig.Head.GameObject.AddComponent<SphereCollider>();
-        sphere.Center = new Vector3(0f, 0.19f * look.HeadScale, 0f);
-        sphere.Radius = 0.19f * look.HeadScale;
+        sphere.Center = new Vector3(0f, 0.23f * look.HeadScale, 0f);
+        sphere.Radius = 0.23f * look.HeadScale;
         Join(rig.Head, chest, 0f, Vector3.UnitY, 30f, -30f, 30f);
+        if (rig.Spine2.FindChild(CharacterExtras.CapeName) is { } cape)
+        {
+            Body(cape, 0.3f);
+            Box(cape, new Vector3(0f, -0.45f * rig.TorsoLength, 0f), new Vector3(rig.ShoulderHalfWidth * 2f, 0.8f * rig.TorsoLength, 0.04f));
+            Join(cape, chest, 0f, -Vector3.UnitY, 60f, -10f, 10f);
+        }
         foreach (var (hip, knee) in new[] { (rig.LeftUpLeg, rig.LeftLeg), (rig.RightUpLeg, rig.RightLeg) })
         {
-            var thigh = Limb(hip, rig.LegLength * 0.5f, 0.09f * b, 1.5f);
+            var thigh = Limb(hip, rig.LegLength * 0.5f, 0.105f * b, 1.5f);
             Join(hip, pelvis, 0f, -Vector3.UnitY, 50f, -30f, 80f);
-            Limb(knee, rig.LegLength * 0.5f, 0.075f * b, 1f);
+            Limb(knee, rig.LegLength * 0.5f, 0.085f * b, 1f);
             Join(knee, thigh, 0f, -Vector3.UnitY, 10f, 0f, 110f);
         }
         foreach (var (shoulder, elbow) in new[] { (rig.LeftArm, rig.LeftForeArm), (rig.RightArm, rig.RightForeArm) })
         {
-            var upper = Limb(shoulder, rig.ArmLength * 0.5f, 0.065f * b, 1f);
+            var upper = Limb(shoulder, rig.ArmLength * 0.5f, 0.08f * b, 1f);
             Join(shoulder, chest, 0f, -Vector3.UnitY, 80f, -45f, 45f);
-            Limb(elbow, rig.ArmLength * 0.5f, 0.06f * b, 0.7f);
+            Limb(elbow, rig.ArmLength * 0.5f, 0.07f * b, 0.7f);
             Join(elbow, upper, 0f, -Vector3.UnitY, 10f, -100f, 0f);
         }
     }

@@ -30,7 +30,7 @@ public sealed class CharacterRig
         Spine1 = Bone("Spine1", Spine, new Vector3(0f, 0.25f * torso, 0f));
         Spine2 = Bone("Spine2", Spine1, new Vector3(0f, 0.25f * torso, 0f));
         Neck = Bone("Neck", Spine2, new Vector3(0f, 0.3f * torso, 0f));
-        Head = Bone("Head", Neck, new Vector3(0f, 0.07f, 0f));
+        Head = Bone("Head", Neck, new Vector3(0f, 0.05f, 0f));
         (LeftArm, LeftForeArm, LeftHand) = Arm("Left", -shoulder, arm, torso);
         (RightArm, RightForeArm, RightHand) = Arm("Right", shoulder, arm, torso);
         TorsoLength = torso;

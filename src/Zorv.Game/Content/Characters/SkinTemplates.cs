@@ -24,7 +24,10 @@ public static class SkinTemplates
         var root = GameObject.CreateTemplate("Skin_" + look.Name);
         var dummy = new GameObject(DummyName, root.Transform);
         var rig = new CharacterRig(root.Transform, look);
-        new CharacterParts(dummy.AddComponent<RigidSkinnedRenderer>()).Build(rig, look);
+        var renderer = dummy.AddComponent<RigidSkinnedRenderer>();
+        // The body's own parts would darken each other with blob shadows, so the model only casts them.
+        renderer.ReceiveShadows = false;
+        new CharacterParts(renderer).Build(rig, look);
         CharacterRagdoll.Build(rig, look);
         root.AddComponent<Animator>().Controller = RunnerAnimatorController.Shared;
         root.AddComponent<SkinEvents>();
