@@ -64,7 +64,33 @@ internal static class SkinGallery
         }
         Frames(host, 150);
         Shot(host, folder, "ragdoll");
+        Effects(host, folder);
         return 0;
+    }
+
+    /// <summary>Plays each effect in front of the fallen skins and photographs it at its fullest.</summary>
+    private static void Effects(RaylibHost host, string folder)
+    {
+        var smoke = EngineObject.Instantiate(Resources.Load<GameObject>(RunnerEffects.RunSmokePath)!);
+        smoke.Transform.Position = new Vector3(-3.5f, 0.05f, -1.5f);
+        var glow = EngineObject.Instantiate(Resources.Load<GameObject>(RunnerEffects.PointsGlowPath)!);
+        glow.Transform.Position = new Vector3(3.5f, 1.2f, -1.5f);
+        var door = new GameObject("Door");
+        door.Transform.Position = new Vector3(0f, 1.2f, -1f);
+        var debris = RunnerEffects.AddDoorDebris(door.Transform, new Vector3(1.8f, 2.4f, 0.3f));
+        var wood = new Material(Color.FromRgb(0x34C46A));
+        debris.GetComponent<ParticleSystemRenderer>()!.SharedMaterial = wood;
+        debris.Transform.GetChild(0).GetComponent<ParticleSystemRenderer>()!.SharedMaterial = wood;
+        debris.Transform.Rotation = System.Numerics.Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        var confetti = RunnerEffects.AddConfetti(new GameObject("confetti"));
+        confetti.Transform.Position = new Vector3(0f, 0f, 2f);
+        confetti.Play(true);
+        Frames(host, 20);
+        smoke.GetComponent<ParticleSystem>()!.Play(true);
+        glow.GetComponent<ParticleSystem>()!.Play(true);
+        debris.Play(true);
+        Frames(host, 9);
+        Shot(host, folder, "effects");
     }
 
     private static void Ragdoll(Animator a)

@@ -30,7 +30,7 @@ public static class RunnerEffects
         puff.Duration = 0.1f;
         puff.StartLifetime = new FloatRange(0.45f, 0.7f);
         puff.StartSpeed = new FloatRange(0.6f, 1.4f);
-        puff.StartSize = new FloatRange(0.14f, 0.26f);
+        puff.StartSize = new FloatRange(0.18f, 0.3f);
         puff.SpreadAngle = 75f;
         puff.Drag = 3f;
         puff.SpawnRadius = 0.08f;
@@ -103,10 +103,10 @@ public static class RunnerEffects
         halo.Duration = 0.1f;
         halo.StartLifetime = 0.25f;
         halo.StartSpeed = 0f;
-        halo.StartSize = 0.9f;
-        halo.ColorOverLifeStart = Color.White.WithAlpha(0.7f);
+        halo.StartSize = 0.6f;
+        halo.ColorOverLifeStart = Color.White.WithAlpha(0.55f);
         halo.ColorOverLifeEnd = Color.White.WithAlpha(0f);
-        halo.SizeOverLifeEnd = 2.2f;
+        halo.SizeOverLifeEnd = 1.8f;
         halo.GetComponent<ParticleSystemRenderer>()!.CastShadows = false;
         return root;
     }
