@@ -34,6 +34,11 @@ public sealed partial class RaylibHost : IFrameRenderer, IDisposable
     public RaylibHost(RaylibHostOptions options)
     {
         DataDirectory = options.DataDirectory;
+        var problem = DisplayCheck.Problem();
+        if (problem is not null)
+        {
+            throw new InvalidOperationException("The game window could not be opened. " + problem);
+        }
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (options.VSync)
         {

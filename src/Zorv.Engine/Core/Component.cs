@@ -57,6 +57,11 @@ public abstract class Component : EngineObject
     {
     }
 
+    /// <summary>Called after <see cref="Transform.SetParent"/> moved this object, or one above it, to another parent.</summary>
+    internal virtual void OnParentChanged()
+    {
+    }
+
     /// <summary>Clears the run-time bookkeeping a clone must not inherit.</summary>
     internal virtual void ResetForClone()
     {

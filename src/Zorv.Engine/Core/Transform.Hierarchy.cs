@@ -31,6 +31,21 @@ public sealed partial class Transform
                 SafeDivide(scale.X, parentScale.X), SafeDivide(scale.Y, parentScale.Y), SafeDivide(scale.Z, parentScale.Z));
         }
         EngineLoop.Current?.RefreshActivation(GameObject);
+        NotifyParentChanged(this);
+    }
+
+    /// <summary>Tells every component at and below <paramref name="t"/> that its place in the tree changed.</summary>
+    private static void NotifyParentChanged(Transform t)
+    {
+        var components = t.GameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            components[i].OnParentChanged();
+        }
+        for (var i = 0; i < t._children.Count; i++)
+        {
+            NotifyParentChanged(t._children[i]);
+        }
     }
 
     private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;

@@ -11,7 +11,8 @@ namespace Zorv.Engine.Physics;
 /// A ragdoll joint: holds this object's rigid body to <see cref="ConnectedBody"/> (or to the world when
 /// none) at <see cref="Anchor"/>, letting it swing within a cone around <see cref="Axis"/> and twist about
 /// it within limits. Built on Jitter2's ball-socket, cone and twist constraints when both bodies are in
-/// the simulation; the two bodies never collide with each other. Limits are in degrees.
+/// the simulation, from their poses at that moment (the rest pose); the two bodies never collide with
+/// each other. Limits are in degrees.
 /// </summary>
 public sealed class CharacterJoint : Component
 {
@@ -21,6 +22,11 @@ public sealed class CharacterJoint : Component
     private BallSocket? _socket;
     private ConeLimit? _cone;
     private TwistAngle? _twist;
+    private Vector3 _anchor;
+    private Vector3 _axis = Vector3.UnitX;
+    private float _lowTwist = -20f;
+    private float _highTwist = 70f;
+    private float _swing = 40f;
 
     internal PhysicsWorld? World;
 
@@ -36,19 +42,59 @@ public sealed class CharacterJoint : Component
     }
 
     /// <summary>The joint's pivot in this object's local space.</summary>
-    public Vector3 Anchor { get; set; }
+    public Vector3 Anchor
+    {
+        get => _anchor;
+        set
+        {
+            _anchor = value;
+            Rebuild();
+        }
+    }
 
     /// <summary>The twist axis in this object's local space; the swing cone is centred on it.</summary>
-    public Vector3 Axis { get; set; } = Vector3.UnitX;
+    public Vector3 Axis
+    {
+        get => _axis;
+        set
+        {
+            _axis = value;
+            Rebuild();
+        }
+    }
 
     /// <summary>Lowest twist about <see cref="Axis"/>, in degrees.</summary>
-    public float LowTwistLimit { get; set; } = -20f;
+    public float LowTwistLimit
+    {
+        get => _lowTwist;
+        set
+        {
+            _lowTwist = value;
+            Rebuild();
+        }
+    }
 
     /// <summary>Highest twist about <see cref="Axis"/>, in degrees.</summary>
-    public float HighTwistLimit { get; set; } = 70f;
+    public float HighTwistLimit
+    {
+        get => _highTwist;
+        set
+        {
+            _highTwist = value;
+            Rebuild();
+        }
+    }
 
     /// <summary>Largest swing away from <see cref="Axis"/>, in degrees.</summary>
-    public float SwingLimit { get; set; } = 40f;
+    public float SwingLimit
+    {
+        get => _swing;
+        set
+        {
+            _swing = value;
+            Rebuild();
+        }
+    }
 
     /// <summary>True while the joint's constraints are in the simulation.</summary>
     public bool IsBuilt => _socket is not null;
@@ -56,10 +102,8 @@ public sealed class CharacterJoint : Component
     /// <summary>The anchor in world space, as this body holds it.</summary>
     public Vector3 WorldAnchor => Transform.TransformPoint(Anchor);
 
-    /// <summary>
-    /// Applies changed limits, anchor or axis: the joint is made again from the bodies' present poses.
-    /// </summary>
-    public void Rebuild()
+    /// <summary>A change of the joint's settings makes it again from the bodies' present poses.</summary>
+    private void Rebuild()
     {
         if (World is { } world)
         {
@@ -97,15 +141,15 @@ public sealed class CharacterJoint : Component
         }
         var jitter = world.JitterWorld;
         var anchor = WorldAnchor.ToJitter();
-        var axis = Axis.LengthSquared() > 1e-12f ? Vector3.Normalize(Transform.TransformDirection(Axis)) : Transform.Right;
+        var axis = _axis.LengthSquared() > 1e-12f ? Vector3.Normalize(Transform.TransformDirection(_axis)) : Transform.Right;
         var jAxis = axis.ToJitter();
-        var low = MathF.Min(LowTwistLimit, HighTwistLimit);
-        var high = MathF.Max(LowTwistLimit, HighTwistLimit);
+        var low = MathF.Min(_lowTwist, _highTwist);
+        var high = MathF.Max(_lowTwist, _highTwist);
 
         _socket = jitter.CreateConstraint<BallSocket>(body1, body2);
         _socket.Initialize(anchor);
         _cone = jitter.CreateConstraint<ConeLimit>(body1, body2);
-        _cone.Initialize(jAxis, AngularLimit.FromDegree(0f, Math.Clamp(SwingLimit, 0f, 179f)));
+        _cone.Initialize(jAxis, AngularLimit.FromDegree(0f, Math.Clamp(_swing, 0f, 179f)));
         _twist = jitter.CreateConstraint<TwistAngle>(body1, body2);
         _twist.Initialize(jAxis, jAxis, AngularLimit.FromDegree(Math.Clamp(low, -179f, 179f), Math.Clamp(high, -179f, 179f)));
 
@@ -118,7 +162,7 @@ public sealed class CharacterJoint : Component
         }
     }
 
-    /// <summary>Takes the constraints out (Jitter2 has already dropped them when one of the bodies left).</summary>
+    /// <summary>Takes the constraints out, skipping any that Jitter2 dropped with a body it removed.</summary>
     internal void Unbuild(PhysicsWorld world)
     {
         if (_socket is null)

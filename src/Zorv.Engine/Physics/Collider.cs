@@ -10,12 +10,16 @@ namespace Zorv.Engine.Physics;
 /// The base of every collider: a shape of an object that touches others or, as a trigger, senses them.
 /// A collider joins the simulation while it is enabled on an active, live object: it belongs to the
 /// nearest rigid body on its object or above it, or else stands as a static body of its own. A collider
-/// that is disabled, deactivated or destroyed leaves the simulation at once.
+/// that is disabled, deactivated or destroyed leaves the simulation at once. A static collider follows its
+/// transform (and its parents') before each physics step; a collider on a rigid body keeps the pose
+/// relative to the body that it had when it joined, and a change of size gives it a new shape at once.
 /// </summary>
 public abstract class Collider : Component
 {
+    /// <summary>Smallest extent a shape gets, so that a zero size or scale never breaks the simulation.</summary>
+    private protected const float MinExtent = 1e-3f;
+
     private bool _enabled = true;
-    private bool _isTrigger;
     private Vector3 _center;
 
     internal PhysicsWorld? World;
@@ -40,12 +44,8 @@ public abstract class Collider : Component
         }
     }
 
-    /// <summary>A trigger senses bodies entering it and never pushes them.</summary>
-    public bool IsTrigger
-    {
-        get => _isTrigger;
-        set => _isTrigger = value;
-    }
+    /// <summary>A trigger senses bodies entering it (OnTriggerEnter) and never pushes them; ray casts pass through it.</summary>
+    public bool IsTrigger { get; set; }
 
     /// <summary>The shape's centre in the object's local space.</summary>
     public Vector3 Center
@@ -74,6 +74,9 @@ public abstract class Collider : Component
 
     internal override void OnDestroyRequested() => World?.RemoveCollider(this);
 
+    /// <summary>A collider moved in the tree may now belong to another rigid body, or to none.</summary>
+    internal override void OnParentChanged() => World?.RebuildCollider(this);
+
     internal override void ResetForClone()
     {
         World = null;
@@ -98,9 +101,6 @@ public abstract class Collider : Component
             World?.RemoveCollider(this);
         }
     }
-
-    /// <summary>Smallest extent a shape gets, so that a zero size or scale never breaks the simulation.</summary>
-    private protected const float MinExtent = 1e-3f;
 
     private protected static float Extent(float value) => MathF.Max(MathF.Abs(value), MinExtent);
 }

@@ -180,8 +180,6 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    internal Jitter2.World JitterWorld => _world;
-
     private void BuildPendingJoints()
     {
         for (var i = 0; i < _joints.Count; i++)

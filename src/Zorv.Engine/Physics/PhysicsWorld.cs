@@ -44,8 +44,10 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         set => _world.Gravity = value.ToJitter();
     }
 
-    /// <summary>Number of bodies in the Jitter2 world (static collider bodies included).</summary>
-    public int BodyCount => _world.RigidBodies.Count;
+    /// <summary>Number of bodies in the simulation: rigid bodies and the static bodies of colliders without one.</summary>
+    public int BodyCount => _bodies.Count + _statics.Count;
+
+    internal World JitterWorld => _world;
 
     /// <summary>Makes colliders on layers <paramref name="a"/> and <paramref name="b"/> pass through each other (or touch again).</summary>
     public void IgnoreLayerCollision(int a, int b, bool ignore = true)

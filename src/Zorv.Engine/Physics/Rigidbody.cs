@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using Zorv.Engine.Core;
 using Zorv.Engine.Hosting;
 using JBody = Jitter2.Dynamics.RigidBody;
@@ -32,12 +33,17 @@ public sealed class Rigidbody : Component
     internal bool HasPendingMove;
     internal bool ClearVelocityAfterStep;
 
-    /// <summary>Mass in kilograms; at least a thousandth.</summary>
+    /// <summary>Mass in kilograms; at least a thousandth. A value that is not a number is refused with a warning.</summary>
     public float Mass
     {
         get => _mass;
         set
         {
+            if (!float.IsFinite(value))
+            {
+                Log.Warning($"Rigidbody on \"{Name}\": mass {value} refused, keeping {_mass}.");
+                return;
+            }
             _mass = MathF.Max(value, 1e-3f);
             if (Body is not null)
             {
@@ -77,8 +83,8 @@ public sealed class Rigidbody : Component
                 Body.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
                 if (value)
                 {
-                    Body.Velocity = Jitter2.LinearMath.JVector.Zero;
-                    Body.AngularVelocity = Jitter2.LinearMath.JVector.Zero;
+                    Body.Velocity = JVector.Zero;
+                    Body.AngularVelocity = JVector.Zero;
                 }
                 Body.SetActivationState(true);
             }
@@ -239,6 +245,16 @@ public sealed class Rigidbody : Component
     }
 
     internal override void OnDestroyRequested() => World?.RemoveBody(this);
+
+    /// <summary>A body moved in the tree takes over the colliders now below it and keeps parents written before children.</summary>
+    internal override void OnParentChanged()
+    {
+        if (World is { } world)
+        {
+            world.RemoveBody(this);
+            world.AddBody(this);
+        }
+    }
 
     internal override void ResetForClone()
     {

@@ -168,18 +168,7 @@ public sealed class Camera : Component
         return (near, Vector3.Normalize(far - near));
     }
 
-    internal override void OnHierarchyActiveChanged(bool active)
-    {
-        var world = EngineLoop.Current?.GetSystem<RenderWorld>();
-        if (active)
-        {
-            world?.Add(this);
-        }
-        else
-        {
-            world?.Remove(this);
-        }
-    }
+    internal override void OnHierarchyActiveChanged(bool active) => RenderWorld.Track(this, active);
 
-    internal override void OnDestroyRequested() => EngineLoop.Current?.FindSystem<RenderWorld>()?.Remove(this);
+    internal override void OnDestroyRequested() => RenderWorld.Track(this, false);
 }

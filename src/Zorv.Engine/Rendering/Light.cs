@@ -1,6 +1,5 @@
 using System.Numerics;
 using Zorv.Engine.Core;
-using Zorv.Engine.Hosting;
 
 namespace Zorv.Engine.Rendering;
 
@@ -22,18 +21,7 @@ public sealed class Light : Component
     /// <summary>The direction the light travels, in world space (unit length).</summary>
     public Vector3 Direction => Transform.Forward;
 
-    internal override void OnHierarchyActiveChanged(bool active)
-    {
-        var world = EngineLoop.Current?.GetSystem<RenderWorld>();
-        if (active)
-        {
-            world?.Add(this);
-        }
-        else
-        {
-            world?.Remove(this);
-        }
-    }
+    internal override void OnHierarchyActiveChanged(bool active) => RenderWorld.Track(this, active);
 
-    internal override void OnDestroyRequested() => EngineLoop.Current?.FindSystem<RenderWorld>()?.Remove(this);
+    internal override void OnDestroyRequested() => RenderWorld.Track(this, false);
 }

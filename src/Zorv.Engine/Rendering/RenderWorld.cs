@@ -1,3 +1,4 @@
+using Zorv.Engine.Core;
 using Zorv.Engine.Hosting;
 
 namespace Zorv.Engine.Rendering;
@@ -84,7 +85,35 @@ public sealed class RenderWorld : IEngineSystem
         return _sorted;
     }
 
-    internal void Add(Renderer renderer)
+    /// <summary>Puts a renderer, camera or light into the running loop's world (or takes it out) as its object runs or stops.</summary>
+    internal static void Track(Component component, bool active)
+    {
+        var loop = EngineLoop.Current;
+        var world = active ? loop?.GetSystem<RenderWorld>() : loop?.FindSystem<RenderWorld>();
+        switch (component)
+        {
+            case Renderer r when active:
+                world?.Add(r);
+                break;
+            case Renderer r:
+                world?.Remove(r);
+                break;
+            case Camera c when active:
+                world?.Add(c);
+                break;
+            case Camera c:
+                world?._cameras.Remove(c);
+                break;
+            case Light l when active:
+                world?.Add(l);
+                break;
+            case Light l:
+                world?._lights.Remove(l);
+                break;
+        }
+    }
+
+    private void Add(Renderer renderer)
     {
         if (renderer.WorldIndex >= 0)
         {
@@ -94,7 +123,7 @@ public sealed class RenderWorld : IEngineSystem
         _renderers.Add(renderer);
     }
 
-    internal void Remove(Renderer renderer)
+    private void Remove(Renderer renderer)
     {
         var index = renderer.WorldIndex;
         if (index < 0 || index >= _renderers.Count || _renderers[index] != renderer)
@@ -108,7 +137,7 @@ public sealed class RenderWorld : IEngineSystem
         renderer.WorldIndex = -1;
     }
 
-    internal void Add(Camera camera)
+    private void Add(Camera camera)
     {
         if (!_cameras.Contains(camera))
         {
@@ -116,15 +145,11 @@ public sealed class RenderWorld : IEngineSystem
         }
     }
 
-    internal void Remove(Camera camera) => _cameras.Remove(camera);
-
-    internal void Add(Light light)
+    private void Add(Light light)
     {
         if (!_lights.Contains(light))
         {
             _lights.Add(light);
         }
     }
-
-    internal void Remove(Light light) => _lights.Remove(light);
 }

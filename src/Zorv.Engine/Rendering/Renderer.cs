@@ -1,5 +1,4 @@
 using Zorv.Engine.Core;
-using Zorv.Engine.Hosting;
 
 namespace Zorv.Engine.Rendering;
 
@@ -31,20 +30,9 @@ public abstract class Renderer : Component
     /// </summary>
     protected internal abstract void Collect(DrawList list);
 
-    internal override void OnHierarchyActiveChanged(bool active)
-    {
-        var world = EngineLoop.Current?.GetSystem<RenderWorld>();
-        if (active)
-        {
-            world?.Add(this);
-        }
-        else
-        {
-            world?.Remove(this);
-        }
-    }
+    internal override void OnHierarchyActiveChanged(bool active) => RenderWorld.Track(this, active);
 
-    internal override void OnDestroyRequested() => EngineLoop.Current?.FindSystem<RenderWorld>()?.Remove(this);
+    internal override void OnDestroyRequested() => RenderWorld.Track(this, false);
 
     internal override void ResetForClone() => WorldIndex = -1;
 }

@@ -18,6 +18,7 @@ internal static class Palette
     public static readonly Color Finish = Color.FromRgb(0x222831);
     public static readonly Color Record = Color.FromRgb(0xFFD43B);
     public static readonly Color Runner = Color.FromRgb(0x4DABF7);
+    public static readonly Color Label = Color.FromRgb(0x1C2541);
 
     /// <summary>Points colours by value: 1, 3, 5.</summary>
     public static readonly Color[] PointValues = [Color.FromRgb(0x69DB7C), Color.FromRgb(0x4DABF7), Color.FromRgb(0xDA77F2)];

@@ -31,8 +31,8 @@ internal static class TrackPieces
         var label = new GameObject("StrengthText", root.Transform);
         label.Transform.LocalPosition = new Vector3(0f, 2.7f, 0f);
         var text = label.AddComponent<TextMesh>();
-        text.Size = 1.1f;
-        text.Color = Color.White;
+        text.Size = 1.2f;
+        text.Color = Palette.Label;
         var player = root.AddComponent<PlayerController>();
         player._speed = 6f;
         player._touchSpeed = 20f;

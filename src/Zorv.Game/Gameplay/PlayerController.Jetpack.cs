@@ -98,5 +98,8 @@ public sealed partial class PlayerController
         }
         var p = rb.Position;
         rb.Position = MathUtil.MoveTowards(p, new Vector3(p.X, FlightHeight, p.Z), jetPackUpSpeed * step);
+        // The lift alone sets the height: a fall speed left from the ground would drag the runner below it.
+        var v = rb.Velocity;
+        rb.Velocity = new Vector3(v.X, 0f, v.Z);
     }
 }

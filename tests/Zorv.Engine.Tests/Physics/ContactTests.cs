@@ -10,7 +10,7 @@ public sealed class ContactTests
     [Fact]
     public void A_falling_body_lands_on_a_static_box_with_exactly_one_contact_on_each_side()
     {
-        using var host = new HeadlessHost(frameTime: PhysicsScene.Step);
+        using var host = PhysicsScene.Host();
         var floor = PhysicsScene.Floor();
         var floorRecorder = floor.GameObject.AddComponent<ContactRecorder>();
         var body = PhysicsScene.FallingBox("Crate", new Vector3(0f, 2f, 0f));
@@ -31,10 +31,9 @@ public sealed class ContactTests
     [Fact]
     public void Contacts_go_to_the_rigid_body_object_when_the_collider_sits_on_a_child()
     {
-        using var host = new HeadlessHost(frameTime: PhysicsScene.Step);
+        using var host = PhysicsScene.Host();
         PhysicsScene.Floor();
-        var root = new GameObject("Runner");
-        root.Transform.Position = new Vector3(0f, 3f, 0f);
+        var root = PhysicsScene.At("Runner", new Vector3(0f, 3f, 0f));
         var recorder = root.AddComponent<ContactRecorder>();
         var feet = new GameObject("Feet", root.Transform);
         feet.Transform.LocalPosition = new Vector3(0f, -1f, 0f);
@@ -55,7 +54,7 @@ public sealed class ContactTests
     [Fact]
     public void A_trigger_is_entered_once_and_never_pushes()
     {
-        using var host = new HeadlessHost(frameTime: PhysicsScene.Step);
+        using var host = PhysicsScene.Host();
         var trigger = PhysicsScene.StaticBox("JumpTrigger", Vector3.Zero, new Vector3(4f, 1f, 4f));
         trigger.IsTrigger = true;
         var triggerRecorder = trigger.GameObject.AddComponent<ContactRecorder>();
@@ -76,7 +75,7 @@ public sealed class ContactTests
     [Fact]
     public void A_body_resting_inside_a_trigger_is_not_told_again()
     {
-        using var host = new HeadlessHost(frameTime: PhysicsScene.Step);
+        using var host = PhysicsScene.Host();
         PhysicsScene.Floor();
         var trigger = PhysicsScene.StaticBox("Points", new Vector3(0f, 0.5f, 0f), new Vector3(3f, 1f, 3f));
         trigger.IsTrigger = true;
@@ -105,7 +104,7 @@ public sealed class ContactTests
     [InlineData(Breakage.ColliderDestroyed)]
     public void A_body_runs_through_a_broken_door_with_no_contact(Breakage breakage)
     {
-        using var host = new HeadlessHost(frameTime: PhysicsScene.Step);
+        using var host = PhysicsScene.Host();
         var door = PhysicsScene.StaticBox("Door", Vector3.Zero, new Vector3(4f, 0.5f, 4f));
         var doorRecorder = door.GameObject.AddComponent<ContactRecorder>();
         var body = PhysicsScene.FallingSphere("Runner", new Vector3(0f, 1.5f, 0f));
@@ -137,7 +136,7 @@ public sealed class ContactTests
     [Fact]
     public void A_collider_disabled_by_a_contact_handler_lets_the_body_through_at_once()
     {
-        using var host = new HeadlessHost(frameTime: PhysicsScene.Step);
+        using var host = PhysicsScene.Host();
         var door = PhysicsScene.StaticBox("Door", Vector3.Zero, new Vector3(4f, 0.5f, 4f));
         var body = PhysicsScene.FallingSphere("Runner", new Vector3(0f, 1.5f, 0f));
         var breaker = body.GameObject.AddComponent<DoorBreaker>();
@@ -152,7 +151,7 @@ public sealed class ContactTests
     [Fact]
     public void A_re_enabled_collider_is_touched_afresh()
     {
-        using var host = new HeadlessHost(frameTime: PhysicsScene.Step);
+        using var host = PhysicsScene.Host();
         var floor = PhysicsScene.Floor();
         var body = PhysicsScene.FallingBox("Crate", new Vector3(0f, 0.6f, 0f));
         var recorder = body.GameObject.AddComponent<ContactRecorder>();
@@ -172,7 +171,7 @@ public sealed class ContactTests
     [Fact]
     public void Ignored_layer_pairs_pass_through_each_other()
     {
-        using var host = new HeadlessHost(frameTime: PhysicsScene.Step);
+        using var host = PhysicsScene.Host();
         Zorv.Engine.Physics.Physics.IgnoreLayerCollision(8, 10);
         PhysicsScene.Floor(layer: 10);
         var ghost = PhysicsScene.FallingBox("Ghost", new Vector3(-2f, 1f, 0f), layer: 8);
@@ -188,9 +187,27 @@ public sealed class ContactTests
     }
 
     [Fact]
+    public void Layers_touch_again_once_no_longer_ignored()
+    {
+        using var host = PhysicsScene.Host();
+        Zorv.Engine.Physics.Physics.IgnoreLayerCollision(8, 10);
+        PhysicsScene.StaticBox("Ground", new Vector3(0f, -5f, 0f), new Vector3(20f, 10f, 20f), layer: 10);
+        var ghost = PhysicsScene.FallingBox("Ghost", new Vector3(0f, 0.5f, 0f), layer: 8);
+        var recorder = ghost.GameObject.AddComponent<ContactRecorder>();
+        host.RunSeconds(0.6f);
+        Assert.True(ghost.Transform.Position.Y < -1f);
+        Assert.Empty(recorder.Collisions);
+
+        Zorv.Engine.Physics.Physics.IgnoreLayerCollision(8, 10, false);
+        host.RunFrames(2);
+
+        Assert.Single(recorder.Collisions);
+    }
+
+    [Fact]
     public void Moving_a_parent_moves_its_static_colliders()
     {
-        using var host = new HeadlessHost(frameTime: PhysicsScene.Step);
+        using var host = PhysicsScene.Host();
         var block = new GameObject("PathBlock");
         var door = new GameObject("Door", block.Transform);
         door.AddComponent<BoxCollider>().Size = new Vector3(4f, 0.5f, 4f);

@@ -17,7 +17,7 @@ public sealed class RaycastTests
     [InlineData(512 | 1, true)]
     public void A_ray_to_the_left_finds_the_wall_on_layer_nine_only_through_its_mask(int mask, bool hits)
     {
-        using var host = new HeadlessHost(frameTime: PhysicsScene.Step);
+        using var host = PhysicsScene.Host();
         var wall = PhysicsScene.StaticBox("WallLeft", new Vector3(-2f, 0f, 0f), new Vector3(1f, 3f, 50f), WallLayer);
 
         var found = PhysicsApi.Raycast(Vector3.Zero, -Vector3.UnitX, 5.5f, mask, out var hit);
@@ -43,7 +43,7 @@ public sealed class RaycastTests
     [InlineData(1.6f, true)]
     public void A_ray_reaches_no_further_than_its_length(float length, bool hits)
     {
-        using var host = new HeadlessHost(frameTime: PhysicsScene.Step);
+        using var host = PhysicsScene.Host();
         PhysicsScene.StaticBox("WallLeft", new Vector3(-2f, 0f, 0f), new Vector3(1f, 3f, 50f), WallLayer);
 
         Assert.Equal(hits, PhysicsApi.Raycast(Vector3.Zero, new Vector3(-3f, 0f, 0f), length, 512, out _));
@@ -52,7 +52,7 @@ public sealed class RaycastTests
     [Fact]
     public void The_nearest_solid_collider_is_hit_and_triggers_are_passed()
     {
-        using var host = new HeadlessHost(frameTime: PhysicsScene.Step);
+        using var host = PhysicsScene.Host();
         PhysicsScene.StaticBox("Far", new Vector3(0f, 0f, 10f), Vector3.One);
         var near = PhysicsScene.StaticBox("Near", new Vector3(0f, 0f, 6f), Vector3.One);
         PhysicsScene.StaticBox("Sensor", new Vector3(0f, 0f, 3f), Vector3.One).IsTrigger = true;
@@ -65,7 +65,7 @@ public sealed class RaycastTests
     [Fact]
     public void A_ray_sees_objects_where_they_were_moved_this_frame_and_not_disabled_ones()
     {
-        using var host = new HeadlessHost(frameTime: PhysicsScene.Step);
+        using var host = PhysicsScene.Host();
         var wall = PhysicsScene.StaticBox("Wall", new Vector3(0f, 0f, 5f), Vector3.One, WallLayer);
         host.Step();
 
@@ -83,7 +83,7 @@ public sealed class RaycastTests
     [InlineData(1f, 0f, 0f, -1f)]
     public void A_degenerate_ray_hits_nothing(float dx, float dy, float dz, float length)
     {
-        using var host = new HeadlessHost(frameTime: PhysicsScene.Step);
+        using var host = PhysicsScene.Host();
         PhysicsScene.StaticBox("Box", Vector3.Zero, new Vector3(10f));
 
         Assert.False(PhysicsApi.Raycast(new Vector3(-20f, 0f, 0f), new Vector3(dx, dy, dz), length, PhysicsApi.AllLayers, out _));
@@ -100,7 +100,7 @@ public sealed class RaycastTests
     [Fact]
     public void A_capsule_along_z_is_hit_along_its_length()
     {
-        using var host = new HeadlessHost(frameTime: PhysicsScene.Step);
+        using var host = PhysicsScene.Host();
         var go = new GameObject("Log");
         var capsule = go.AddComponent<CapsuleCollider>();
         capsule.Radius = 0.5f;
