@@ -9,8 +9,7 @@ namespace Zorv.Engine.Rendering;
 public sealed class MeshRenderer : Renderer
 {
     private static Material? _default;
-    private Material? _material;
-    private bool _ownsMaterial;
+    private MaterialSlot _material;
 
     /// <summary>The mesh drawn; null draws nothing.</summary>
     public Mesh? Mesh { get; set; }
@@ -18,32 +17,18 @@ public sealed class MeshRenderer : Renderer
     /// <summary>The material as set, shared with whoever else uses it; a plain white one when none was set.</summary>
     public Material SharedMaterial
     {
-        get => _material ?? (_default ??= new Material(Color.White, name: "Default"));
-        set
-        {
-            _material = value;
-            _ownsMaterial = false;
-        }
+        get => _material.Shared(Fallback);
+        set => _material.SetShared(value);
     }
 
     /// <summary>This renderer's own material, copied from <see cref="SharedMaterial"/> on first access.</summary>
     public Material Material
     {
-        get
-        {
-            if (!_ownsMaterial)
-            {
-                _material = SharedMaterial.Clone();
-                _ownsMaterial = true;
-            }
-            return _material!;
-        }
-        set
-        {
-            _material = value;
-            _ownsMaterial = true;
-        }
+        get => _material.Own(Fallback);
+        set => _material.SetOwn(value);
     }
+
+    private static Material Fallback => _default ??= new Material(Color.White, name: "Default");
 
     /// <inheritdoc />
     protected internal override void Collect(DrawList list)
@@ -57,6 +42,6 @@ public sealed class MeshRenderer : Renderer
     internal override void ResetForClone()
     {
         base.ResetForClone();
-        _ownsMaterial = false;
+        _material.ForgetOwnership();
     }
 }

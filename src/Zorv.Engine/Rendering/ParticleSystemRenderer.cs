@@ -11,8 +11,7 @@ namespace Zorv.Engine.Rendering;
 public sealed class ParticleSystemRenderer : Renderer
 {
     private static Material? _default;
-    private Material? _material;
-    private bool _ownsMaterial;
+    private MaterialSlot _material;
     private ParticleSystem? _system;
 
     /// <summary>The mesh drawn for each particle; null draws a cube.</summary>
@@ -21,32 +20,18 @@ public sealed class ParticleSystemRenderer : Renderer
     /// <summary>The material as set, possibly shared; a plain white lit one when none was set.</summary>
     public Material SharedMaterial
     {
-        get => _material ?? (_default ??= new Material(Color.White, name: "Particle"));
-        set
-        {
-            _material = value;
-            _ownsMaterial = false;
-        }
+        get => _material.Shared(Fallback);
+        set => _material.SetShared(value);
     }
 
     /// <summary>This renderer's own material, copied from <see cref="SharedMaterial"/> on first access.</summary>
     public Material Material
     {
-        get
-        {
-            if (!_ownsMaterial)
-            {
-                _material = SharedMaterial.Clone();
-                _ownsMaterial = true;
-            }
-            return _material!;
-        }
-        set
-        {
-            _material = value;
-            _ownsMaterial = true;
-        }
+        get => _material.Own(Fallback);
+        set => _material.SetOwn(value);
     }
+
+    private static Material Fallback => _default ??= new Material(Color.White, name: "Particle");
 
     /// <inheritdoc />
     protected internal override void Collect(DrawList list)
@@ -81,7 +66,7 @@ public sealed class ParticleSystemRenderer : Renderer
     internal override void ResetForClone()
     {
         base.ResetForClone();
-        _ownsMaterial = false;
+        _material.ForgetOwnership();
         _system = null;
     }
 }
