@@ -36,7 +36,7 @@ internal static class RunnerClips
     private static AnimationClip Make(string name, float length, bool loop, Func<float, Pose> pose, Action<ClipBuilder>? events = null)
     {
         var b = new ClipBuilder(name, length, loop);
-        b.Bone(Bones, p => new Vector3(pose(p).BodyPitch, pose(p).BodyYaw, 0f), p => BodyOffset(pose(p)))
+        b.Bone(Bones, p => new Vector3(pose(p).BodyPitch, 0f, 0f), p => BodyOffset(pose(p)))
             .Bone(Spine, p => new Vector3(pose(p).Lean, pose(p).Twist * 0.5f, 0f))
             .Bone(Spine1, p => new Vector3(pose(p).Lean * 0.5f, pose(p).Twist * 0.5f, 0f))
             .Pitch(Spine2, p => pose(p).Chest)
@@ -59,7 +59,7 @@ internal static class RunnerClips
     /// <summary>Where "Bones" goes so that the body turns about its centre rather than its feet, plus the pose's bob.</summary>
     private static Vector3 BodyOffset(Pose pose)
     {
-        var turn = Quaternion.CreateFromYawPitchRoll(pose.BodyYaw * MathF.PI / 180f, pose.BodyPitch * MathF.PI / 180f, 0f);
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitX, pose.BodyPitch * MathF.PI / 180f);
         return BodyCentre - Vector3.Transform(BodyCentre, turn) + new Vector3(0f, pose.Bob, 0f);
     }
 
@@ -86,7 +86,6 @@ internal static class RunnerClips
         return new Pose
         {
             Bob = 0.035f - 0.035f * MathF.Cos(Tau * 2f * (p - 0.25f)),
-            BodyYaw = 0f,
             Lean = 12f,
             Twist = 10f * s,
             Chest = 4f,
@@ -252,7 +251,6 @@ internal static class RunnerClips
     private readonly record struct Pose
     {
         public float BodyPitch { get; init; }
-        public float BodyYaw { get; init; }
         public float Bob { get; init; }
         public float Lean { get; init; }
         public float Twist { get; init; }
