@@ -36,12 +36,30 @@ internal static class SkinGallery
         Shot(host, folder, "idle");
         foreach (var a in skins)
         {
+            a.Transform.EulerAngles = new Vector3(0f, 35f, 0f);
+        }
+        Shot(host, folder, "idle-back");
+        foreach (var a in skins)
+        {
+            a.Transform.EulerAngles = new Vector3(0f, 165f, 0f);
+        }
+        foreach (var a in skins)
+        {
             a.SetBool("isRunning", true);
         }
         Frames(host, 40);
         Shot(host, folder, "run-a");
-        Frames(host, 8);
+        Frames(host, 6);
         Shot(host, folder, "run-b");
+        foreach (var a in skins)
+        {
+            a.Transform.EulerAngles = new Vector3(0f, 90f, 0f);
+        }
+        Shot(host, folder, "run-side");
+        foreach (var a in skins)
+        {
+            a.Transform.EulerAngles = new Vector3(0f, 165f, 0f);
+        }
         for (var i = 0; i < skins.Count; i++)
         {
             skins[i].SetFloat("jumpStyle", i % 2);

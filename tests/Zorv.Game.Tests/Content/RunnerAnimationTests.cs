@@ -128,7 +128,7 @@ public sealed class RunnerAnimationTests
         host.RunSeconds(0.5f);
         Assert.True(Stride() < 0.1f);
         anim.SetBool("isRunning", true);
-        host.RunSeconds(0.3f + RunnerClips.RunCycle * 0.25f);
+        host.RunSeconds(RunnerClips.RunCycle * 2.25f);
         Assert.True(Stride() > 0.5f, $"stride {Stride()}");
     }
 

@@ -11,8 +11,8 @@ namespace Zorv.Game.Content.Characters;
 /// </summary>
 internal static class RunnerClips
 {
-    /// <summary>Seconds of one run cycle (two steps): a brisk cartoon sprint.</summary>
-    public const float RunCycle = 0.56f;
+    /// <summary>Seconds of one run cycle (two steps): a sprinter's cadence, which long strides make read at the runner's 12 units a second.</summary>
+    public const float RunCycle = 0.42f;
 
     /// <summary>Name of the footstep method on <c>SkinEvents</c> that the run clip calls.</summary>
     public const string FootstepEvent = "OnSpawnSmokeFoot";
@@ -90,10 +90,10 @@ internal static class RunnerClips
             Twist = 10f * s,
             Chest = 4f,
             Nod = -10f,
-            LeftHip = -48f * s - 6f,
-            RightHip = 48f * s - 6f,
-            LeftKnee = 12f + 85f * MathF.Max(0f, -s),
-            RightKnee = 12f + 85f * MathF.Max(0f, s),
+            LeftHip = -55f * s - 8f,
+            RightHip = 55f * s - 8f,
+            LeftKnee = 12f + 95f * MathF.Max(0f, -s),
+            RightKnee = 12f + 95f * MathF.Max(0f, s),
             LeftAnkle = 22f * MathF.Max(0f, -s),
             RightAnkle = 22f * MathF.Max(0f, s),
             LeftArm = 45f * s,
@@ -106,7 +106,7 @@ internal static class RunnerClips
     }, b => b.Event(0.25f, FootstepEvent, 0).Event(0.75f, FootstepEvent, 1));
 
     /// <summary>A tuck jump: knees to the chest and arms thrown up.</summary>
-    public static AnimationClip Jump() => Make("Jump", 0.8f, false, p =>
+    public static AnimationClip Jump() => Make("Jump", 0.6f, false, p =>
     {
         var e = Bump(p);
         return new Pose
@@ -129,7 +129,7 @@ internal static class RunnerClips
     });
 
     /// <summary>A front somersault in a tuck.</summary>
-    public static AnimationClip JumpFlip() => Make("JumpFlip", 0.8f, false, p =>
+    public static AnimationClip JumpFlip() => Make("JumpFlip", 0.6f, false, p =>
     {
         var e = Bump(p);
         return new Pose
