@@ -1,2 +1,16 @@
-Console.WriteLine("Zorv Runner: the game window is not built yet; run the tests with 'dotnet test'.");
-return 0;
+using Zorv.App;
+
+var (options, error) = AppOptions.Parse(args);
+if (options is null)
+{
+    Console.Error.WriteLine($"zorv-runner: {error}");
+    Console.Error.WriteLine();
+    Console.Error.WriteLine(AppOptions.Usage);
+    return 2;
+}
+if (options.ShowHelp)
+{
+    Console.WriteLine(AppOptions.Usage);
+    return 0;
+}
+return GameApp.Run(options);

@@ -7,8 +7,6 @@ namespace Zorv.Engine.Animation;
 /// </summary>
 public sealed class AnimationEvent
 {
-    private readonly object?[] _arguments;
-
     /// <summary>Makes an event at <paramref name="time"/> seconds calling <paramref name="functionName"/>.</summary>
     /// <param name="time">Seconds from the clip's start.</param>
     /// <param name="functionName">The method's name; the method may take no parameter or one (int, float, string or object).</param>
@@ -18,7 +16,6 @@ public sealed class AnimationEvent
         Time = time;
         FunctionName = functionName;
         Argument = argument;
-        _arguments = [argument];
     }
 
     /// <summary>Seconds from the clip's start.</summary>
@@ -32,7 +29,4 @@ public sealed class AnimationEvent
 
     /// <summary>Set once no behaviour was found to receive the event, so the warning is written once.</summary>
     internal bool WarnedNoReceiver { get; set; }
-
-    /// <summary>The argument array handed to reflection; kept so that a call allocates nothing.</summary>
-    internal object?[] Arguments => _arguments;
 }

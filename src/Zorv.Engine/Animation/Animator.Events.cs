@@ -1,5 +1,5 @@
+using System.Linq.Expressions;
 using System.Reflection;
-using System.Runtime.ExceptionServices;
 using Zorv.Engine.Core;
 using Zorv.Engine.Hosting;
 
@@ -8,7 +8,7 @@ namespace Zorv.Engine.Animation;
 public sealed partial class Animator
 {
     private const int MaxLoopsPerEvent = 8;
-    private static readonly Dictionary<(Type, string, Type?), MethodInfo?> Receivers = new();
+    private static readonly Dictionary<(Type, string, Type?), Action<Behaviour, object?>?> Receivers = new();
 
     /// <summary>Calls the events whose times playback passed going from <paramref name="from"/> to <paramref name="to"/> seconds.</summary>
     private void FireEvents(AnimationClip clip, float from, float to, bool inclusive)
@@ -63,13 +63,13 @@ public sealed partial class Animator
             {
                 continue;
             }
-            var method = ReceiverFor(b.GetType(), e);
-            if (method is null)
+            var call = ReceiverFor(b.GetType(), e);
+            if (call is null)
             {
                 continue;
             }
             received = true;
-            Invoke(b, method, e);
+            Invoke(b, call, e);
         }
         if (!received && !e.WarnedNoReceiver)
         {
@@ -79,24 +79,20 @@ public sealed partial class Animator
         return serial == _entrySerial && IsActiveAndEnabled && !IsDestroyed;
     }
 
-    private static void Invoke(Behaviour b, MethodInfo method, AnimationEvent e)
+    private static void Invoke(Behaviour b, Action<Behaviour, object?> call, AnimationEvent e)
     {
         try
         {
-            method.Invoke(b, method.GetParameters().Length == 0 ? null : e.Arguments);
+            call(b, e.Argument);
         }
-        catch (TargetInvocationException wrapped) when (wrapped.InnerException is not null)
+        catch (Exception thrown) when (EngineLoop.Current?.ThrowHookExceptions != true)
         {
-            if (EngineLoop.Current?.ThrowHookExceptions == true)
-            {
-                ExceptionDispatchInfo.Capture(wrapped.InnerException).Throw();
-            }
-            Log.Error($"Animation event \"{e.FunctionName}\" on {b.GetType().Name} \"{b.Name}\" threw: {wrapped.InnerException}");
+            Log.Error($"Animation event \"{e.FunctionName}\" on {b.GetType().Name} \"{b.Name}\" threw: {thrown}");
         }
     }
 
     /// <summary>The method of <paramref name="type"/> that receives <paramref name="e"/>: one taking its argument, else one taking nothing.</summary>
-    private static MethodInfo? ReceiverFor(Type type, AnimationEvent e)
+    private static Action<Behaviour, object?>? ReceiverFor(Type type, AnimationEvent e)
     {
         var key = (type, e.FunctionName, e.Argument?.GetType());
         lock (Receivers)
@@ -128,9 +124,21 @@ public sealed partial class Animator
                 }
             }
             var found = withArgument ?? without;
-            Receivers[key] = found;
-            return found;
+            var call = found is null ? null : Compile(type, found);
+            Receivers[key] = call;
+            return call;
         }
+    }
+
+    /// <summary>A direct call of <paramref name="method"/>, so that an event costs no reflection or boxing once found.</summary>
+    private static Action<Behaviour, object?> Compile(Type type, MethodInfo method)
+    {
+        var target = Expression.Parameter(typeof(Behaviour), "target");
+        var argument = Expression.Parameter(typeof(object), "argument");
+        var ps = method.GetParameters();
+        Expression[] args = ps.Length == 0 ? [] : [Expression.Convert(argument, ps[0].ParameterType)];
+        var body = Expression.Call(Expression.Convert(target, type), method, args);
+        return Expression.Lambda<Action<Behaviour, object?>>(body, target, argument).Compile();
     }
 
     private static bool Accepts(Type parameter, object? argument) =>

@@ -3,7 +3,8 @@ namespace Zorv.Engine.Animation;
 /// <summary>
 /// The state machine an <see cref="Animator"/> runs: parameters, named states with clips, transitions
 /// between them and from any state, and the state entered first. A controller is shared, read-only
-/// data once built; each animator keeps its own parameter values, state and time.
+/// data once built; each animator keeps its own parameter values, state and time. Building a controller
+/// resolves the names in its states, transitions and conditions, so each of those belongs to one controller.
 /// </summary>
 public sealed class AnimatorController
 {

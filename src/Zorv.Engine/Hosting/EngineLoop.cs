@@ -30,6 +30,8 @@ public sealed partial class EngineLoop : IDisposable
         Screen.Reset();
         SceneManager.Reset();
         Resources.Reset();
+        Rendering.RenderSettings.Reset();
+        Rendering.FrameRateCounter.Hide();
         Current = this;
     }
 

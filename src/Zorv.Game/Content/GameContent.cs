@@ -1,3 +1,5 @@
+using Zorv.Engine.Core;
+
 namespace Zorv.Game.Content;
 
 /// <summary>
@@ -9,5 +11,7 @@ public static class GameContent
     /// <summary>Registers everything the game loads by name or path.</summary>
     public static void Register()
     {
+        SceneManager.Register(GameScene.Name, GameScene.Build);
+        Characters.CharacterContent.Register();
     }
 }

@@ -1,0 +1,43 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+using Zorv.Engine.Rendering;
+
+namespace Zorv.Engine.Raylib;
+
+/// <summary>The frames-per-second counter in the top-left corner, shown while <see cref="FrameRateCounter.Visible"/>.</summary>
+internal sealed unsafe class FrameRateOverlay(GpuResources gpu) : IDrawPass
+{
+    private readonly byte[] _label = new byte[16];
+    private int _shownFps = -1;
+    private float _shownSize;
+    private Vector2 _measured;
+
+    public int Order => 1000;
+
+    public void Draw(int width, int height)
+    {
+        if (!FrameRateCounter.Visible)
+        {
+            return;
+        }
+        var font = gpu.Font;
+        var size = Math.Max(16f, height / 40f);
+        var fps = Raylib_cs.Raylib.GetFPS();
+        fixed (byte* label = _label)
+        {
+            // The label is re-encoded and measured only when the number or the size changes, so a shown counter costs no garbage.
+            if (fps != _shownFps || size != _shownSize)
+            {
+                _shownFps = fps;
+                _shownSize = size;
+                var written = Encoding.ASCII.GetBytes($"{fps} FPS", _label);
+                _label[Math.Min(written, _label.Length - 1)] = 0;
+                _measured = Raylib_cs.Raylib.MeasureTextEx(font, (sbyte*)label, size, 1f);
+            }
+            var margin = size * 0.4f;
+            Raylib_cs.Raylib.DrawRectangleRec(new Rectangle(margin * 0.5f, margin * 0.5f, _measured.X + margin * 2f, _measured.Y + margin), new Raylib_cs.Color(0, 0, 0, 150));
+            Raylib_cs.Raylib.DrawTextEx(font, (sbyte*)label, new Vector2(margin * 1.5f, margin), size, 1f, new Raylib_cs.Color(120, 255, 140, 255));
+        }
+    }
+}

@@ -1,0 +1,189 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Zorv.Engine.Core;
+using Zorv.Engine.Rendering;
+using RlMesh = Raylib_cs.Mesh;
+using Mesh = Zorv.Engine.Rendering.Mesh;
+using Texture = Zorv.Engine.Rendering.Texture;
+
+namespace Zorv.Engine.Raylib;
+
+/// <summary>
+/// The GPU copies of the engine's meshes and textures and the text font: each made the first time it is
+/// asked for, kept for the life of the window and freed when the host shuts down. Main thread only, with
+/// the window open.
+/// </summary>
+public sealed unsafe class GpuResources : IDisposable
+{
+    private const int FontBaseSize = 96;
+
+    private readonly Dictionary<Mesh, RlMesh> _meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Texture, Texture2D> _textures = new(ReferenceEqualityComparer.Instance);
+    private Font _font;
+    private bool _fontLoaded;
+    private bool _ownsFont;
+    private Texture2D _blob;
+    private bool _disposed;
+
+    /// <summary>How many meshes, textures and fonts were sent to the GPU since the window opened.</summary>
+    public int UploadCount { get; private set; }
+
+    /// <summary>How many meshes are on the GPU.</summary>
+    public int MeshCount => _meshes.Count;
+
+    /// <summary>How many engine textures are on the GPU.</summary>
+    public int TextureCount => _textures.Count;
+
+    /// <summary>The GPU mesh of <paramref name="mesh"/>, uploaded on first use.</summary>
+    public RlMesh Get(Mesh mesh)
+    {
+        if (_meshes.TryGetValue(mesh, out var uploaded))
+        {
+            return uploaded;
+        }
+        uploaded = Upload(mesh);
+        _meshes.Add(mesh, uploaded);
+        return uploaded;
+    }
+
+    /// <summary>The GPU texture of <paramref name="texture"/>, uploaded (with mipmaps) on first use.</summary>
+    public Texture2D Get(Texture texture)
+    {
+        if (_textures.TryGetValue(texture, out var uploaded))
+        {
+            return uploaded;
+        }
+        fixed (byte* pixels = texture.Pixels)
+        {
+            var image = new Image { Data = pixels, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            uploaded = Raylib_cs.Raylib.LoadTextureFromImage(image);
+        }
+        Raylib_cs.Raylib.GenTextureMipmaps(ref uploaded);
+        Raylib_cs.Raylib.SetTextureFilter(uploaded, TextureFilter.Trilinear);
+        UploadCount++;
+        _textures.Add(texture, uploaded);
+        return uploaded;
+    }
+
+    /// <summary>
+    /// The text font: the system's bold TrueType font at a large size with mipmaps, so it stays sharp
+    /// both near and far; the backend's built-in font when the machine has none.
+    /// </summary>
+    public Font Font
+    {
+        get
+        {
+            if (_fontLoaded)
+            {
+                return _font;
+            }
+            _fontLoaded = true;
+            var path = SystemFont.FindPath();
+            if (path is not null)
+            {
+                _font = Raylib_cs.Raylib.LoadFontEx(path, FontBaseSize, null, 0);
+                _ownsFont = _font.GlyphCount > 0 && _font.Texture.Id != 0;
+            }
+            if (_ownsFont)
+            {
+                Raylib_cs.Raylib.GenTextureMipmaps(ref _font.Texture);
+                Raylib_cs.Raylib.SetTextureFilter(_font.Texture, TextureFilter.Trilinear);
+                UploadCount++;
+            }
+            else
+            {
+                Log.Warning(path is null
+                    ? "No TrueType font was found on this machine; text uses the built-in pixel font (set ZORV_FONT to a .ttf file to choose one)."
+                    : $"The font {path} could not be loaded; text uses the built-in pixel font.");
+                _font = Raylib_cs.Raylib.GetFontDefault();
+            }
+            return _font;
+        }
+    }
+
+    /// <summary>A soft round spot, white in the middle fading to clear at the rim, for blob shadows.</summary>
+    public Texture2D Blob
+    {
+        get
+        {
+            if (_blob.Id != 0)
+            {
+                return _blob;
+            }
+            const int size = 64;
+            var pixels = new byte[size * size * 4];
+            for (var y = 0; y < size; y++)
+            {
+                for (var x = 0; x < size; x++)
+                {
+                    var dx = (x + 0.5f) / size * 2f - 1f;
+                    var dy = (y + 0.5f) / size * 2f - 1f;
+                    var r = MathF.Sqrt(dx * dx + dy * dy);
+                    var a = Math.Clamp(1f - r, 0f, 1f);
+                    var i = (y * size + x) * 4;
+                    pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
+                    pixels[i + 3] = (byte)(255f * a * a * (3f - 2f * a));
+                }
+            }
+            fixed (byte* data = pixels)
+            {
+                var image = new Image { Data = data, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                _blob = Raylib_cs.Raylib.LoadTextureFromImage(image);
+            }
+            Raylib_cs.Raylib.SetTextureFilter(_blob, TextureFilter.Bilinear);
+            UploadCount++;
+            return _blob;
+        }
+    }
+
+    private RlMesh Upload(Mesh mesh)
+    {
+        var gpu = new RlMesh(mesh.PositionData.Length, mesh.TriangleCount);
+        gpu.AllocVertices();
+        gpu.AllocNormals();
+        gpu.AllocTexCoords();
+        gpu.AllocIndices();
+        MemoryMarshal.Cast<Vector3, float>(mesh.PositionData).CopyTo(gpu.VerticesAs<float>());
+        MemoryMarshal.Cast<Vector3, float>(mesh.NormalData).CopyTo(gpu.NormalsAs<float>());
+        var uvs = gpu.TexCoordsAs<float>();
+        for (var i = 0; i < mesh.UvData.Length; i++)
+        {
+            // The engine's v runs up from the bottom of the image; the GPU's runs down from its first row.
+            uvs[i * 2] = mesh.UvData[i].X;
+            uvs[i * 2 + 1] = 1f - mesh.UvData[i].Y;
+        }
+        mesh.IndexData.CopyTo(gpu.IndicesAs<ushort>());
+        Raylib_cs.Raylib.UploadMesh(ref gpu, false);
+        UploadCount++;
+        return gpu;
+    }
+
+    /// <inheritdoc />
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+        _disposed = true;
+        foreach (var mesh in _meshes.Values)
+        {
+            Raylib_cs.Raylib.UnloadMesh(mesh);
+        }
+        _meshes.Clear();
+        foreach (var texture in _textures.Values)
+        {
+            Raylib_cs.Raylib.UnloadTexture(texture);
+        }
+        _textures.Clear();
+        if (_ownsFont)
+        {
+            Raylib_cs.Raylib.UnloadFont(_font);
+        }
+        if (_blob.Id != 0)
+        {
+            Raylib_cs.Raylib.UnloadTexture(_blob);
+        }
+    }
+}

@@ -1,0 +1,114 @@
+using System.Numerics;
+using Raylib_cs;
+using Zorv.Engine.Core;
+using Color = Zorv.Engine.Rendering.Color;
+
+namespace Zorv.Engine.Raylib;
+
+/// <summary>The mesh shader: one directional light with a soft wrap, ambient light and linear distance fog. The material that uses it frees it.</summary>
+internal sealed unsafe class LitShader
+{
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord;
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec3 viewPosition;
+        uniform vec4 fogColor;
+        uniform vec2 fogRange;
+        uniform float lit;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 surface = texture(texture0, fragTexCoord) * colDiffuse;
+            vec3 n = normalize(fragNormal);
+            // A little wrap keeps faces turned away from the sun from going flat.
+            float diffuse = clamp((dot(n, -lightDirection) + 0.25) / 1.25, 0.0, 1.0);
+            vec3 shaded = surface.rgb * (ambientColor + lightColor * diffuse);
+            vec3 color = mix(surface.rgb, shaded, lit);
+            float distance = length(fragPosition - viewPosition);
+            float fog = clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0) * fogColor.a * lit;
+            finalColor = vec4(mix(color, fogColor.rgb, fog), surface.a);
+        }
+        """;
+
+    private readonly int _lightDirection;
+    private readonly int _lightColor;
+    private readonly int _ambient;
+    private readonly int _viewPosition;
+    private readonly int _fogColor;
+    private readonly int _fogRange;
+    private readonly int _lit;
+    private float _litValue = -1f;
+
+    public LitShader()
+    {
+        Shader = Raylib_cs.Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        if (!Raylib_cs.Raylib.IsShaderValid(Shader))
+        {
+            Log.Error("The lit shader did not compile; meshes are drawn with the default shader, unlit.");
+        }
+        _lightDirection = Raylib_cs.Raylib.GetShaderLocation(Shader, "lightDirection");
+        _lightColor = Raylib_cs.Raylib.GetShaderLocation(Shader, "lightColor");
+        _ambient = Raylib_cs.Raylib.GetShaderLocation(Shader, "ambientColor");
+        _viewPosition = Raylib_cs.Raylib.GetShaderLocation(Shader, "viewPosition");
+        _fogColor = Raylib_cs.Raylib.GetShaderLocation(Shader, "fogColor");
+        _fogRange = Raylib_cs.Raylib.GetShaderLocation(Shader, "fogRange");
+        _lit = Raylib_cs.Raylib.GetShaderLocation(Shader, "lit");
+    }
+
+    public Shader Shader { get; }
+
+    /// <summary>Sets what stays the same for a whole camera.</summary>
+    public void SetScene(Vector3 lightDirection, Color light, Color ambient, Vector3 viewPosition, Color fog, bool fogOn, float fogStart, float fogEnd)
+    {
+        SetVector3(_lightDirection, lightDirection);
+        SetVector3(_lightColor, new Vector3(light.R, light.G, light.B));
+        SetVector3(_ambient, new Vector3(ambient.R, ambient.G, ambient.B));
+        SetVector3(_viewPosition, viewPosition);
+        var fogValue = new Vector4(fog.R, fog.G, fog.B, fogOn ? 1f : 0f);
+        Raylib_cs.Raylib.SetShaderValue(Shader, _fogColor, &fogValue, ShaderUniformDataType.Vec4);
+        var range = new Vector2(fogStart, fogEnd);
+        Raylib_cs.Raylib.SetShaderValue(Shader, _fogRange, &range, ShaderUniformDataType.Vec2);
+        _litValue = -1f;
+    }
+
+    /// <summary>Switches lighting and fog on or off for the next meshes.</summary>
+    public void SetLit(bool lit)
+    {
+        var value = lit ? 1f : 0f;
+        if (value == _litValue)
+        {
+            return;
+        }
+        _litValue = value;
+        Raylib_cs.Raylib.SetShaderValue(Shader, _lit, &value, ShaderUniformDataType.Float);
+    }
+
+    private void SetVector3(int location, Vector3 value) => Raylib_cs.Raylib.SetShaderValue(Shader, location, &value, ShaderUniformDataType.Vec3);
+}

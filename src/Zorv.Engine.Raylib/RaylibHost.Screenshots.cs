@@ -1,0 +1,61 @@
+using Zorv.Engine.Core;
+
+namespace Zorv.Engine.Raylib;
+
+public sealed partial class RaylibHost
+{
+    private string? _pendingScreenshot;
+    private bool? _screenshotFailed;
+
+    /// <summary>The last screenshot written, or null.</summary>
+    public string? LastScreenshotPath { get; private set; }
+
+    /// <summary>Saves the next drawn frame as a PNG at <paramref name="path"/> (its folder is made when missing).</summary>
+    public void RequestScreenshot(string path) => _pendingScreenshot = Path.GetFullPath(path);
+
+    private string NextScreenshotPath()
+    {
+        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        var path = Path.Combine(DataDirectory, $"screenshot-{stamp}.png");
+        for (var n = 2; File.Exists(path); n++)
+        {
+            path = Path.Combine(DataDirectory, $"screenshot-{stamp}-{n}.png");
+        }
+        return path;
+    }
+
+    /// <summary>Reads the finished frame before it is shown and writes it out.</summary>
+    private void SavePendingScreenshot()
+    {
+        if (_pendingScreenshot is null)
+        {
+            return;
+        }
+        var path = _pendingScreenshot;
+        _pendingScreenshot = null;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The screenshot could not be saved to {path}: {e.Message}");
+            _screenshotFailed = true;
+            return;
+        }
+        var image = Raylib_cs.Raylib.LoadImageFromScreen();
+        var written = Raylib_cs.Raylib.ExportImage(image, path);
+        Raylib_cs.Raylib.UnloadImage(image);
+        if (written)
+        {
+            LastScreenshotPath = path;
+            _screenshotFailed ??= false;
+            Log.Info($"Screenshot saved to {path}");
+        }
+        else
+        {
+            _screenshotFailed = true;
+            Log.Error($"The screenshot could not be saved to {path}.");
+        }
+    }
+}

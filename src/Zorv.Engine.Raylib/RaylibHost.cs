@@ -1,0 +1,209 @@
+using Raylib_cs;
+using Zorv.Engine.Core;
+using Zorv.Engine.Hosting;
+using Zorv.Engine.Input;
+using Zorv.Engine.Rendering;
+
+namespace Zorv.Engine.Raylib;
+
+/// <summary>
+/// The desktop host: opens the window, makes the engine loop and runs one engine frame per window frame
+/// with the real frame time. It keeps <see cref="Screen"/> at the window's drawing size in pixels,
+/// feeds mouse, touch and keys to <see cref="GameInput"/>, sends <c>OnApplicationPause</c> on minimise
+/// and restore (no game frames run while minimised), and draws each frame through its passes in
+/// ascending order: the 3D cameras at 0, the passes others add (UI canvases at 100), the cameras drawn
+/// after the UI at 200, the frame-rate counter at 1000. F11 toggles fullscreen, F12 saves a screenshot
+/// to the data folder, F3 toggles the frame-rate counter. One host at a time, on the main thread.
+/// </summary>
+public sealed partial class RaylibHost : IFrameRenderer, IDisposable
+{
+    /// <summary>The smallest window size allowed, in screen points.</summary>
+    public const int MinimumWidth = 270;
+
+    /// <summary>The smallest window height allowed, in screen points.</summary>
+    public const int MinimumHeight = 480;
+
+    private readonly List<IDrawPass> _passes = new();
+    private readonly SceneRenderer _scene;
+    private readonly RaylibInput _input = new();
+    private bool _minimised;
+    private bool _disposed;
+
+    /// <summary>Opens the window and starts the engine loop.</summary>
+    /// <exception cref="InvalidOperationException">No window could be opened (no display, no OpenGL 3.3).</exception>
+    public RaylibHost(RaylibHostOptions options)
+    {
+        DataDirectory = options.DataDirectory;
+        var problem = DisplayCheck.Problem();
+        if (problem is not null)
+        {
+            throw new InvalidOperationException("The game window could not be opened. " + problem);
+        }
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        if (options.VSync)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+        if (options.Antialiasing)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib_cs.Raylib.SetConfigFlags(flags);
+        Raylib_cs.Raylib.InitWindow(Math.Max(MinimumWidth, options.Width), Math.Max(MinimumHeight, options.Height), options.Title);
+        if (!Raylib_cs.Raylib.IsWindowReady())
+        {
+            throw new InvalidOperationException("The game window could not be opened: a desktop session with OpenGL 3.3 is needed.");
+        }
+        Raylib_cs.Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
+        // Escape belongs to the game; the window closes from its close button.
+        Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
+        if (options.Fullscreen)
+        {
+            Raylib_cs.Raylib.ToggleBorderlessWindowed();
+        }
+        Loop = new EngineLoop { Renderer = this };
+        GameInput.Source = _input;
+        Screen.SetSize(Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
+        Resources = new GpuResources();
+        _scene = new SceneRenderer(Resources);
+        AddPass(new CameraPass(_scene, 0, afterUi: false));
+        AddPass(new CameraPass(_scene, 200, afterUi: true));
+        AddPass(new FrameRateOverlay(Resources));
+    }
+
+    /// <summary>The engine loop this host runs.</summary>
+    public EngineLoop Loop { get; }
+
+    /// <summary>The GPU copies of meshes, textures and the font.</summary>
+    public GpuResources Resources { get; }
+
+    /// <summary>Where F12 screenshots go.</summary>
+    public string DataDirectory { get; }
+
+    /// <summary>How many engine frames have run.</summary>
+    public int FramesRun { get; private set; }
+
+    /// <summary>Meshes drawn in the last frame over every camera, after culling.</summary>
+    public int MeshesDrawn => _scene.MeshesDrawn;
+
+    /// <summary>True once the window's close button was pressed.</summary>
+    public bool CloseRequested => Raylib_cs.Raylib.WindowShouldClose();
+
+    /// <summary>Adds a drawing pass, run each frame after the passes of lower or equal order that came before it.</summary>
+    public void AddPass(IDrawPass pass)
+    {
+        var at = _passes.Count;
+        while (at > 0 && _passes[at - 1].Order > pass.Order)
+        {
+            at--;
+        }
+        _passes.Insert(at, pass);
+    }
+
+    /// <summary>Removes a drawing pass; false when it was not added.</summary>
+    public bool RemovePass(IDrawPass pass) => _passes.Remove(pass);
+
+    /// <summary>
+    /// Runs until the window is closed, or for <paramref name="frames"/> frames when that is positive;
+    /// with <paramref name="screenshotPath"/> the last of those frames is saved there as a PNG.
+    /// Returns false when a requested screenshot could not be written.
+    /// </summary>
+    public bool Run(int frames = 0, string? screenshotPath = null)
+    {
+        while (!CloseRequested && (frames <= 0 || FramesRun < frames))
+        {
+            if (screenshotPath is not null && frames > 0 && FramesRun == frames - 1)
+            {
+                RequestScreenshot(screenshotPath);
+            }
+            Step();
+        }
+        return _screenshotFailed is false;
+    }
+
+    /// <summary>Handles the window's events and runs one engine frame (none while minimised).</summary>
+    public void Step()
+    {
+        if (Raylib_cs.Raylib.IsWindowResized())
+        {
+            Screen.SetSize(Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
+        }
+        var minimised = Raylib_cs.Raylib.IsWindowMinimized();
+        if (minimised != _minimised)
+        {
+            _minimised = minimised;
+            Loop.SendApplicationPause(minimised);
+        }
+        if (minimised)
+        {
+            // Nothing runs in the background, but the window still has to hear about being restored.
+            Raylib_cs.Raylib.BeginDrawing();
+            Raylib_cs.Raylib.EndDrawing();
+            return;
+        }
+        HandleHostKeys();
+        Loop.RunFrame(Raylib_cs.Raylib.GetFrameTime());
+        FramesRun++;
+    }
+
+    private void HandleHostKeys()
+    {
+        if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11))
+        {
+            Raylib_cs.Raylib.ToggleBorderlessWindowed();
+        }
+        if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F12))
+        {
+            RequestScreenshot(NextScreenshotPath());
+        }
+        if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F3))
+        {
+            FrameRateCounter.Toggle();
+        }
+    }
+
+    /// <summary>Draws the frame; called by the loop after LateUpdate.</summary>
+    void IFrameRenderer.Render()
+    {
+        var width = Raylib_cs.Raylib.GetRenderWidth();
+        var height = Raylib_cs.Raylib.GetRenderHeight();
+        Raylib_cs.Raylib.BeginDrawing();
+        Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
+        _scene.BeginFrame();
+        for (var i = 0; i < _passes.Count; i++)
+        {
+            UsePixelSpace(width, height);
+            _passes[i].Draw(width, height);
+        }
+        Rlgl.DrawRenderBatchActive();
+        SavePendingScreenshot();
+        Raylib_cs.Raylib.EndDrawing();
+    }
+
+    /// <summary>Makes 2D drawing use render pixels from the top-left corner, whatever the display scale.</summary>
+    private static void UsePixelSpace(int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, width, height, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+    }
+
+    /// <summary>Closes the window after stopping the loop and freeing the GPU resources.</summary>
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+        _disposed = true;
+        Loop.Dispose();
+        GameInput.Source = null;
+        _scene.Dispose();
+        Resources.Dispose();
+        Raylib_cs.Raylib.CloseWindow();
+    }
+}

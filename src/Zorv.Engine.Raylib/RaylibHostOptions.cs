@@ -1,0 +1,26 @@
+namespace Zorv.Engine.Raylib;
+
+/// <summary>How the desktop window opens.</summary>
+public sealed record RaylibHostOptions
+{
+    /// <summary>Window width in screen points; portrait by default.</summary>
+    public int Width { get; init; } = 540;
+
+    /// <summary>Window height in screen points.</summary>
+    public int Height { get; init; } = 960;
+
+    /// <summary>Whether the window starts filling the screen (F11 toggles it).</summary>
+    public bool Fullscreen { get; init; }
+
+    /// <summary>Where F12 screenshots go.</summary>
+    public string DataDirectory { get; init; } = ".";
+
+    /// <summary>The window title.</summary>
+    public string Title { get; init; } = "Zorv Runner";
+
+    /// <summary>Whether frames wait for the display's refresh (off for benchmarks).</summary>
+    public bool VSync { get; init; } = true;
+
+    /// <summary>Whether edges are smoothed with 4× multisampling.</summary>
+    public bool Antialiasing { get; init; } = true;
+}

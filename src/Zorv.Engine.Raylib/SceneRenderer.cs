@@ -1,0 +1,152 @@
+using System.Numerics;
+using Raylib_cs;
+using Zorv.Engine.Hosting;
+using Zorv.Engine.Rendering;
+using Camera = Zorv.Engine.Rendering.Camera;
+using Color = Zorv.Engine.Rendering.Color;
+using Material = Raylib_cs.Material;
+using RlColor = Raylib_cs.Color;
+
+namespace Zorv.Engine.Raylib;
+
+/// <summary>
+/// Draws the 3D view: once a frame it collects what the renderers draw and works out the blob shadows;
+/// then, for each enabled camera by depth, it clears, draws opaque meshes with the lit shader, the
+/// shadows, see-through meshes and the world-space text. The camera's own matrices are used as they
+/// are, so the picture matches <see cref="Camera.WorldToScreenPoint"/>.
+/// </summary>
+internal sealed unsafe partial class SceneRenderer : IDisposable
+{
+    private static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f));
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    private readonly GpuResources _gpu;
+    private readonly LitShader _shader;
+    private Material _material;
+    private readonly Texture2D _white;
+    private DrawList? _list;
+    private RenderWorld? _world;
+
+    public SceneRenderer(GpuResources gpu)
+    {
+        _gpu = gpu;
+        _shader = new LitShader();
+        _material = Raylib_cs.Raylib.LoadMaterialDefault();
+        if (Raylib_cs.Raylib.IsShaderValid(_shader.Shader))
+        {
+            _material.Shader = _shader.Shader;
+        }
+        _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+    }
+
+    /// <summary>Meshes drawn in the last frame, after culling, over every camera.</summary>
+    public int MeshesDrawn { get; private set; }
+
+    /// <summary>Collects this frame's drawing from the running loop's renderers.</summary>
+    public void BeginFrame()
+    {
+        MeshesDrawn = 0;
+        _world = EngineLoop.Current?.FindSystem<RenderWorld>();
+        _list = _world?.Collect();
+        if (_list is not null)
+        {
+            PrepareShadows(_list);
+        }
+    }
+
+    /// <summary>Draws every enabled camera whose <see cref="Camera.DrawAfterUi"/> equals <paramref name="afterUi"/>.</summary>
+    public void DrawCameras(bool afterUi)
+    {
+        if (_world is null || _list is null)
+        {
+            return;
+        }
+        var cameras = _world.CamerasByDepth();
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            if (cameras[i].DrawAfterUi == afterUi)
+            {
+                DrawCamera(cameras[i], _world, _list);
+            }
+        }
+    }
+
+    private void DrawCamera(Camera camera, RenderWorld world, DrawList list)
+    {
+        switch (camera.ClearFlags)
+        {
+            case CameraClearFlags.SolidColor:
+                Raylib_cs.Raylib.ClearBackground(ToRl(camera.ClearColor with { A = 1f }));
+                break;
+            case CameraClearFlags.Depth:
+                Rlgl.DrawRenderBatchActive();
+                DepthClear.Run();
+                break;
+        }
+        var view = camera.WorldToCameraMatrix;
+        var projection = camera.ProjectionMatrix;
+        Raylib_cs.Raylib.BeginMode3D(new Camera3D(new Vector3(0f, 0f, -1f), Vector3.Zero, Vector3.UnitY, 60f, CameraProjection.Perspective));
+        // The drawing library multiplies column vectors; the engine's matrices are for row vectors.
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        var frustum = new Frustum(view, projection);
+
+        var light = world.MainLight;
+        var lightColor = light is null ? new Color(0.9f, 0.9f, 0.85f) : light.Color * light.Intensity;
+        _shader.SetScene(light?.Direction ?? DefaultLightDirection, lightColor, RenderSettings.AmbientColor, camera.Transform.Position,
+            RenderSettings.FogColor, RenderSettings.Fog, RenderSettings.FogStart, RenderSettings.FogEnd);
+
+        // Front faces are clockwise on screen in the engine's left-handed world, so the GPU's "front" (anticlockwise) is our back.
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullFront);
+        DrawMeshes(camera, list, frustum, transparent: false);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        DrawShadows(camera);
+        Rlgl.EnableBackfaceCulling();
+        DrawMeshes(camera, list, frustum, transparent: true);
+        Rlgl.DisableBackfaceCulling();
+        DrawTexts(camera, list);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.SetCullFace(CullBack);
+        Rlgl.EnableBackfaceCulling();
+        Raylib_cs.Raylib.EndMode3D();
+    }
+
+    private void DrawMeshes(Camera camera, DrawList list, in Frustum frustum, bool transparent)
+    {
+        var items = list.Items;
+        for (var i = 0; i < items.Length; i++)
+        {
+            ref readonly var item = ref items[i];
+            if (item.Color.A < 0.999f != transparent || item.Color.A <= 0f || !camera.SeesLayer(item.Layer))
+            {
+                continue;
+            }
+            if (!frustum.Overlaps(item.Mesh, item.World))
+            {
+                continue;
+            }
+            _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(item.Color);
+            _material.Maps[(int)MaterialMapIndex.Albedo].Texture = item.Texture is null ? _white : _gpu.Get(item.Texture);
+            _shader.SetLit(item.Lit);
+            Raylib_cs.Raylib.DrawMesh(_gpu.Get(item.Mesh), _material, Matrix4x4.Transpose(item.World));
+            MeshesDrawn++;
+        }
+    }
+
+    internal static RlColor ToRl(Color c)
+    {
+        var (r, g, b, a) = c.ToBytes();
+        return new RlColor(r, g, b, a);
+    }
+
+    public void Dispose()
+    {
+        // Textures belong to the resource cache; unloading the material frees its maps and the lit shader.
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _white;
+        Raylib_cs.Raylib.UnloadMaterial(_material);
+    }
+}

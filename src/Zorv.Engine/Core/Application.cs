@@ -1,0 +1,72 @@
+using System.Globalization;
+using System.Reflection;
+
+namespace Zorv.Engine.Core;
+
+/// <summary>Facts about the device and the app that game code asks for: the device language and the version.</summary>
+public static class Application
+{
+    private static string? _language;
+
+    /// <summary>
+    /// The device's language as a lower-case ISO 639 code ("en", "pt", "es"): the one the app was told
+    /// to use with <see cref="SetDeviceLanguage"/>, else the operating system's interface language
+    /// ("en" when the system names none).
+    /// </summary>
+    public static string DeviceLanguage => _language ?? SystemLanguage();
+
+    /// <summary>The app's version, from the entry assembly ("0.0.0" when it has none).</summary>
+    public static string Version
+    {
+        get
+        {
+            var assembly = Assembly.GetEntryAssembly();
+            var informational = assembly?.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
+            if (!string.IsNullOrEmpty(informational))
+            {
+                // Build metadata after '+' (a commit hash) is not part of the version players see.
+                var plus = informational.IndexOf('+');
+                return plus >= 0 ? informational[..plus] : informational;
+            }
+            return assembly?.GetName().Version?.ToString(3) ?? "0.0.0";
+        }
+    }
+
+    // The invariant culture (no locale set) reads as English.
+    private static string SystemLanguage() => NormaliseLanguage(CultureInfo.CurrentUICulture.Name) ?? "en";
+
+    /// <summary>
+    /// Overrides the device language with an ISO 639 code or a culture name ("pt-BR" reads as "pt");
+    /// null or empty goes back to the operating system's.
+    /// </summary>
+    /// <exception cref="ArgumentException">The text is not a language code.</exception>
+    public static void SetDeviceLanguage(string? code)
+    {
+        if (string.IsNullOrWhiteSpace(code))
+        {
+            _language = null;
+            return;
+        }
+        _language = NormaliseLanguage(code) ?? throw new ArgumentException($"'{code}' is not a language code such as en, pt or es.", nameof(code));
+    }
+
+    /// <summary>The lower-case language part of a code such as "pt", "pt-BR" or "es_ES", or null when it is not one.</summary>
+    public static string? NormaliseLanguage(string code)
+    {
+        var trimmed = code.Trim();
+        var cut = trimmed.IndexOfAny(['-', '_']);
+        var language = cut >= 0 ? trimmed[..cut] : trimmed;
+        if (language.Length is < 2 or > 3)
+        {
+            return null;
+        }
+        foreach (var c in language)
+        {
+            if (!char.IsAsciiLetter(c))
+            {
+                return null;
+            }
+        }
+        return language.ToLowerInvariant();
+    }
+}

@@ -1,0 +1,93 @@
+using System.Numerics;
+
+namespace Zorv.Engine.Rendering;
+
+/// <summary>
+/// Triangle geometry in an object's local space: positions, normals, texture coordinates and 16-bit
+/// indices, three per triangle, clockwise when seen from the front (the world is left-handed). A mesh
+/// is immutable once made, so the backend uploads it to the GPU once and shares it between every
+/// renderer that draws it. Make new ones with <see cref="MeshBuilder"/>.
+/// </summary>
+public sealed class Mesh
+{
+    private static Mesh? _cube;
+    private static Mesh? _sphere;
+    private static Mesh? _capsule;
+    private static Mesh? _cylinder;
+    private static Mesh? _plane;
+
+    internal Mesh(string name, Vector3[] positions, Vector3[] normals, Vector2[] uvs, ushort[] indices)
+    {
+        Name = name;
+        PositionData = positions;
+        NormalData = normals;
+        UvData = uvs;
+        IndexData = indices;
+        Positions = positions;
+        Normals = normals;
+        Uvs = uvs;
+        Indices = indices;
+        if (positions.Length == 0)
+        {
+            return;
+        }
+        var min = positions[0];
+        var max = positions[0];
+        foreach (var p in positions)
+        {
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        BoundsMin = min;
+        BoundsMax = max;
+    }
+
+    /// <summary>A name for logs.</summary>
+    public string Name { get; }
+
+    internal Vector3[] PositionData { get; }
+    internal Vector3[] NormalData { get; }
+    internal Vector2[] UvData { get; }
+    internal ushort[] IndexData { get; }
+
+    /// <summary>Vertex positions in local space.</summary>
+    public IReadOnlyList<Vector3> Positions { get; }
+
+    /// <summary>Unit vertex normals, one per position.</summary>
+    public IReadOnlyList<Vector3> Normals { get; }
+
+    /// <summary>Texture coordinates, one per position, (0, 0) at the texture's bottom-left.</summary>
+    public IReadOnlyList<Vector2> Uvs { get; }
+
+    /// <summary>Three indices per triangle.</summary>
+    public IReadOnlyList<ushort> Indices { get; }
+
+    /// <summary>How many triangles the mesh has.</summary>
+    public int TriangleCount => Indices.Count / 3;
+
+    /// <summary>The smallest corner of the box around every vertex, in local space.</summary>
+    public Vector3 BoundsMin { get; }
+
+    /// <summary>The largest corner of the box around every vertex, in local space.</summary>
+    public Vector3 BoundsMax { get; }
+
+    /// <summary>A cube one unit on each side, centred on the origin.</summary>
+    public static Mesh Cube => _cube ??= new MeshBuilder().AddBox(Vector3.Zero, Vector3.One).Build("Cube");
+
+    /// <summary>A sphere one unit across, centred on the origin.</summary>
+    public static Mesh Sphere => _sphere ??= PrimitiveShapes.Sphere();
+
+    /// <summary>A capsule two units tall and one across along y, centred on the origin.</summary>
+    public static Mesh Capsule => _capsule ??= PrimitiveShapes.Capsule();
+
+    /// <summary>A closed cylinder two units tall and one across along y, centred on the origin.</summary>
+    public static Mesh Cylinder => _cylinder ??= PrimitiveShapes.Cylinder();
+
+    /// <summary>A flat square one unit on each side in the xz plane, facing up (+y), centred on the origin.</summary>
+    public static Mesh Plane => _plane ??= new MeshBuilder()
+        .AddQuad(new Vector3(-0.5f, 0f, -0.5f), new Vector3(-0.5f, 0f, 0.5f), new Vector3(0.5f, 0f, 0.5f), new Vector3(0.5f, 0f, -0.5f))
+        .Build("Plane");
+
+    /// <inheritdoc />
+    public override string ToString() => $"Mesh \"{Name}\" ({TriangleCount} triangles)";
+}

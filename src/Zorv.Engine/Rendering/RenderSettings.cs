@@ -1,0 +1,34 @@
+namespace Zorv.Engine.Rendering;
+
+/// <summary>Scene-wide look: ambient light and distance fog. Reset to these defaults when a loop is made.</summary>
+public static class RenderSettings
+{
+    /// <summary>Light that reaches every surface whatever its facing.</summary>
+    public static Color AmbientColor { get; set; } = DefaultAmbient;
+
+    /// <summary>Whether surfaces fade into <see cref="FogColor"/> with distance from the camera.</summary>
+    public static bool Fog { get; set; } = true;
+
+    /// <summary>The colour far surfaces fade into.</summary>
+    public static Color FogColor { get; set; } = DefaultFog;
+
+    /// <summary>Distance from the camera, in world units, where the fog begins.</summary>
+    public static float FogStart { get; set; } = DefaultFogStart;
+
+    /// <summary>Distance from the camera, in world units, where the fog hides everything.</summary>
+    public static float FogEnd { get; set; } = DefaultFogEnd;
+
+    private static Color DefaultAmbient => new(0.45f, 0.47f, 0.55f);
+    private static Color DefaultFog => new(0.72f, 0.84f, 0.95f);
+    private const float DefaultFogStart = 40f;
+    private const float DefaultFogEnd = 110f;
+
+    internal static void Reset()
+    {
+        AmbientColor = DefaultAmbient;
+        Fog = true;
+        FogColor = DefaultFog;
+        FogStart = DefaultFogStart;
+        FogEnd = DefaultFogEnd;
+    }
+}

@@ -1,0 +1,78 @@
+namespace Zorv.App.Tests.Smoke;
+
+public sealed class AppSmokeTests : IDisposable
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(2);
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "zorv-smoke-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_folder))
+        {
+            Directory.Delete(_folder, true);
+        }
+    }
+
+    [VirtualScreenFact]
+    public void The_game_opens_a_window_draws_the_scene_and_saves_a_screenshot()
+    {
+        var shot = Path.Combine(_folder, "shots", "last.png");
+
+        var (exitCode, output, errors) = AppProcess.Run(true, Timeout,
+            "--frames", "20", "--screenshot", shot, "--data-dir", Path.Combine(_folder, "data"), "--seed", "3");
+
+        Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}\n{errors}");
+        var image = PngImage.Read(shot);
+        Assert.Equal((540, 960), (image.Width, image.Height));
+        // A drawn scene has many colours: sky, track, doors, their numbers, the runner, shadows.
+        Assert.True(image.DistinctColours() > 50, $"only {image.DistinctColours()} colours in the screenshot");
+        Assert.NotEqual(image.Pixel(270, 5), image.Pixel(270, 900));
+        Assert.True(File.Exists(Path.Combine(_folder, "data", GameApp.LogFileName)));
+        Assert.True(File.Exists(Path.Combine(_folder, "data", "settings.db")));
+    }
+
+    [VirtualScreenFact]
+    public void The_window_size_follows_the_options()
+    {
+        var shot = Path.Combine(_folder, "wide.png");
+
+        var (exitCode, output, errors) = AppProcess.Run(true, Timeout,
+            "--frames", "3", "--screenshot", shot, "--data-dir", _folder, "--width", "720", "--height", "600");
+
+        Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}\n{errors}");
+        var image = PngImage.Read(shot);
+        Assert.Equal((720, 600), (image.Width, image.Height));
+    }
+
+    [Theory]
+    [InlineData("--width", "wide")]
+    [InlineData("--frames", "-3")]
+    [InlineData("--bogus")]
+    public void A_bad_option_stops_before_the_window_with_usage_and_exit_code_2(params string[] args)
+    {
+        var (exitCode, output, errors) = AppProcess.Run(false, Timeout, args);
+
+        Assert.Equal(2, exitCode);
+        Assert.Contains(args[0], errors);
+        Assert.Contains("Usage: zorv-runner", errors);
+        Assert.Equal("", output);
+    }
+
+    [LinuxFact]
+    public void Without_a_display_the_game_says_so_and_exits_with_code_1()
+    {
+        var (exitCode, _, errors) = AppProcess.Run(false, Timeout, env => env.Remove("DISPLAY"), "--frames", "1", "--data-dir", _folder);
+
+        Assert.Equal(1, exitCode);
+        Assert.Contains("The game window could not be opened. No X display is set", errors);
+    }
+
+    [Fact]
+    public void Help_prints_the_usage_and_exits_cleanly()
+    {
+        var (exitCode, output, _) = AppProcess.Run(false, Timeout, "--help");
+
+        Assert.Equal(0, exitCode);
+        Assert.Contains("--screenshot PATH", output);
+    }
+}

@@ -1,0 +1,303 @@
+using System.Numerics;
+using Zorv.Engine.Core;
+using Zorv.Engine.Raylib;
+using Zorv.Engine.Rendering;
+using Color = Zorv.Engine.Rendering.Color;
+
+namespace Zorv.App.Tests.Smoke;
+
+/// <summary>The desktop backend drawing real frames into a virtual screen, read back from screenshots.</summary>
+public sealed class BackendDrawingTests : IDisposable
+{
+    private const int Width = 540;
+    private const int Height = 960;
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "zorv-backend-" + Guid.NewGuid().ToString("N"));
+    private VirtualDisplay? _display;
+    private RaylibHost? _host;
+
+    public void Dispose()
+    {
+        _host?.Dispose();
+        _display?.Dispose();
+        if (Directory.Exists(_folder))
+        {
+            Directory.Delete(_folder, true);
+        }
+    }
+
+    private RaylibHost Open()
+    {
+        _display = new VirtualDisplay();
+        _host = new RaylibHost(new RaylibHostOptions { Width = Width, Height = Height, VSync = false, Antialiasing = false, DataDirectory = _folder });
+        RenderSettings.Fog = false;
+        return _host;
+    }
+
+    private static Camera MakeCamera(Vector3 position, Vector3 euler)
+    {
+        var camera = new GameObject("Camera").AddComponent<Camera>();
+        camera.Transform.Position = position;
+        camera.Transform.EulerAngles = euler;
+        camera.ClearColor = Color.Black;
+        return camera;
+    }
+
+    private static MeshRenderer Marker(Vector3 position, Color color, float size = 0.4f, int layer = 0)
+    {
+        var go = new GameObject("Marker") { Layer = layer };
+        go.Transform.Position = position;
+        go.Transform.LocalScale = new Vector3(size);
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.Mesh = Mesh.Cube;
+        renderer.SharedMaterial = new Material(color) { Lit = false };
+        renderer.CastShadows = false;
+        return renderer;
+    }
+
+    private PngImage Frame(RaylibHost host)
+    {
+        var path = Path.Combine(_folder, $"frame-{host.FramesRun}.png");
+        host.RequestScreenshot(path);
+        host.Step();
+        return PngImage.Read(path);
+    }
+
+    /// <summary>The colour at a point given in engine screen pixels (from the bottom-left).</summary>
+    private static Color At(PngImage image, Vector3 screen)
+    {
+        var x = Math.Clamp((int)screen.X, 0, image.Width - 1);
+        var row = Math.Clamp(image.Height - 1 - (int)screen.Y, 0, image.Height - 1);
+        var p = image.Pixel(x, row);
+        return Color.FromBytes((byte)(p >> 24), (byte)(p >> 16), (byte)(p >> 8));
+    }
+
+    private static void AssertColour(Color expected, Color actual)
+    {
+        Assert.True(MathF.Abs(expected.R - actual.R) < 0.05f && MathF.Abs(expected.G - actual.G) < 0.05f && MathF.Abs(expected.B - actual.B) < 0.05f,
+            $"expected {expected.ToBytes()}, saw {actual.ToBytes()}");
+    }
+
+    [InProcessWindowFact]
+    public void Objects_are_drawn_where_world_to_screen_puts_them()
+    {
+        var host = Open();
+        var camera = MakeCamera(new Vector3(1f, 6f, -8f), new Vector3(30f, 15f, 0f));
+        // Spread over the picture: left and low, right and high, the centre far off, a corner close by.
+        (Vector3 Point, Color Colour)[] markers =
+        [
+            (camera.ScreenToWorldPoint(new Vector3(90f, 200f, 12f)), Color.Red),
+            (camera.ScreenToWorldPoint(new Vector3(430f, 820f, 9f)), Color.Green),
+            (camera.ScreenToWorldPoint(new Vector3(270f, 480f, 30f)), Color.Blue),
+            (camera.ScreenToWorldPoint(new Vector3(480f, 90f, 5f)), Color.Yellow),
+        ];
+        foreach (var (point, colour) in markers)
+        {
+            Marker(point, colour);
+        }
+
+        var image = Frame(host);
+
+        Assert.Equal((Width, Height), (Screen.Width, Screen.Height));
+        foreach (var (point, colour) in markers)
+        {
+            var screen = camera.WorldToScreenPoint(point);
+            Assert.InRange(screen.X, 10f, Width - 10f);
+            Assert.InRange(screen.Y, 10f, Height - 10f);
+            AssertColour(colour, At(image, screen));
+        }
+        AssertColour(Color.Black, At(image, new Vector3(90f, 820f, 0f)));
+    }
+
+    [InProcessWindowFact]
+    public void An_orthographic_camera_draws_where_it_projects()
+    {
+        var host = Open();
+        var camera = MakeCamera(new Vector3(0f, 0f, -10f), Vector3.Zero);
+        camera.Orthographic = true;
+        camera.OrthographicSize = 4f;
+        var point = new Vector3(1.5f, -2.5f, 3f);
+        Marker(point, Color.Green, 0.3f);
+
+        var image = Frame(host);
+
+        var screen = camera.WorldToScreenPoint(point);
+        Assert.Equal(270f + 1.5f / (4f * Width / Height) * 270f, screen.X, 0.01f);
+        AssertColour(Color.Green, At(image, screen));
+    }
+
+    [InProcessWindowFact]
+    public void A_camera_leaves_out_layers_outside_its_culling_mask()
+    {
+        var host = Open();
+        var camera = MakeCamera(new Vector3(0f, 0f, -10f), Vector3.Zero);
+        camera.CullingMask = ~(1 << 5);
+        var shown = new Vector3(-2f, 0f, 0f);
+        var hidden = new Vector3(2f, 0f, 0f);
+        Marker(shown, Color.Red);
+        Marker(hidden, Color.Blue, layer: 5);
+
+        var image = Frame(host);
+
+        AssertColour(Color.Red, At(image, camera.WorldToScreenPoint(shown)));
+        AssertColour(Color.Black, At(image, camera.WorldToScreenPoint(hidden)));
+    }
+
+    private sealed class FillPass(int order, Raylib_cs.Color colour) : IDrawPass
+    {
+        public int Order => order;
+
+        public void Draw(int width, int height) => Raylib_cs.Raylib.DrawRectangle(0, 0, width, height / 2, colour);
+    }
+
+    [InProcessWindowFact]
+    public void Passes_run_by_order_and_a_camera_after_the_ui_draws_over_them()
+    {
+        var host = Open();
+        var world = MakeCamera(new Vector3(0f, 0f, -10f), Vector3.Zero);
+        Marker(new Vector3(0f, 3f, 0f), Color.Red, 1f);
+        var over = MakeCamera(new Vector3(0f, 0f, -10f), Vector3.Zero);
+        over.DrawAfterUi = true;
+        over.ClearFlags = CameraClearFlags.Depth;
+        over.CullingMask = 1 << 7;
+        world.CullingMask = ~(1 << 7);
+        Marker(new Vector3(0f, 1.5f, 0f), Color.Green, 1f, layer: 7);
+        host.AddPass(new FillPass(100, new Raylib_cs.Color(255, 0, 255, 255)));
+
+        var image = Frame(host);
+
+        // The top half is the pass's magenta over the red world marker, with the green marker drawn after it.
+        AssertColour(new Color(1f, 0f, 1f), At(image, world.WorldToScreenPoint(new Vector3(0f, 3f, 0f))));
+        AssertColour(Color.Green, At(image, over.WorldToScreenPoint(new Vector3(0f, 1.5f, 0f))));
+        AssertColour(Color.Black, At(image, new Vector3(10f, 10f, 0f)));
+    }
+
+    [InProcessWindowFact]
+    public void Meshes_and_the_font_go_to_the_gpu_once()
+    {
+        var host = Open();
+        MakeCamera(new Vector3(0f, 5f, -20f), new Vector3(15f, 0f, 0f));
+        for (var i = 0; i < 100; i++)
+        {
+            Marker(new Vector3(i % 10 - 5f, 0f, i / 10 * 2f), new Color(i / 100f, 0.5f, 0.5f));
+        }
+        var label = new GameObject("Label").AddComponent<TextMesh>();
+        label.Text = "12";
+        host.Step();
+        var uploads = host.Resources.UploadCount;
+
+        for (var i = 0; i < 30; i++)
+        {
+            host.Step();
+        }
+
+        Assert.Equal(1, host.Resources.MeshCount);
+        Assert.Equal(uploads, host.Resources.UploadCount);
+        Assert.True(host.MeshesDrawn > 0);
+    }
+
+    [InProcessWindowFact]
+    public void World_text_is_drawn_at_its_position_in_its_colour()
+    {
+        var host = Open();
+        var camera = MakeCamera(new Vector3(0f, 0f, -10f), Vector3.Zero);
+        var label = new GameObject("Label").AddComponent<TextMesh>();
+        label.Text = "88";
+        label.Size = 3f;
+        label.Color = Color.Yellow;
+
+        var image = Frame(host);
+
+        var centre = camera.WorldToScreenPoint(Vector3.Zero);
+        var yellow = 0;
+        for (var dy = -60; dy <= 60; dy += 2)
+        {
+            for (var dx = -100; dx <= 100; dx += 2)
+            {
+                var c = At(image, centre + new Vector3(dx, dy, 0f));
+                if (c.R > 0.9f && c.G > 0.85f && c.B < 0.2f)
+                {
+                    yellow++;
+                }
+            }
+        }
+        Assert.True(yellow > 100, $"only {yellow} yellow samples around the text's position");
+        AssertColour(Color.Black, At(image, new Vector3(20f, 20f, 0f)));
+    }
+
+    [InProcessWindowFact]
+    public void Resizing_the_window_resizes_the_screen()
+    {
+        var host = Open();
+        var resized = 0;
+        Screen.Resized += () => resized++;
+        host.Step();
+
+        Raylib_cs.Raylib.SetWindowSize(600, 800);
+        for (var i = 0; i < 10 && Screen.Width != 600; i++)
+        {
+            host.Step();
+        }
+
+        Assert.Equal((600, 800), (Screen.Width, Screen.Height));
+        Assert.Equal(1, resized);
+    }
+
+    [InProcessWindowFact]
+    public void A_texture_shows_its_first_row_at_the_top_of_the_image()
+    {
+        var host = Open();
+        var camera = MakeCamera(new Vector3(0f, 10f, 0f), new Vector3(90f, 0f, 0f));
+        camera.Orthographic = true;
+        camera.OrthographicSize = 2f;
+        var plane = Marker(Vector3.Zero, Color.White, 3f);
+        plane.Mesh = Mesh.Plane;
+        var pixels = new byte[8 * 8 * 4];
+        for (var i = 0; i < 64; i++)
+        {
+            // The first four rows red, the last four green, all opaque.
+            pixels[i * 4 + (i < 32 ? 0 : 1)] = 255;
+            pixels[i * 4 + 3] = 255;
+        }
+        plane.SharedMaterial.Texture = new Texture("Halves", 8, 8, pixels);
+
+        var image = Frame(host);
+
+        // Looking straight down with +z up the screen: the plane's far edge (+z) carries the image's top.
+        AssertColour(Color.Red, At(image, camera.WorldToScreenPoint(new Vector3(0f, 0f, 1f))));
+        AssertColour(Color.Green, At(image, camera.WorldToScreenPoint(new Vector3(0f, 0f, -1f))));
+        Assert.Equal(1, host.Resources.TextureCount);
+    }
+
+    [InProcessWindowFact]
+    public void The_frame_rate_counter_shows_in_the_corner_until_hidden()
+    {
+        var host = Open();
+        MakeCamera(Vector3.Zero, Vector3.Zero);
+        FrameRateCounter.Visible = true;
+        host.Step();
+
+        var shown = Frame(host);
+        FrameRateCounter.Hide();
+        var hidden = Frame(host);
+
+        Assert.True(GreenInCorner(shown) > 20, "no counter in the top-left corner");
+        Assert.Equal(0, GreenInCorner(hidden));
+    }
+
+    private static int GreenInCorner(PngImage image)
+    {
+        var green = 0;
+        for (var y = Height - 60; y < Height; y++)
+        {
+            for (var x = 0; x < 150; x++)
+            {
+                var c = At(image, new Vector3(x, y, 0f));
+                if (c.G > 0.6f && c.R < 0.6f)
+                {
+                    green++;
+                }
+            }
+        }
+        return green;
+    }
+}
