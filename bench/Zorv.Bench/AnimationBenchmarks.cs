@@ -7,7 +7,7 @@ using Zorv.Game.Content.Characters;
 
 namespace Zorv.Bench;
 
-/// <summary>One frame of 20 running characters (animators, footstep events, body parts collected for drawing) and 20 looping particle effects.</summary>
+/// <summary>One frame of 20 running characters (animators, footstep events, body parts collected for drawing) and 20 looping particle effects; and the making of one skin.</summary>
 [MemoryDiagnoser]
 public class AnimationBenchmarks
 {
@@ -55,6 +55,10 @@ public class AnimationBenchmarks
         _host.Step();
         return _world.Collect().MeshCount;
     }
+
+    /// <summary>Making a skin's template anew, as a reset does after the loader let go of it.</summary>
+    [Benchmark]
+    public GameObject BuildSkin() => SkinTemplates.Build(SkinLooks.Knight);
 
     [GlobalCleanup]
     public void Cleanup() => _host.Dispose();

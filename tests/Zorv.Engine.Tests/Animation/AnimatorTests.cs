@@ -1,3 +1,4 @@
+using System.Numerics;
 using Zorv.Engine.Animation;
 using Zorv.Engine.Core;
 using Zorv.Engine.Hosting;
@@ -245,5 +246,26 @@ public sealed class AnimatorTests
         Assert.Equal(0f, ArmAngle(b), 3);
         Assert.Equal(0f, ArmAngle(template.GetComponent<Animator>()!), 3);
         Assert.False(b.GetBool("isRunning"));
+    }
+
+    [Fact]
+    public void Position_and_scale_keys_move_the_animator_object_itself_and_a_pulse_replays_from_its_start()
+    {
+        using var host = new HeadlessHost(frameTime: 0.02f);
+        var pulse = new AnimationClip("pulse", 0.2f, false,
+        [
+            new BoneCurve("", positions: [new(0f, Vector3.Zero), new(0.2f, new Vector3(0f, 2f, 0f))], scales: [new(0f, Vector3.One), new(0.1f, new Vector3(1.5f)), new(0.2f, Vector3.One)]),
+        ]);
+        var star = new GameObject("Star").AddComponent<Animator>();
+        star.Controller = new AnimatorController([], [new AnimatorState("default", pulse)], "default");
+        host.RunFrames(5);
+        Assert.Equal(1.5f, star.Transform.LocalScale.X, 3);
+        Assert.Equal(1f, star.Transform.LocalPosition.Y, 3);
+        host.RunFrames(10);
+        Assert.Equal(Vector3.One, star.Transform.LocalScale);
+        Assert.Equal(2f, star.Transform.LocalPosition.Y, 3);
+
+        star.Play("default", 0, 0f);
+        Assert.Equal(0f, star.Transform.LocalPosition.Y, 3);
     }
 }
