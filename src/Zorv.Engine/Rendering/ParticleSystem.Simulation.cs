@@ -50,7 +50,8 @@ public sealed partial class ParticleSystem
     {
         var from = _time;
         _time += dt;
-        var duration = MathF.Max(Duration, 0.001f);
+        // A floor on the cycle keeps a looping system from spinning through thousands of cycles in one frame.
+        var duration = MathF.Max(Duration, 0.01f);
         while (true)
         {
             var end = MathF.Min(_time, duration);

@@ -68,4 +68,30 @@ public sealed class AnimationEventTests
         host.RunSeconds(1f);
         Assert.Empty(listener.Steps);
     }
+
+    /// <summary>A receiver that fails, to see the animation carry on.</summary>
+    private sealed class Clumsy : Behaviour
+    {
+        public int Calls;
+
+        public void OnStep(int foot)
+        {
+            Calls++;
+            throw new InvalidOperationException($"tripped on foot {foot}");
+        }
+    }
+
+    [Fact]
+    public void A_receiver_that_throws_is_logged_and_the_animation_goes_on()
+    {
+        using var host = new HeadlessHost(frameTime: 0.02f);
+        host.Loop.ThrowHookExceptions = false;
+        var run = new AnimatorState("Run", Hold("run", 30f, length: 0.5f, loop: true, new AnimationEvent(0.09f, "OnStep", 0)));
+        var animator = Make(new AnimatorController([], [run], "Run"));
+        var clumsy = animator.GameObject.AddComponent<Clumsy>();
+        host.RunSeconds(1.2f);
+        Assert.Equal(3, clumsy.Calls);
+        Assert.Equal(3, host.LogLines.Count("tripped on foot 0"));
+        Assert.Equal(30f, ArmAngle(animator), 3);
+    }
 }

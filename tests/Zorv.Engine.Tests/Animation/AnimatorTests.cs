@@ -268,4 +268,20 @@ public sealed class AnimatorTests
         star.Play("default", 0, 0f);
         Assert.Equal(0f, star.Transform.LocalPosition.Y, 3);
     }
+
+    public static TheoryData<string, Func<AnimatorController>> BrokenControllers => new()
+    {
+        { "declared twice", () => new AnimatorController([], [new AnimatorState("Idle", Hold("a", 0f)), new AnimatorState("Idle", Hold("b", 0f))], "Idle") },
+        { "does not exist", () => new AnimatorController([], [new AnimatorState("Idle", Hold("a", 0f))], "Run") },
+        { "which is no state", () => new AnimatorController([], [new AnimatorState("Idle", Hold("a", 0f)).To(new AnimatorStateTransition("Run"))], "Idle") },
+        { "is not declared", () => new AnimatorController([], [new AnimatorState("Idle", Hold("a", 0f)).To(When("Idle", "go"))], "Idle") },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenControllers))]
+    public void A_controller_naming_what_does_not_exist_is_refused_with_the_name(string expected, Func<AnimatorController> build)
+    {
+        var e = Assert.Throws<ArgumentException>(build);
+        Assert.Contains(expected, e.Message);
+    }
 }
