@@ -4,43 +4,66 @@ namespace Zorv.Engine.Raylib;
 
 /// <summary>
 /// Looks for a usable X display before the window library starts: on Linux the library stops the
-/// process outright when it has none, instead of reporting it.
+/// process outright when it has none, instead of reporting it. The test connection stays open until
+/// the window is up, because an X server with no clients left resets itself (Xvfb does by default)
+/// and would turn the window away while it does.
 /// </summary>
-internal static unsafe class DisplayCheck
+internal sealed unsafe class DisplayCheck : IDisposable
 {
-    /// <summary>What stands in the way of opening a window, or null when nothing does (or the check does not apply).</summary>
-    public static string? Problem()
+    private nint _library;
+    private nint _connection;
+    private delegate* unmanaged<nint, int> _close;
+
+    private DisplayCheck()
     {
+    }
+
+    /// <summary>What stands in the way of opening a window, or null when nothing does (or the check does not apply).</summary>
+    public string? Problem { get; private set; }
+
+    /// <summary>Connects to the display named by DISPLAY (Linux only).</summary>
+    public static DisplayCheck Run()
+    {
+        var check = new DisplayCheck();
         if (!OperatingSystem.IsLinux())
         {
-            return null;
+            return check;
         }
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display))
         {
-            return "No X display is set (DISPLAY is empty): start the game from a desktop session, or under xvfb-run on a machine without a screen.";
+            check.Problem = "No X display is set (DISPLAY is empty): start the game from a desktop session, or under xvfb-run on a machine without a screen.";
+            return check;
         }
-        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11))
+        if (!NativeLibrary.TryLoad("libX11.so.6", out check._library))
         {
-            return "The X11 client library (libX11.so.6, Debian package libx11-6) is not installed.";
+            check.Problem = "The X11 client library (libX11.so.6, Debian package libx11-6) is not installed.";
+            return check;
         }
-        try
+        if (NativeLibrary.TryGetExport(check._library, "XOpenDisplay", out var open) && NativeLibrary.TryGetExport(check._library, "XCloseDisplay", out var close))
         {
-            if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open) || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close))
+            check._close = (delegate* unmanaged<nint, int>)close;
+            check._connection = ((delegate* unmanaged<byte*, nint>)open)(null);
+            if (check._connection == 0)
             {
-                return null;
+                check.Problem = $"The X display '{display}' cannot be reached.";
             }
-            var connection = ((delegate* unmanaged<byte*, nint>)open)(null);
-            if (connection == 0)
-            {
-                return $"The X display '{display}' cannot be reached.";
-            }
-            ((delegate* unmanaged<nint, int>)close)(connection);
-            return null;
         }
-        finally
+        return check;
+    }
+
+    /// <summary>Closes the test connection; call once the window is open.</summary>
+    public void Dispose()
+    {
+        if (_connection != 0)
         {
-            NativeLibrary.Free(x11);
+            _close(_connection);
+            _connection = 0;
+        }
+        if (_library != 0)
+        {
+            NativeLibrary.Free(_library);
+            _library = 0;
         }
     }
 }

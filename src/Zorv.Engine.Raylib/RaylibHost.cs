@@ -34,11 +34,26 @@ public sealed partial class RaylibHost : IFrameRenderer, IDisposable
     public RaylibHost(RaylibHostOptions options)
     {
         DataDirectory = options.DataDirectory;
-        var problem = DisplayCheck.Problem();
-        if (problem is not null)
+        using (var display = DisplayCheck.Run())
         {
-            throw new InvalidOperationException("The game window could not be opened. " + problem);
+            if (display.Problem is not null)
+            {
+                throw new InvalidOperationException("The game window could not be opened. " + display.Problem);
+            }
+            OpenWindow(options);
         }
+        Loop = new EngineLoop { Renderer = this };
+        GameInput.Source = _input;
+        Screen.SetSize(Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
+        Resources = new GpuResources();
+        _scene = new SceneRenderer(Resources);
+        AddPass(new CameraPass(_scene, 0, afterUi: false));
+        AddPass(new CameraPass(_scene, 200, afterUi: true));
+        AddPass(new FrameRateOverlay(Resources));
+    }
+
+    private static void OpenWindow(RaylibHostOptions options)
+    {
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (options.VSync)
         {
@@ -62,14 +77,6 @@ public sealed partial class RaylibHost : IFrameRenderer, IDisposable
         {
             Raylib_cs.Raylib.ToggleBorderlessWindowed();
         }
-        Loop = new EngineLoop { Renderer = this };
-        GameInput.Source = _input;
-        Screen.SetSize(Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
-        Resources = new GpuResources();
-        _scene = new SceneRenderer(Resources);
-        AddPass(new CameraPass(_scene, 0, afterUi: false));
-        AddPass(new CameraPass(_scene, 200, afterUi: true));
-        AddPass(new FrameRateOverlay(Resources));
     }
 
     /// <summary>The engine loop this host runs.</summary>

@@ -81,6 +81,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
                 break;
             case CameraClearFlags.Depth:
                 Rlgl.DrawRenderBatchActive();
+                // A masked depth buffer ignores clears.
+                Rlgl.EnableDepthMask();
                 DepthClear.Run();
                 break;
         }
@@ -104,6 +106,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         DrawShadows(camera);
+        // The shadows wait in the immediate-mode batch; they must reach the screen before see-through meshes.
+        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         DrawMeshes(camera, list, frustum, transparent: true);
         Rlgl.DisableBackfaceCulling();

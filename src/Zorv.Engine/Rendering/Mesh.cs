@@ -15,6 +15,7 @@ public sealed class Mesh
     private static Mesh? _capsule;
     private static Mesh? _cylinder;
     private static Mesh? _plane;
+    private static Mesh? _quad;
 
     internal Mesh(string name, Vector3[] positions, Vector3[] normals, Vector2[] uvs, ushort[] indices)
     {
@@ -87,6 +88,11 @@ public sealed class Mesh
     public static Mesh Plane => _plane ??= new MeshBuilder()
         .AddQuad(new Vector3(-0.5f, 0f, -0.5f), new Vector3(-0.5f, 0f, 0.5f), new Vector3(0.5f, 0f, 0.5f), new Vector3(0.5f, 0f, -0.5f))
         .Build("Plane");
+
+    /// <summary>A flat square one unit on each side in the xy plane, facing −z (towards a camera looking along +z), centred on the origin: the shape of a particle or a sprite.</summary>
+    public static Mesh Quad => _quad ??= new MeshBuilder()
+        .AddQuad(new Vector3(-0.5f, -0.5f, 0f), new Vector3(-0.5f, 0.5f, 0f), new Vector3(0.5f, 0.5f, 0f), new Vector3(0.5f, -0.5f, 0f))
+        .Build("Quad");
 
     /// <inheritdoc />
     public override string ToString() => $"Mesh \"{Name}\" ({TriangleCount} triangles)";

@@ -2,6 +2,7 @@ using System.Numerics;
 using Zorv.Engine.Core;
 using Zorv.Engine.Physics;
 using Zorv.Engine.Rendering;
+using Zorv.Game.Content.Characters;
 using Zorv.Game.Game;
 using Zorv.Game.Gameplay;
 using Zorv.Game.Level;
@@ -70,7 +71,7 @@ public static class GameScene
         game.floorObject = floor;
         game.startOnAnyPress = true;
 
-        new GameObject("SkinSpawner").AddComponent<SkinSpawner>().skins = ["Default"];
-        new GameObject("PoolingController").AddComponent<PoolingController>();
+        new GameObject("SkinSpawner").AddComponent<SkinSpawner>().skins = CharacterContent.SkinNames.ToArray();
+        new GameObject("PoolingController").AddComponent<PoolingController>()._templateRunSmoke = Resources.Load<GameObject>(RunnerEffects.RunSmokePath);
     }
 }

@@ -3,6 +3,7 @@ using Zorv.Engine.Core;
 using Zorv.Engine.Physics;
 using Zorv.Engine.Rendering;
 using Zorv.Game.Gameplay;
+using Zorv.Game.Content.Characters;
 using Zorv.Game.Level;
 
 namespace Zorv.Game.Content;
@@ -21,13 +22,6 @@ internal static class TrackPieces
         capsule.Radius = 0.4f;
         capsule.Height = 2f;
         capsule.Center = new Vector3(0f, 1f, 0f);
-        if (!Resources.Exists(Zorv.Game.Skins.SkinSpawner.ResourcePrefix + Zorv.Game.Skins.SkinSpawner.DefaultSkin))
-        {
-            // Without skin models the runner shows as a plain capsule.
-            var look = new GameObject("Body", root.Transform);
-            look.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
-            look.AddComponent<MeshRenderer>().Set(Mesh.Capsule, Palette.Lit(Palette.Runner, "Runner"));
-        }
         var label = new GameObject("StrengthText", root.Transform);
         label.Transform.LocalPosition = new Vector3(0f, 2.7f, 0f);
         var text = label.AddComponent<TextMesh>();
@@ -58,6 +52,7 @@ internal static class TrackPieces
         text.Color = Color.White;
         var door = root.AddComponent<Door>();
         door._myText = text;
+        door._myParticle = RunnerEffects.AddDoorDebris(root.Transform, size);
         return root;
     }
 
@@ -74,7 +69,7 @@ internal static class TrackPieces
         trigger.Size = new Vector3(11f, 4f, 1f);
         trigger.Center = new Vector3(0f, 2f, 0f);
         trigger.IsTrigger = true;
-        finish.AddComponent<MeshRenderer>().Set(Checkers(), Palette.Lit(Color.White, "Finish"), shadows: false);
+        finish.AddComponent<MeshRenderer>().Set(Checkers(), Palette.Lit(Palette.Finish, "Finish"), shadows: false);
         var arch = new GameObject("Arch", finish.Transform);
         var archMesh = new MeshBuilder()
             .AddBox(new Vector3(-5.9f, 2.5f, 0f), new Vector3(0.5f, 5f, 0.5f))
@@ -82,8 +77,15 @@ internal static class TrackPieces
             .AddBox(new Vector3(0f, 5.2f, 0f), new Vector3(12.3f, 0.6f, 0.5f))
             .Build("FinishArch");
         arch.AddComponent<MeshRenderer>().Set(archMesh, Palette.Lit(Palette.Finish, "Arch"));
+        var sign = new GameObject("Sign", finish.Transform);
+        sign.Transform.LocalPosition = new Vector3(0f, 6.4f, 0f);
+        var signText = sign.AddComponent<TextMesh>();
+        signText.Text = "FINISH";
+        signText.Size = 1.4f;
+        signText.Color = Palette.Record;
         var confetti = new GameObject("confetti", finish.Transform);
         confetti.Transform.LocalPosition = new Vector3(0f, 5f, 0f);
+        RunnerEffects.AddConfetti(confetti);
         return path;
     }
 

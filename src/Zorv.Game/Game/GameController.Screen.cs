@@ -9,22 +9,13 @@ public sealed partial class GameController
 
     private float _progress;
 
-    /// <summary>The level progress shown on the bar, 0 to 1.</summary>
+    /// <summary>The level progress of the run, 0 to 1: the runner's z over the finish line's.</summary>
     public float Progress => _progress;
 
     private void SetProgress(float value) => _progress = MathUtil.Clamp01(value);
 
-    private static void ShowProgressBar(bool shown)
-    {
-        _ = shown;
-    }
-
-    /// <summary>Runs <paramref name="callback"/> once the screen would be covered: after the delay and the fade to black.</summary>
-    private void OnDoFadeInto(Delegates.Simple callback, float startDelay, bool doFadeOut)
-    {
-        _ = doFadeOut;
-        StartCoroutine(RunAfter(callback, startDelay + FadeSeconds));
-    }
+    /// <summary>Runs <paramref name="callback"/> once the screen is covered: after the delay and the fade to black.</summary>
+    private void OnDoFadeInto(Delegates.Simple callback, float startDelay) => StartCoroutine(RunAfter(callback, startDelay + FadeSeconds));
 
     private void OnEndGame() => OnRestart();
 

@@ -65,7 +65,7 @@ public sealed partial class GameController : Behaviour
         }
     }
 
-    protected override void Start() => OnDoFadeInto(OnReset, 0.5f, true);
+    protected override void Start() => OnDoFadeInto(OnReset, 0.5f);
 
     protected override void OnDestroy()
     {
@@ -158,11 +158,6 @@ public sealed partial class GameController : Behaviour
         {
             var last = level._currPaths[^1];
             level.FinishLineTransform = last.Transform.FindChild("FinishLine");
-            ShowProgressBar(true);
-        }
-        else
-        {
-            ShowProgressBar(false);
         }
     }
 
@@ -190,7 +185,7 @@ public sealed partial class GameController : Behaviour
         {
             Log.Info($"Progression fail: Level_Mode, Level {level.CurrentLevel}");
         }
-        OnDoFadeInto(OnReset, 0.5f, true);
+        OnDoFadeInto(OnReset, 0.5f);
     }
 
     /// <summary>Ends a level run: confetti, the next level saved, and a fade into the next run.</summary>
@@ -211,11 +206,11 @@ public sealed partial class GameController : Behaviour
         var reached = level?.CurrentLevel ?? 1;
         if (reached % 5 == 0)
         {
-            OnDoFadeInto(OnPremiumEvent, 1f, false);
+            OnDoFadeInto(OnPremiumEvent, 1f);
         }
         else
         {
-            OnDoFadeInto(OnReset, 1f, true);
+            OnDoFadeInto(OnReset, 1f);
         }
         Log.Info($"Progression complete: Level_Mode, Level {reached}");
     }

@@ -108,9 +108,14 @@ public sealed class Door : Behaviour
 
     private static void SetMaterial(Renderer? renderer, Material material)
     {
-        if (renderer is MeshRenderer mesh)
+        switch (renderer)
         {
-            mesh.SharedMaterial = material;
+            case MeshRenderer mesh:
+                mesh.SharedMaterial = material;
+                break;
+            case ParticleSystemRenderer particles:
+                particles.SharedMaterial = material;
+                break;
         }
     }
 }

@@ -2,36 +2,20 @@ using System.Diagnostics;
 
 namespace Zorv.App.Tests.Smoke;
 
-/// <summary>Runs the built game as its own process, optionally under a virtual screen.</summary>
+/// <summary>Runs the built game as its own process.</summary>
 internal static class AppProcess
 {
-    public static readonly string? XvfbRun = FindOnPath("xvfb-run");
-
     private static string AppPath => Path.Combine(AppContext.BaseDirectory, "zorv-runner.dll");
 
-    public static (int ExitCode, string Output, string Errors) Run(bool virtualScreen, TimeSpan timeout, params string[] args) =>
-        Run(virtualScreen, timeout, null, args);
-
-    public static (int ExitCode, string Output, string Errors) Run(bool virtualScreen, TimeSpan timeout, Action<IDictionary<string, string?>>? environment, params string[] args)
+    /// <summary>Runs the game with <paramref name="args"/>, its environment adjusted by <paramref name="environment"/>.</summary>
+    public static (int ExitCode, string Output, string Errors) Run(TimeSpan timeout, Action<IDictionary<string, string?>>? environment, params string[] args)
     {
-        var start = new ProcessStartInfo
+        var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        if (virtualScreen)
-        {
-            start.FileName = XvfbRun ?? throw new InvalidOperationException("xvfb-run is not installed.");
-            foreach (var a in (string[])["-a", "-s", "-screen 0 1280x2048x24", "dotnet"])
-            {
-                start.ArgumentList.Add(a);
-            }
-        }
-        else
-        {
-            start.FileName = "dotnet";
-        }
         start.ArgumentList.Add(AppPath);
         foreach (var a in args)
         {
@@ -51,6 +35,7 @@ internal static class AppProcess
         return (process.ExitCode, output.Result, errors.Result);
     }
 
+    /// <summary>The full path of <paramref name="name"/> on PATH, or null.</summary>
     public static string? FindOnPath(string name)
     {
         foreach (var folder in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))

@@ -18,7 +18,8 @@ public sealed class AppSmokeTests : IDisposable
     {
         var shot = Path.Combine(_folder, "shots", "last.png");
 
-        var (exitCode, output, errors) = AppProcess.Run(true, Timeout,
+        using var display = new VirtualDisplay(forThisProcess: false);
+        var (exitCode, output, errors) = AppProcess.Run(Timeout, env => env["DISPLAY"] = display.Name,
             "--frames", "20", "--screenshot", shot, "--data-dir", Path.Combine(_folder, "data"), "--seed", "3");
 
         Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}\n{errors}");
@@ -36,7 +37,8 @@ public sealed class AppSmokeTests : IDisposable
     {
         var shot = Path.Combine(_folder, "wide.png");
 
-        var (exitCode, output, errors) = AppProcess.Run(true, Timeout,
+        using var display = new VirtualDisplay(forThisProcess: false);
+        var (exitCode, output, errors) = AppProcess.Run(Timeout, env => env["DISPLAY"] = display.Name,
             "--frames", "3", "--screenshot", shot, "--data-dir", _folder, "--width", "720", "--height", "600");
 
         Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}\n{errors}");
@@ -50,7 +52,7 @@ public sealed class AppSmokeTests : IDisposable
     [InlineData("--bogus")]
     public void A_bad_option_stops_before_the_window_with_usage_and_exit_code_2(params string[] args)
     {
-        var (exitCode, output, errors) = AppProcess.Run(false, Timeout, args);
+        var (exitCode, output, errors) = AppProcess.Run(Timeout, null, args);
 
         Assert.Equal(2, exitCode);
         Assert.Contains(args[0], errors);
@@ -61,7 +63,7 @@ public sealed class AppSmokeTests : IDisposable
     [LinuxFact]
     public void Without_a_display_the_game_says_so_and_exits_with_code_1()
     {
-        var (exitCode, _, errors) = AppProcess.Run(false, Timeout, env => env.Remove("DISPLAY"), "--frames", "1", "--data-dir", _folder);
+        var (exitCode, _, errors) = AppProcess.Run(Timeout, env => env.Remove("DISPLAY"), "--frames", "1", "--data-dir", _folder);
 
         Assert.Equal(1, exitCode);
         Assert.Contains("The game window could not be opened. No X display is set", errors);
@@ -70,7 +72,7 @@ public sealed class AppSmokeTests : IDisposable
     [Fact]
     public void Help_prints_the_usage_and_exits_cleanly()
     {
-        var (exitCode, output, _) = AppProcess.Run(false, Timeout, "--help");
+        var (exitCode, output, _) = AppProcess.Run(Timeout, null, "--help");
 
         Assert.Equal(0, exitCode);
         Assert.Contains("--screenshot PATH", output);

@@ -27,7 +27,7 @@ public sealed class BackendDrawingTests : IDisposable
 
     private RaylibHost Open()
     {
-        _display = new VirtualDisplay();
+        _display = new VirtualDisplay(forThisProcess: true);
         _host = new RaylibHost(new RaylibHostOptions { Width = Width, Height = Height, VSync = false, Antialiasing = false, DataDirectory = _folder });
         RenderSettings.Fog = false;
         return _host;
@@ -77,7 +77,7 @@ public sealed class BackendDrawingTests : IDisposable
             $"expected {expected.ToBytes()}, saw {actual.ToBytes()}");
     }
 
-    [InProcessWindowFact]
+    [VirtualScreenFact]
     public void Objects_are_drawn_where_world_to_screen_puts_them()
     {
         var host = Open();
@@ -108,7 +108,7 @@ public sealed class BackendDrawingTests : IDisposable
         AssertColour(Color.Black, At(image, new Vector3(90f, 820f, 0f)));
     }
 
-    [InProcessWindowFact]
+    [VirtualScreenFact]
     public void An_orthographic_camera_draws_where_it_projects()
     {
         var host = Open();
@@ -125,7 +125,7 @@ public sealed class BackendDrawingTests : IDisposable
         AssertColour(Color.Green, At(image, screen));
     }
 
-    [InProcessWindowFact]
+    [VirtualScreenFact]
     public void A_camera_leaves_out_layers_outside_its_culling_mask()
     {
         var host = Open();
@@ -149,7 +149,7 @@ public sealed class BackendDrawingTests : IDisposable
         public void Draw(int width, int height) => Raylib_cs.Raylib.DrawRectangle(0, 0, width, height / 2, colour);
     }
 
-    [InProcessWindowFact]
+    [VirtualScreenFact]
     public void Passes_run_by_order_and_a_camera_after_the_ui_draws_over_them()
     {
         var host = Open();
@@ -171,7 +171,7 @@ public sealed class BackendDrawingTests : IDisposable
         AssertColour(Color.Black, At(image, new Vector3(10f, 10f, 0f)));
     }
 
-    [InProcessWindowFact]
+    [VirtualScreenFact]
     public void Meshes_and_the_font_go_to_the_gpu_once()
     {
         var host = Open();
@@ -195,7 +195,7 @@ public sealed class BackendDrawingTests : IDisposable
         Assert.True(host.MeshesDrawn > 0);
     }
 
-    [InProcessWindowFact]
+    [VirtualScreenFact]
     public void World_text_is_drawn_at_its_position_in_its_colour()
     {
         var host = Open();
@@ -224,7 +224,7 @@ public sealed class BackendDrawingTests : IDisposable
         AssertColour(Color.Black, At(image, new Vector3(20f, 20f, 0f)));
     }
 
-    [InProcessWindowFact]
+    [VirtualScreenFact]
     public void Resizing_the_window_resizes_the_screen()
     {
         var host = Open();
@@ -242,7 +242,7 @@ public sealed class BackendDrawingTests : IDisposable
         Assert.Equal(1, resized);
     }
 
-    [InProcessWindowFact]
+    [VirtualScreenFact]
     public void A_texture_shows_its_first_row_at_the_top_of_the_image()
     {
         var host = Open();
@@ -268,7 +268,7 @@ public sealed class BackendDrawingTests : IDisposable
         Assert.Equal(1, host.Resources.TextureCount);
     }
 
-    [InProcessWindowFact]
+    [VirtualScreenFact]
     public void The_frame_rate_counter_shows_in_the_corner_until_hidden()
     {
         var host = Open();

@@ -43,16 +43,23 @@ public sealed class MeshTests
         }
     }
 
-    [Fact]
-    public void The_plane_is_flat_and_faces_up()
+    [Theory]
+    [InlineData("Plane", 0f, 1f, 0f)] // flat on the ground, facing up
+    [InlineData("Quad", 0f, 0f, -1f)] // upright, facing a camera that looks along +z
+    public void Flat_shapes_face_their_way(string name, float x, float y, float z)
     {
-        var mesh = Mesh.Plane;
+        var mesh = name == "Quad" ? Mesh.Quad : Mesh.Plane;
+        var facing = new Vector3(x, y, z);
 
         Assert.Equal(2, mesh.TriangleCount);
-        Assert.All(mesh.Positions, p => Assert.Equal(0f, p.Y));
-        Assert.All(mesh.Normals, n => Assert.Equal(Vector3.UnitY, n));
-        var front = Vector3.Cross(mesh.Positions[mesh.Indices[1]] - mesh.Positions[mesh.Indices[0]], mesh.Positions[mesh.Indices[2]] - mesh.Positions[mesh.Indices[0]]);
-        Assert.True(front.Y > 0f);
+        Assert.All(mesh.Positions, p => Assert.Equal(0f, Vector3.Dot(p, facing)));
+        Assert.All(mesh.Normals, n => Assert.Equal(facing, n));
+        for (var t = 0; t < 2; t++)
+        {
+            var a = mesh.Positions[mesh.Indices[t * 3]];
+            var front = Vector3.Cross(mesh.Positions[mesh.Indices[t * 3 + 1]] - a, mesh.Positions[mesh.Indices[t * 3 + 2]] - a);
+            Assert.True(Vector3.Dot(front, facing) > 0f);
+        }
     }
 
     [Fact]

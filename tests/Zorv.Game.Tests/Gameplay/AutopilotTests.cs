@@ -25,4 +25,31 @@ public sealed class AutopilotTests
         Assert.Equal(2, Settings.GetInt("gamelevel"));
         Assert.Equal(1f, session.Game.Progress, 1);
     }
+
+    [Fact]
+    public void The_same_seed_and_the_same_play_give_the_same_run()
+    {
+        Assert.Equal(PlayAndHash(5), PlayAndHash(5));
+    }
+
+    private static int PlayAndHash(int seed)
+    {
+        using var session = new GameSession(seed: seed, level: 3);
+        var pilot = new Autopilot(session);
+        var hash = new HashCode();
+        for (var frame = 0; frame < 60 * 8; frame++)
+        {
+            pilot.Step();
+            if (session.Game.player is { } player)
+            {
+                hash.Add(player.Transform.Position);
+                hash.Add(player._myStrength);
+            }
+        }
+        foreach (var path in session.Levels._currPaths)
+        {
+            hash.Add(path.Name);
+        }
+        return hash.ToHashCode();
+    }
 }
