@@ -16,6 +16,25 @@ internal static class SkinGallery
 {
     private const float Frame = 1f / 60f;
 
+    /// <summary>Plays the game scene's first level for a few seconds and photographs the running skin with its smoke.</summary>
+    public static int RunGame(string folder, string skin)
+    {
+        Directory.CreateDirectory(folder);
+        using var host = new RaylibHost(new RaylibHostOptions { Width = 540, Height = 960, DataDirectory = folder, VSync = false });
+        Zorv.Engine.Storage.Settings.SetString("curr_skin", skin);
+        Zorv.Game.Content.GameContent.Register();
+        SceneManager.LoadScene(Zorv.Game.Content.GameScene.Name);
+        Frames(host, 90);
+        var game = Zorv.Game.Game.GameController.instance!;
+        game._gameStarted = true;
+        game.OnStartGame();
+        Frames(host, 100);
+        Shot(host, folder, $"game-{skin}-a");
+        Frames(host, 37);
+        Shot(host, folder, $"game-{skin}-b");
+        return 0;
+    }
+
     public static int Run(string folder)
     {
         Directory.CreateDirectory(folder);
