@@ -60,6 +60,16 @@ internal static class SkinGallery
         Shot(host, folder, "idle-back");
         foreach (var a in skins)
         {
+            a.Transform.EulerAngles = new Vector3(0f, 120f, 0f);
+            a.SetTrigger("stand");
+        }
+        Frames(host, 20);
+        Shot(host, folder, "stand-a");
+        Frames(host, 30);
+        Shot(host, folder, "stand-b");
+        Frames(host, 60);
+        foreach (var a in skins)
+        {
             a.Transform.EulerAngles = new Vector3(0f, 165f, 0f);
         }
         foreach (var a in skins)
