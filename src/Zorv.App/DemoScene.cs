@@ -41,11 +41,11 @@ public static class DemoScene
         RenderSettings.FogColor = Sky;
         RenderSettings.FogStart = 45f;
         RenderSettings.FogEnd = 120f;
-        RenderSettings.AmbientColor = new Color(0.52f, 0.52f, 0.62f);
+        RenderSettings.AmbientColor = new Color(0.46f, 0.46f, 0.56f);
 
         var sun = new GameObject("Sun").AddComponent<Light>();
         sun.Transform.EulerAngles = new Vector3(55f, -30f, 0f);
-        sun.Intensity = 0.75f;
+        sun.Intensity = 0.62f;
         sun.Color = new Color(1f, 0.96f, 0.9f);
 
         var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();

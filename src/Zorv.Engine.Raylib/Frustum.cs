@@ -29,7 +29,12 @@ internal readonly struct Frustum
         var centre = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, world);
         var scale = MathF.Sqrt(MathF.Max(new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
             MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared())));
-        var radius = (mesh.BoundsMax - mesh.BoundsMin).Length() * 0.5f * scale;
+        return Overlaps(centre, (mesh.BoundsMax - mesh.BoundsMin).Length() * 0.5f * scale);
+    }
+
+    /// <summary>False only when the sphere lies wholly outside.</summary>
+    public bool Overlaps(Vector3 centre, float radius)
+    {
         return Inside(_left, centre, radius) && Inside(_right, centre, radius) && Inside(_bottom, centre, radius)
             && Inside(_top, centre, radius) && Inside(_near, centre, radius) && Inside(_far, centre, radius);
     }

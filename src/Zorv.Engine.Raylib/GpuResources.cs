@@ -82,7 +82,8 @@ public sealed unsafe class GpuResources : IDisposable
             var path = SystemFont.FindPath();
             if (path is not null)
             {
-                _font = Raylib_cs.Raylib.LoadFontEx(path, FontBaseSize, null, 0);
+                var codepoints = TextCodepoints();
+                _font = Raylib_cs.Raylib.LoadFontEx(path, FontBaseSize, codepoints, codepoints.Length);
                 _ownsFont = _font.GlyphCount > 0 && _font.Texture.Id != 0;
             }
             if (_ownsFont)
@@ -100,6 +101,25 @@ public sealed unsafe class GpuResources : IDisposable
             }
             return _font;
         }
+    }
+
+    /// <summary>
+    /// The characters the font is made with: printable ASCII, Latin-1 and Latin Extended-A (the accents of
+    /// Portuguese, Spanish and the other western languages), and the usual typographic punctuation.
+    /// </summary>
+    private static int[] TextCodepoints()
+    {
+        var list = new List<int>();
+        for (var c = 0x20; c <= 0x7E; c++)
+        {
+            list.Add(c);
+        }
+        for (var c = 0xA0; c <= 0x17F; c++)
+        {
+            list.Add(c);
+        }
+        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC]);
+        return list.ToArray();
     }
 
     /// <summary>A soft round spot, white in the middle fading to clear at the rim, for blob shadows.</summary>

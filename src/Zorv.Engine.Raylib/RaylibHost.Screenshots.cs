@@ -5,7 +5,6 @@ namespace Zorv.Engine.Raylib;
 public sealed partial class RaylibHost
 {
     private string? _pendingScreenshot;
-    private bool? _screenshotFailed;
 
     /// <summary>The last screenshot written, or null.</summary>
     public string? LastScreenshotPath { get; private set; }
@@ -40,7 +39,6 @@ public sealed partial class RaylibHost
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"The screenshot could not be saved to {path}: {e.Message}");
-            _screenshotFailed = true;
             return;
         }
         var image = Raylib_cs.Raylib.LoadImageFromScreen();
@@ -49,12 +47,10 @@ public sealed partial class RaylibHost
         if (written)
         {
             LastScreenshotPath = path;
-            _screenshotFailed ??= false;
             Log.Info($"Screenshot saved to {path}");
         }
         else
         {
-            _screenshotFailed = true;
             Log.Error($"The screenshot could not be saved to {path}.");
         }
     }

@@ -114,7 +114,7 @@ public sealed partial class RaylibHost : IFrameRenderer, IDisposable
     /// <summary>
     /// Runs until the window is closed, or for <paramref name="frames"/> frames when that is positive;
     /// with <paramref name="screenshotPath"/> the last of those frames is saved there as a PNG.
-    /// Returns false when a requested screenshot could not be written.
+    /// Returns false when the requested screenshot was not written.
     /// </summary>
     public bool Run(int frames = 0, string? screenshotPath = null)
     {
@@ -126,7 +126,7 @@ public sealed partial class RaylibHost : IFrameRenderer, IDisposable
             }
             Step();
         }
-        return _screenshotFailed is false;
+        return screenshotPath is null || LastScreenshotPath == Path.GetFullPath(screenshotPath);
     }
 
     /// <summary>Handles the window's events and runs one engine frame (none while minimised).</summary>

@@ -38,15 +38,18 @@ internal sealed class RaylibInput : IInputSource
         }
     }
 
-    /// <summary>Window coordinates (top-left origin, in screen points) to render pixels from the bottom-left.</summary>
-    private static Vector2 ToEngine(Vector2 window)
+    private static Vector2 ToEngine(Vector2 window) => ToEngine(window,
+        Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight(),
+        Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
+
+    /// <summary>
+    /// Window coordinates (top-left origin, in screen points) to render pixels from the bottom-left; on a
+    /// high-DPI display one point covers several pixels.
+    /// </summary>
+    internal static Vector2 ToEngine(Vector2 window, int screenWidth, int screenHeight, int renderWidth, int renderHeight)
     {
-        var screenW = Math.Max(1, Raylib_cs.Raylib.GetScreenWidth());
-        var screenH = Math.Max(1, Raylib_cs.Raylib.GetScreenHeight());
-        var renderW = Raylib_cs.Raylib.GetRenderWidth();
-        var renderH = Raylib_cs.Raylib.GetRenderHeight();
-        var x = window.X * renderW / screenW;
-        var y = window.Y * renderH / screenH;
-        return new Vector2(x, renderH - y);
+        var x = window.X * renderWidth / Math.Max(1, screenWidth);
+        var y = window.Y * renderHeight / Math.Max(1, screenHeight);
+        return new Vector2(x, renderHeight - y);
     }
 }

@@ -8,14 +8,16 @@ namespace Zorv.Engine.Raylib;
 
 internal sealed unsafe partial class SceneRenderer
 {
-    private const float ShadowOffset = 0.045f;
-    private const float TextShadowAlpha = 0.3f;
+    private const float OutlineWidth = 0.035f;
+    private const float OutlineAlpha = 0.55f;
+    private static readonly Color OutlineColour = new(0.08f, 0.08f, 0.18f);
+    private static readonly Vector2[] OutlineOffsets = [new(1f, 1f), new(1f, -1f), new(-1f, 1f), new(-1f, -1f)];
 
     /// <summary>
     /// Draws each text as glyph quads turned towards the camera about the vertical axis, so that it stays
     /// upright and never leans into the door or wall it is written on; fogged like the meshes around it.
     /// </summary>
-    private void DrawTexts(Camera camera, DrawList list)
+    private void DrawTexts(Camera camera, DrawList list, in Frustum frustum)
     {
         var texts = list.Texts;
         if (texts.Length == 0)
@@ -32,15 +34,24 @@ internal sealed unsafe partial class SceneRenderer
         for (var i = 0; i < texts.Length; i++)
         {
             ref readonly var text = ref texts[i];
-            if (!camera.SeesLayer(text.Layer))
+            if (!camera.SeesLayer(text.Layer) || !frustum.Overlaps(text.Position, text.Size * (1f + text.Text.Length)))
             {
                 continue;
             }
             var fog = FogAmount(Vector3.Distance(eye, text.Position));
+            if (fog >= 0.999f)
+            {
+                // Lost in the fog: it would come out in the fog's own colour over a fogged surface.
+                continue;
+            }
             var fogged = Color.Lerp(text.Color, RenderSettings.FogColor with { A = text.Color.A }, fog);
-            // A soft drop shadow keeps light text readable over light or same-coloured surfaces.
-            var offset = (right - up) * (text.Size * ShadowOffset);
-            DrawText(font, text, text.Position + offset, right, up, new Color(0f, 0f, 0f, fogged.A * TextShadowAlpha * (1f - fog)));
+            // A thin dark rim keeps light text readable over light or same-coloured surfaces.
+            var rim = OutlineColour with { A = fogged.A * OutlineAlpha * (1f - fog) };
+            var step = text.Size * OutlineWidth;
+            foreach (var offset in OutlineOffsets)
+            {
+                DrawText(font, text, text.Position + (right * offset.X + up * offset.Y) * step, right, up, rim);
+            }
             DrawText(font, text, text.Position, right, up, fogged);
         }
         Rlgl.End();

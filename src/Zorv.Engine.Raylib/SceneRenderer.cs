@@ -111,7 +111,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         DrawMeshes(camera, list, frustum, transparent: true);
         Rlgl.DisableBackfaceCulling();
-        DrawTexts(camera, list);
+        DrawTexts(camera, list, frustum);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(CullBack);

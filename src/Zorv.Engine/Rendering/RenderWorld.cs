@@ -90,25 +90,29 @@ public sealed class RenderWorld : IEngineSystem
     {
         var loop = EngineLoop.Current;
         var world = active ? loop?.GetSystem<RenderWorld>() : loop?.FindSystem<RenderWorld>();
+        if (world is null)
+        {
+            return;
+        }
         switch (component)
         {
             case Renderer r when active:
-                world?.Add(r);
+                world.Add(r);
                 break;
             case Renderer r:
-                world?.Remove(r);
+                world.Remove(r);
                 break;
             case Camera c when active:
-                world?.Add(c);
+                AddOnce(world._cameras, c);
                 break;
             case Camera c:
-                world?._cameras.Remove(c);
+                world._cameras.Remove(c);
                 break;
             case Light l when active:
-                world?.Add(l);
+                AddOnce(world._lights, l);
                 break;
             case Light l:
-                world?._lights.Remove(l);
+                world._lights.Remove(l);
                 break;
         }
     }
@@ -137,19 +141,11 @@ public sealed class RenderWorld : IEngineSystem
         renderer.WorldIndex = -1;
     }
 
-    private void Add(Camera camera)
+    private static void AddOnce<T>(List<T> list, T item)
     {
-        if (!_cameras.Contains(camera))
+        if (!list.Contains(item))
         {
-            _cameras.Add(camera);
-        }
-    }
-
-    private void Add(Light light)
-    {
-        if (!_lights.Contains(light))
-        {
-            _lights.Add(light);
+            list.Add(item);
         }
     }
 }

@@ -33,6 +33,30 @@ public sealed class AppSmokeTests : IDisposable
     }
 
     [VirtualScreenFact]
+    public void A_run_of_some_frames_without_a_screenshot_ends_cleanly()
+    {
+        using var display = new VirtualDisplay(forThisProcess: false);
+        var (exitCode, output, errors) = AppProcess.Run(Timeout, env => env["DISPLAY"] = display.Name, "--frames", "5", "--data-dir", _folder);
+
+        Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}\n{errors}");
+    }
+
+    [VirtualScreenFact]
+    public void A_screenshot_that_cannot_be_written_fails_the_run()
+    {
+        var blocker = Path.Combine(_folder, "file");
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(blocker, "not a folder");
+        using var display = new VirtualDisplay(forThisProcess: false);
+
+        var (exitCode, _, errors) = AppProcess.Run(Timeout, env => env["DISPLAY"] = display.Name,
+            "--frames", "2", "--screenshot", Path.Combine(blocker, "shot.png"), "--data-dir", _folder);
+
+        Assert.Equal(1, exitCode);
+        Assert.Contains("The screenshot could not be saved", errors);
+    }
+
+    [VirtualScreenFact]
     public void The_window_size_follows_the_options()
     {
         var shot = Path.Combine(_folder, "wide.png");

@@ -300,4 +300,18 @@ public sealed class BackendDrawingTests : IDisposable
         }
         return green;
     }
+
+    [VirtualScreenFact]
+    public void The_font_carries_the_accents_of_the_game_languages()
+    {
+        var host = Open();
+        Assert.NotNull(SystemFont.FindPath());
+        var font = host.Resources.Font;
+        var fallback = Raylib_cs.Raylib.GetGlyphIndex(font, '?');
+
+        foreach (var c in "çãõáéíóúñ¿¡€…")
+        {
+            Assert.NotEqual(fallback, Raylib_cs.Raylib.GetGlyphIndex(font, c));
+        }
+    }
 }
