@@ -91,20 +91,9 @@ public sealed partial class Animator : Behaviour, ISystemMember
         }
     }
 
-    internal override void OnHierarchyActiveChanged(bool active)
-    {
-        var system = EngineLoop.Current?.GetSystem<AnimatorSystem>();
-        if (active)
-        {
-            system?.Add(this);
-        }
-        else
-        {
-            system?.Remove(this);
-        }
-    }
+    internal override void OnHierarchyActiveChanged(bool active) => SystemMembership.Follow<AnimatorSystem, Animator>(this, active);
 
-    internal override void OnDestroyRequested() => EngineLoop.Current?.FindSystem<AnimatorSystem>()?.Remove(this);
+    internal override void OnDestroyRequested() => SystemMembership.Leave<AnimatorSystem, Animator>(this);
 
     internal override void ResetForClone()
     {

@@ -7,7 +7,7 @@ namespace Zorv.Engine.Animation;
 /// Advances every animator on an active object once a frame, after Update and the timed routines and
 /// before LateUpdate, by the scaled frame time. Animators that join during the pass wait for the next frame.
 /// </summary>
-public sealed class AnimatorSystem : IEngineSystem
+public sealed class AnimatorSystem : IEngineSystem, IMemberSystem<Animator>
 {
     private readonly SystemMembers<Animator> _animators = new();
 
@@ -41,7 +41,7 @@ public sealed class AnimatorSystem : IEngineSystem
         _animators.CloseHoles();
     }
 
-    internal void Add(Animator animator) => _animators.Add(animator);
+    void IMemberSystem<Animator>.Add(Animator animator) => _animators.Add(animator);
 
-    internal void Remove(Animator animator) => _animators.Remove(animator);
+    void IMemberSystem<Animator>.Remove(Animator animator) => _animators.Remove(animator);
 }

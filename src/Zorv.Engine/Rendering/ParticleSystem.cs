@@ -180,23 +180,18 @@ public sealed partial class ParticleSystem : Component, ISystemMember
 
     internal override void OnHierarchyActiveChanged(bool active)
     {
-        var world = EngineLoop.Current?.GetSystem<ParticleWorld>();
-        if (active)
+        SystemMembership.Follow<ParticleWorld, ParticleSystem>(this, active);
+        if (!active)
         {
-            world?.Add(this);
-            if (PlayOnAwake)
-            {
-                Play(false);
-            }
-        }
-        else
-        {
-            world?.Remove(this);
             StopOne(true);
+        }
+        else if (PlayOnAwake)
+        {
+            Play(false);
         }
     }
 
-    internal override void OnDestroyRequested() => EngineLoop.Current?.FindSystem<ParticleWorld>()?.Remove(this);
+    internal override void OnDestroyRequested() => SystemMembership.Leave<ParticleWorld, ParticleSystem>(this);
 
     internal override void ResetForClone()
     {

@@ -8,30 +8,12 @@ namespace Zorv.Engine.Rendering;
 /// (a small cube unless set) at the particle's place, rotation and size, in the particle's colour tinted
 /// by the material. A door hands its material to its debris this way, so the debris looks like the door.
 /// </summary>
-public sealed class ParticleSystemRenderer : Renderer
+public sealed class ParticleSystemRenderer : MaterialRenderer
 {
-    private static Material? _default;
-    private MaterialSlot _material;
     private ParticleSystem? _system;
 
     /// <summary>The mesh drawn for each particle; null draws a cube.</summary>
     public Mesh? Mesh { get; set; }
-
-    /// <summary>The material as set, possibly shared; a plain white lit one when none was set.</summary>
-    public Material SharedMaterial
-    {
-        get => _material.Shared(Fallback);
-        set => _material.SetShared(value);
-    }
-
-    /// <summary>This renderer's own material, copied from <see cref="SharedMaterial"/> on first access.</summary>
-    public Material Material
-    {
-        get => _material.Own(Fallback);
-        set => _material.SetOwn(value);
-    }
-
-    private static Material Fallback => _default ??= new Material(Color.White, name: "Particle");
 
     /// <inheritdoc />
     protected internal override void Collect(DrawList list)
@@ -66,7 +48,6 @@ public sealed class ParticleSystemRenderer : Renderer
     internal override void ResetForClone()
     {
         base.ResetForClone();
-        _material.ForgetOwnership();
         _system = null;
     }
 }

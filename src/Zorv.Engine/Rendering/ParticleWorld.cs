@@ -4,7 +4,7 @@ using Zorv.Engine.Hosting;
 namespace Zorv.Engine.Rendering;
 
 /// <summary>Steps every particle system on an active object once a frame, after LateUpdate, by the scaled frame time.</summary>
-public sealed class ParticleWorld : IEngineSystem
+public sealed class ParticleWorld : IEngineSystem, IMemberSystem<ParticleSystem>
 {
     private readonly SystemMembers<ParticleSystem> _systems = new();
 
@@ -30,7 +30,7 @@ public sealed class ParticleWorld : IEngineSystem
         _systems.CloseHoles();
     }
 
-    internal void Add(ParticleSystem system) => _systems.Add(system);
+    void IMemberSystem<ParticleSystem>.Add(ParticleSystem system) => _systems.Add(system);
 
-    internal void Remove(ParticleSystem system) => _systems.Remove(system);
+    void IMemberSystem<ParticleSystem>.Remove(ParticleSystem system) => _systems.Remove(system);
 }
