@@ -1,6 +1,10 @@
 using BenchmarkDotNet.Running;
 using Zorv.Bench;
 
+if (args.Length > 0 && args[0] == "ui-screenshot")
+{
+    return UiScreenshot.Run(args);
+}
 if (args is ["gallery", var folder])
 {
     return SkinGallery.Run(folder);

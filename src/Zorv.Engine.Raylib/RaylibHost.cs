@@ -49,6 +49,7 @@ public sealed partial class RaylibHost : IFrameRenderer, IDisposable
         _scene = new SceneRenderer(Resources);
         AddPass(new CameraPass(_scene, 0, afterUi: false));
         AddPass(new CameraPass(_scene, 200, afterUi: true));
+        AddPass(new Ui.UiDrawPass(Resources));
         AddPass(new FrameRateOverlay(Resources));
     }
 

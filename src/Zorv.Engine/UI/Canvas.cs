@@ -1,0 +1,108 @@
+using System.Numerics;
+using Zorv.Engine.Core;
+using Zorv.Engine.Hosting;
+
+namespace Zorv.Engine.UI;
+
+/// <summary>
+/// The root of a screen-space overlay UI. Its rectangle covers the window in canvas units: the reference
+/// resolution (720 × 1280 by default) scaled to the window by matching width and height in the ratio
+/// <see cref="MatchWidthOrHeight"/> (half and half by default). World positions below it are window
+/// pixels from the bottom-left corner, the space of a camera's screen points. Canvases draw in ascending
+/// <see cref="SortOrder"/>, the graphics of each in hierarchy order (later on top).
+/// </summary>
+public sealed class Canvas : Behaviour
+{
+    internal readonly List<CanvasEntry> Entries = new();
+    private CanvasBatch _batch = new();
+
+    /// <summary>Drawing order among canvases; higher draws on top and is hit first.</summary>
+    public int SortOrder { get; set; }
+
+    /// <summary>The layout's design size in canvas units.</summary>
+    public Vector2 ReferenceResolution { get; set; } = new(720f, 1280f);
+
+    /// <summary>0 scales by width only, 1 by height only; in between mixes them on a log scale.</summary>
+    public float MatchWidthOrHeight { get; set; } = 0.5f;
+
+    /// <summary>Window pixels per canvas unit, as of the last layout.</summary>
+    public float ScaleFactor { get; private set; } = 1f;
+
+    /// <summary>The canvas's rectangle.</summary>
+    public RectTransform RectTransform => GameObject.GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
+
+    /// <summary>Makes a canvas object at a scene root.</summary>
+    public static Canvas Create(string name = "Canvas", int sortOrder = 0)
+    {
+        var canvas = new GameObject(name).AddComponent<Canvas>();
+        canvas.SortOrder = sortOrder;
+        return canvas;
+    }
+
+    /// <summary>The scale for a window of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
+    public float ScaleFor(int width, int height)
+    {
+        var reference = ReferenceResolution;
+        if (reference.X <= 0f || reference.Y <= 0f)
+        {
+            return 1f;
+        }
+        var logWidth = MathF.Log2(width / reference.X);
+        var logHeight = MathF.Log2(height / reference.Y);
+        return MathF.Pow(2f, MathUtil.Lerp(logWidth, logHeight, Math.Clamp(MatchWidthOrHeight, 0f, 1f)));
+    }
+
+    /// <summary>
+    /// Lays the tree out for the current window: sizes the canvas, brings every rectangle and layout group
+    /// up to date, rebuilds changed meshes and records the graphics in drawing order.
+    /// </summary>
+    internal void Layout()
+    {
+        FitToScreen();
+        Entries.Clear();
+        CanvasWalker.Walk(this);
+        _batch.Invalidate();
+    }
+
+    /// <summary>Sizes and scales a root canvas's rectangle to the window.</summary>
+    private void FitToScreen()
+    {
+        ScaleFactor = ScaleFor(Screen.Width, Screen.Height);
+        if (Transform.Parent is not null)
+        {
+            return;
+        }
+        var scale = new Vector3(ScaleFactor, ScaleFactor, 1f);
+        if (Transform.LocalScale != scale)
+        {
+            Transform.LocalScale = scale;
+        }
+        var screen = new Vector2(Screen.Width, Screen.Height);
+        RectTransform.DriveAsCanvas(screen / ScaleFactor, screen * 0.5f);
+    }
+
+    /// <summary>The screen-space triangles of the last layout, built on first request after it.</summary>
+    internal CanvasBatch Batch => _batch.EnsureBuilt(Entries);
+
+    internal override void OnAttached() => _ = RectTransform;
+
+    internal override void ResetForClone()
+    {
+        base.ResetForClone();
+        _batch = new CanvasBatch();
+        Entries.Clear();
+    }
+
+    /// <inheritdoc />
+    protected override void OnEnable()
+    {
+        // Fitted at once so that rectangles read right before the first layout pass.
+        FitToScreen();
+        var loop = EngineLoop.Require();
+        loop.GetSystem<UISystem>().Add(this);
+        loop.GetSystem<EventSystem>();
+    }
+
+    /// <inheritdoc />
+    protected override void OnDisable() => EngineLoop.Current?.FindSystem<UISystem>()?.Remove(this);
+}

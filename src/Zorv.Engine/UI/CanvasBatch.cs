@@ -1,0 +1,91 @@
+using System.Numerics;
+using Zorv.Engine.Rendering;
+
+namespace Zorv.Engine.UI;
+
+/// <summary>
+/// A canvas's triangles in window pixels (bottom-left origin) with group alpha applied, cut into draw
+/// commands wherever the texture or the clip changes. Buffers are kept and reused from frame to frame.
+/// </summary>
+internal sealed class CanvasBatch
+{
+    private UIVertex[] _vertices = new UIVertex[1024];
+    private readonly List<UIDrawCommand> _commands = new();
+    private bool _built;
+
+    /// <summary>The vertices; only the first <see cref="VertexCount"/> are valid.</summary>
+    public UIVertex[] Vertices => _vertices;
+
+    /// <summary>Number of valid vertices.</summary>
+    public int VertexCount { get; private set; }
+
+    /// <summary>The draw commands in order.</summary>
+    public List<UIDrawCommand> Commands => _commands;
+
+    public void Invalidate() => _built = false;
+
+    public CanvasBatch EnsureBuilt(List<CanvasEntry> entries)
+    {
+        if (_built)
+        {
+            return this;
+        }
+        _built = true;
+        _commands.Clear();
+        VertexCount = 0;
+        for (var e = 0; e < entries.Count; e++)
+        {
+            var entry = entries[e];
+            var graphic = entry.Graphic;
+            if (graphic.IsDestroyed)
+            {
+                continue;
+            }
+            var mesh = graphic.Mesh.Vertices;
+            if (mesh.Count == 0 || entry.Alpha <= 0f)
+            {
+                continue;
+            }
+            Reserve(VertexCount + mesh.Count);
+            var m = graphic.Transform.LocalToWorldMatrix;
+            var start = VertexCount;
+            for (var i = 0; i < mesh.Count; i++)
+            {
+                var v = mesh[i];
+                v.Position = Vector3.Transform(v.Position, m);
+                if (entry.Alpha < 1f)
+                {
+                    v.Color = v.Color.MultiplyAlpha(entry.Alpha);
+                }
+                _vertices[VertexCount++] = v;
+            }
+            Append(new UIDrawCommand(graphic.MainTexture, entry.Clipped, entry.ClipMin, entry.ClipMax, start, mesh.Count));
+        }
+        return this;
+    }
+
+    private void Append(UIDrawCommand command)
+    {
+        if (_commands.Count > 0)
+        {
+            var last = _commands[^1];
+            if (last.Texture == command.Texture && last.Clipped == command.Clipped && last.ClipMin == command.ClipMin && last.ClipMax == command.ClipMax)
+            {
+                _commands[^1] = last with { Count = last.Count + command.Count };
+                return;
+            }
+        }
+        _commands.Add(command);
+    }
+
+    private void Reserve(int count)
+    {
+        if (count > _vertices.Length)
+        {
+            Array.Resize(ref _vertices, Math.Max(count, _vertices.Length * 2));
+        }
+    }
+}
+
+/// <summary>One run of a canvas batch drawn with one texture (null: plain white) and one clip rectangle in window pixels.</summary>
+internal readonly record struct UIDrawCommand(Texture? Texture, bool Clipped, Vector2 ClipMin, Vector2 ClipMax, int Start, int Count);

@@ -1,0 +1,132 @@
+using System.Numerics;
+using Zorv.Engine.Rendering;
+
+namespace Zorv.Engine.UI;
+
+/// <summary>
+/// The game's sprites, drawn in code: white shapes with anti-aliased edges, tinted by each image's colour.
+/// Each is made on first use and cached for the life of the process; the backend uploads each texture once.
+/// </summary>
+public static class ProceduralSprites
+{
+    private const int IconSize = 256;
+    private static readonly Dictionary<string, Sprite> Cache = new();
+
+    /// <summary>A rounded rectangle for sliced images; its corners are <paramref name="radius"/> canvas units (drawn at twice that in pixels).</summary>
+    public static Sprite RoundedRect(int radius = 24)
+    {
+        radius = Math.Clamp(radius, 1, 256);
+        return Get($"rounded-{radius}", () =>
+        {
+            var pixelRadius = radius * 2;
+            var size = pixelRadius * 2 + 4;
+            var r = pixelRadius / (float)size;
+            var shape = SignedShape.Box(Vector2.Zero, Vector2.One, r);
+            var border = pixelRadius + 2;
+            return new Sprite($"rounded-{radius}", Render($"rounded-{radius}", size, size, shape), new Vector4(border), pixelsPerUnit: 2f);
+        });
+    }
+
+    /// <summary>A filled disc.</summary>
+    public static Sprite Circle => Icon("circle", static () => SignedShape.Circle(new Vector2(0.5f), 0.495f));
+
+    /// <summary>A ring whose width is a sixth of its diameter (the countdown ring).</summary>
+    public static Sprite Ring => Icon("ring", static () => SignedShape.Subtract(SignedShape.Circle(new Vector2(0.5f), 0.495f), SignedShape.Circle(new Vector2(0.5f), 0.33f)));
+
+    /// <summary>White at the top fading to transparent at the bottom.</summary>
+    public static Sprite VerticalGradient => Get("gradient", () =>
+    {
+        const int height = 256;
+        var pixels = new byte[4 * height * 4];
+        for (var y = 0; y < height; y++)
+        {
+            var alpha = (byte)(255 - y * 255 / (height - 1));
+            for (var x = 0; x < 4; x++)
+            {
+                var i = (y * 4 + x) * 4;
+                pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
+                pixels[i + 3] = alpha;
+            }
+        }
+        return new Sprite("gradient", new Texture("gradient", 4, height, pixels));
+    });
+
+    /// <summary>A five-pointed star.</summary>
+    public static Sprite Star => Icon("star", static () => SignedShape.Polygon(0.015f, StarPoints()));
+
+    /// <summary>A trophy cup with handles, stem and base.</summary>
+    public static Sprite Trophy => Icon("trophy", static () => SignedShape.Union(
+        SignedShape.Polygon(0.02f, P(0.27f, 0.84f), P(0.73f, 0.84f), P(0.69f, 0.6f), P(0.58f, 0.49f), P(0.42f, 0.49f), P(0.31f, 0.6f)),
+        SignedShape.Subtract(SignedShape.Circle(P(0.27f, 0.7f), 0.11f), SignedShape.Circle(P(0.27f, 0.7f), 0.06f)),
+        SignedShape.Subtract(SignedShape.Circle(P(0.73f, 0.7f), 0.11f), SignedShape.Circle(P(0.73f, 0.7f), 0.06f)),
+        SignedShape.Box(P(0.45f, 0.28f), P(0.55f, 0.5f)),
+        SignedShape.Box(P(0.31f, 0.13f), P(0.69f, 0.27f), 0.035f)));
+
+    /// <summary>A T-shirt (the skins button).</summary>
+    public static Sprite Shirt => Icon("shirt", static () => SignedShape.Polygon(0.02f,
+        P(0.1f, 0.68f), P(0.33f, 0.85f), P(0.42f, 0.85f), P(0.5f, 0.77f), P(0.58f, 0.85f), P(0.67f, 0.85f),
+        P(0.9f, 0.68f), P(0.8f, 0.52f), P(0.7f, 0.58f), P(0.7f, 0.14f), P(0.3f, 0.14f), P(0.3f, 0.58f), P(0.2f, 0.52f)));
+
+    /// <summary>A play triangle pointing right.</summary>
+    public static Sprite PlayTriangle => Icon("play", static () => SignedShape.Polygon(0.04f, P(0.3f, 0.2f), P(0.3f, 0.8f), P(0.8f, 0.5f)));
+
+    /// <summary>A diagonal cross (close buttons).</summary>
+    public static Sprite Cross => Icon("cross", static () => SignedShape.Union(
+        SignedShape.Capsule(P(0.22f, 0.22f), P(0.78f, 0.78f), 0.085f),
+        SignedShape.Capsule(P(0.22f, 0.78f), P(0.78f, 0.22f), 0.085f)));
+
+    /// <summary>A hand pointing up with its index finger (the tutorial).</summary>
+    public static Sprite Hand => Icon("hand", static () => SignedShape.Union(
+        SignedShape.Capsule(P(0.44f, 0.46f), P(0.44f, 0.86f), 0.07f),
+        SignedShape.Capsule(P(0.56f, 0.42f), P(0.56f, 0.56f), 0.065f),
+        SignedShape.Capsule(P(0.66f, 0.38f), P(0.66f, 0.51f), 0.06f),
+        SignedShape.Capsule(P(0.36f, 0.3f), P(0.25f, 0.46f), 0.06f),
+        SignedShape.Box(P(0.35f, 0.1f), P(0.73f, 0.48f), 0.11f)));
+
+    private static Vector2 P(float x, float y) => new(x, y);
+
+    private static Vector2[] StarPoints()
+    {
+        var points = new Vector2[10];
+        for (var i = 0; i < 10; i++)
+        {
+            var angle = MathF.PI / 2f + i * MathF.PI / 5f;
+            var radius = i % 2 == 0 ? 0.47f : 0.2f;
+            points[i] = new Vector2(0.5f, 0.47f) + radius * new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+        }
+        return points;
+    }
+
+    private static Sprite Icon(string name, Func<SignedShape> shape) =>
+        Get(name, () => new Sprite(name, Render(name, IconSize, IconSize, shape())));
+
+    private static Sprite Get(string key, Func<Sprite> make)
+    {
+        if (!Cache.TryGetValue(key, out var sprite))
+        {
+            sprite = make();
+            Cache[key] = sprite;
+        }
+        return sprite;
+    }
+
+    /// <summary>White pixels whose alpha is the shape's coverage, from its distance at each pixel centre.</summary>
+    private static Texture Render(string name, int width, int height, SignedShape shape)
+    {
+        var pixels = new byte[width * height * 4];
+        var pixel = 1f / MathF.Max(width, height);
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                // Rows run from the top; the shapes are y up.
+                var p = new Vector2((x + 0.5f) / width, 1f - (y + 0.5f) / height);
+                var coverage = Math.Clamp(0.5f - shape.Distance(p) / pixel, 0f, 1f);
+                var i = (y * width + x) * 4;
+                pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
+                pixels[i + 3] = (byte)MathF.Round(coverage * 255f);
+            }
+        }
+        return new Texture(name, width, height, pixels);
+    }
+}
