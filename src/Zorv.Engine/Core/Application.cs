@@ -32,8 +32,24 @@ public static class Application
         }
     }
 
-    // The invariant culture (no locale set) reads as English.
-    private static string SystemLanguage() => NormaliseLanguage(CultureInfo.CurrentUICulture.Name) ?? "en";
+    private static string SystemLanguage() =>
+        LanguageOf(CultureInfo.CurrentUICulture, Environment.GetEnvironmentVariable("LANG"));
+
+    /// <summary>
+    /// The language of an interface culture, else of a POSIX locale such as "pt_BR.UTF-8" (the <c>LANG</c>
+    /// variable), else English: the invariant culture and the "C" locale name no language.
+    /// </summary>
+    public static string LanguageOf(CultureInfo uiCulture, string? locale)
+    {
+        var fromCulture = NormaliseLanguage(uiCulture.Name);
+        if (fromCulture is not null)
+        {
+            return fromCulture;
+        }
+        var cut = locale?.IndexOfAny(['.', '@']) ?? -1;
+        var language = locale is null ? null : NormaliseLanguage(cut >= 0 ? locale[..cut] : locale);
+        return language ?? "en";
+    }
 
     /// <summary>
     /// Overrides the device language with an ISO 639 code or a culture name ("pt-BR" reads as "pt");

@@ -49,6 +49,16 @@ public static class Resources
         return entry.Strong as T;
     }
 
+    /// <summary>Drops the cached asset at <paramref name="path"/>, keeping its registration; the next load makes it anew.</summary>
+    public static void Release(string path)
+    {
+        if (Entries.TryGetValue(path, out var entry))
+        {
+            entry.Strong = null;
+            entry.Weak = null;
+        }
+    }
+
     /// <summary>Releases the cached assets that nothing else references.</summary>
     public static void UnloadUnusedAssets()
     {

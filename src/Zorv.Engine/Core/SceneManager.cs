@@ -22,6 +22,9 @@ public static class SceneManager
     /// <summary>Registers (or replaces) the builder of scene <paramref name="name"/>.</summary>
     public static void Register(string name, Action build) => Builders[name] = build;
 
+    /// <summary>The names of the registered scenes.</summary>
+    public static IReadOnlyCollection<string> SceneNames => Builders.Keys;
+
     /// <summary>True when a builder is registered under <paramref name="name"/>.</summary>
     public static bool IsRegistered(string name) => Builders.ContainsKey(name);
 

@@ -1,4 +1,5 @@
 using Zorv.Engine.Core;
+using Zorv.Game.Localization;
 
 namespace Zorv.Game.Content;
 
@@ -11,6 +12,7 @@ public static class GameContent
     /// <summary>Registers everything the game loads by name or path.</summary>
     public static void Register()
     {
+        DictionaryResource.Register();
         SceneManager.Register(GameScene.Name, GameScene.Build);
         Characters.CharacterContent.Register();
     }

@@ -5,7 +5,7 @@ using Zorv.Engine.Storage;
 using Zorv.Game.Content.Characters;
 using Zorv.Game.Tests.Support;
 
-namespace Zorv.Game.Tests.Content;
+namespace Zorv.Game.Tests.Skins;
 
 public sealed class WornSkinTests
 {

@@ -6,7 +6,7 @@ using Zorv.Engine.Physics;
 using Zorv.Game.Content.Characters;
 using Zorv.Game.Gameplay;
 
-namespace Zorv.Game.Tests.Content;
+namespace Zorv.Game.Tests.Skins;
 
 public sealed class RunnerAnimationTests
 {

@@ -4,7 +4,7 @@ using Zorv.Engine.Hosting;
 using Zorv.Engine.Rendering;
 using Zorv.Game.Content.Characters;
 
-namespace Zorv.Game.Tests.Content;
+namespace Zorv.Game.Tests.Skins;
 
 public sealed class RunnerEffectsTests
 {
