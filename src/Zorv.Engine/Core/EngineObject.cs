@@ -66,7 +66,10 @@ public abstract class EngineObject
         {
             return;
         }
-        go.Transform.Root.GameObject.PersistsAcrossLoads = true;
+        var root = go.Transform.Root.GameObject;
+        root.PersistsAcrossLoads = true;
+        // An object made while a scene is being built runs from now on, not when that scene goes live.
+        EngineLoop.Current?.RefreshActivation(root);
     }
 
     /// <summary>Copies the fields of this object for cloning; the cloner then remaps references.</summary>

@@ -1,0 +1,50 @@
+namespace Zorv.Game.Tween;
+
+public static partial class OT
+{
+    /// <summary>The curve of <paramref name="type"/> at <paramref name="t"/>; any value outside 1–40 gives t unchanged.</summary>
+    public static float Ease(EaseType type, float t) => type switch
+    {
+        EaseType.ExpoEaseOut => ExpoEaseOut(t),
+        EaseType.ExpoEaseIn => ExpoEaseIn(t),
+        EaseType.ExpoEaseInOut => ExpoEaseInOut(t),
+        EaseType.ExpoEaseOutIn => ExpoEaseOutIn(t),
+        EaseType.CircEaseOut => CircEaseOut(t),
+        EaseType.CircEaseIn => CircEaseIn(t),
+        EaseType.CircEaseInOut => CircEaseInOut(t),
+        EaseType.CircEaseOutIn => CircEaseOutIn(t),
+        EaseType.QuadEaseOut => QuadEaseOut(t),
+        EaseType.QuadEaseIn => QuadEaseIn(t),
+        EaseType.QuadEaseInOut => QuadEaseInOut(t),
+        EaseType.QuadEaseOutIn => QuadEaseOutIn(t),
+        EaseType.SineEaseOut => SineEaseOut(t),
+        EaseType.SineEaseIn => SineEaseIn(t),
+        EaseType.SineEaseInOut => SineEaseInOut(t),
+        EaseType.SineEaseOutIn => SineEaseOutIn(t),
+        EaseType.CubicEaseOut => CubicEaseOut(t),
+        EaseType.CubicEaseIn => CubicEaseIn(t),
+        EaseType.CubicEaseInOut => CubicEaseInOut(t),
+        EaseType.CubicEaseOutIn => CubicEaseOutIn(t),
+        EaseType.QuartEaseOut => QuartEaseOut(t),
+        EaseType.QuartEaseIn => QuartEaseIn(t),
+        EaseType.QuartEaseInOut => QuartEaseInOut(t),
+        EaseType.QuartEaseOutIn => QuartEaseOutIn(t),
+        EaseType.QuintEaseOut => QuintEaseOut(t),
+        EaseType.QuintEaseIn => QuintEaseIn(t),
+        EaseType.QuintEaseInOut => QuintEaseInOut(t),
+        EaseType.QuintEaseOutIn => QuintEaseOutIn(t),
+        EaseType.ElasticEaseOut => ElasticEaseOut(t),
+        EaseType.ElasticEaseIn => ElasticEaseIn(t),
+        EaseType.ElasticEaseInOut => ElasticEaseInOut(t),
+        EaseType.ElasticEaseOutIn => ElasticEaseOutIn(t),
+        EaseType.BounceEaseOut => BounceEaseOut(t),
+        EaseType.BounceEaseIn => BounceEaseIn(t),
+        EaseType.BounceEaseInOut => BounceEaseInOut(t),
+        EaseType.BounceEaseOutIn => BounceEaseOutIn(t),
+        EaseType.BackEaseOut => BackEaseOut(t),
+        EaseType.BackEaseIn => BackEaseIn(t),
+        EaseType.BackEaseInOut => BackEaseInOut(t),
+        EaseType.BackEaseOutIn => BackEaseOutIn(t),
+        _ => t,
+    };
+}

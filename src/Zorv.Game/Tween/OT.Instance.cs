@@ -1,0 +1,201 @@
+using Zorv.Engine.Core;
+using Zorv.Game.Game;
+
+namespace Zorv.Game.Tween;
+
+public static partial class OT
+{
+    /// <summary>
+    /// Runs one tween as a component of the shared container. The hook of its update mode advances it
+    /// (the container's <see cref="TweenDriver"/> delivers the hooks to all its tweens in one pass):
+    /// it waits out the delay, writes the eased value of every entry into the target, counts cycles and
+    /// loops, runs the callbacks and removes itself when it finishes, when its target has gone, or when
+    /// it is ended.
+    /// </summary>
+    public sealed partial class Instance : Behaviour
+    {
+        private static readonly Property[] NoProperties = [];
+        private static readonly object?[] NoValues = [];
+        private static readonly TweenEntry[] NoEntries = [];
+
+        private GameObject? _targetObject;
+        private Transform? _targetTransform;
+        private float _duration;
+        private int _loopsComplete;
+        private Config.Stored _parameters;
+        private float _born;
+        private float _started;
+        private bool _ended;
+        // Each entry's property with its start value (captured at setup) and end value (from the configuration).
+        private TweenEntry[] _entries = NoEntries;
+
+        /// <summary>Advanced each frame on the game clock.</summary>
+        public bool usePerFrame { get; private set; }
+
+        /// <summary>Advanced after each frame's updates on the game clock.</summary>
+        public bool useAfterFrame { get; private set; }
+
+        /// <summary>Advanced each physics step on the step's clock.</summary>
+        public bool usePhysicsStep { get; private set; }
+
+        /// <summary>Advanced each frame on real time.</summary>
+        public bool useTimescaleInd { get; private set; }
+
+        /// <summary>True once the delay has passed.</summary>
+        public bool pastDelay { get; private set; }
+
+        /// <summary>The tween's id: an automatic number, or "C" and the explicit id.</summary>
+        public string id => _parameters.id ?? "";
+
+        /// <summary>
+        /// Takes the target, the cycle length and a copy of the configuration's record, captures the
+        /// start values and runs the start callbacks. Called once by <see cref="OstraTween"/>, right after
+        /// the component is attached.
+        /// </summary>
+        internal void Setup(GameObject target, float duration, Config config)
+        {
+            _targetObject = target;
+            _targetTransform = target.Transform;
+            _duration = duration;
+            _parameters = config.stored;
+            _parameters.property ??= NoProperties;
+            _parameters.propertyValue ??= NoValues;
+            usePerFrame = _parameters.updateMode == UpdateType.PerFrame;
+            useAfterFrame = _parameters.updateMode == UpdateType.AfterFrame;
+            usePhysicsStep = _parameters.updateMode == UpdateType.PhysicsStep;
+            useTimescaleInd = _parameters.updateMode == UpdateType.UnscaledFrame;
+            _born = TimeNow();
+            _started = _born + _parameters.delay;
+            var endValue = ReadEndValues();
+            _entries = new TweenEntry[endValue.Length];
+            for (var i = 0; i < _entries.Length; i++)
+            {
+                var property = _parameters.property[i];
+                _entries[i] = new TweenEntry(property, GetValue(property), endValue[i]);
+            }
+            Run(_parameters.startCallback);
+        }
+
+        /// <summary>
+        /// Ends the tween at once: with <paramref name="setFinalValue"/> every entry jumps to the end of
+        /// its curve; unless <paramref name="preventCallbacks"/> the finish callbacks run. A tween that
+        /// has already ended ignores the call.
+        /// </summary>
+        public void End(bool setFinalValue, bool preventCallbacks)
+        {
+            if (_ended || IsDestroyed)
+            {
+                return;
+            }
+            if (setFinalValue && _targetObject.Exists())
+            {
+                WriteAll(1f);
+            }
+            Finish(!preventCallbacks);
+        }
+
+        /// <summary>Joins the container's driver, which advances the tween from the next hook of its mode on.</summary>
+        protected override void Start() => GetComponent<TweenDriver>()?.Add(this);
+
+        /// <summary>Real time in the unscaled mode, else the game clock (the step's time inside a physics step).</summary>
+        internal float TimeNow() => useTimescaleInd ? Time.RealtimeSinceStartup : Time.Elapsed;
+
+        /// <summary>Advances the tween by one processed frame at clock reading <paramref name="now"/>.</summary>
+        internal void ProcessFrame(float now)
+        {
+            // The transform goes with its object, and it is the one part of the target touched anyway.
+            if (_targetTransform!.IsDestroyed)
+            {
+                _ended = true;
+                Destroy(this);
+                return;
+            }
+            if (!pastDelay)
+            {
+                if (now - _born < _parameters.delay)
+                {
+                    return;
+                }
+                pastDelay = true;
+                Run(_parameters.delayCallback);
+                return;
+            }
+            var fraction = 1f;
+            if (_duration > 0f)
+            {
+                fraction = (now - _started) / _duration;
+                if (fraction > 1f)
+                {
+                    fraction = 1f;
+                }
+            }
+            WriteAll(fraction);
+            if (fraction >= 1f)
+            {
+                _loopsComplete++;
+                if (_loopsComplete > _parameters.loops)
+                {
+                    Finish(true);
+                    return;
+                }
+                _started += _duration;
+                if (_parameters.loopType == LoopType.Yoyo)
+                {
+                    for (var i = 0; i < _entries.Length; i++)
+                    {
+                        _entries[i] = _entries[i].Swapped();
+                    }
+                }
+                Run(_parameters.endCycleCallback);
+                if (_ended)
+                {
+                    return;
+                }
+            }
+            Run(_parameters.updateCallback);
+        }
+
+        private void WriteAll(float fraction)
+        {
+            var count = _entries.Length;
+            if (count == 0)
+            {
+                return;
+            }
+            var mult = OT.Ease(_parameters.easeType, fraction);
+            for (var i = 0; i < count; i++)
+            {
+                SetValue(i, mult);
+            }
+        }
+
+        private void Finish(bool runCallbacks)
+        {
+            _ended = true;
+            try
+            {
+                if (runCallbacks)
+                {
+                    Run(_parameters.finishCallback);
+                }
+            }
+            finally
+            {
+                Destroy(this);
+            }
+        }
+
+        private static void Run(List<Delegates.Simple>? callbacks)
+        {
+            if (callbacks is null)
+            {
+                return;
+            }
+            // By index: a callback may add another to the same list, which then runs as well.
+            for (var i = 0; i < callbacks.Count; i++)
+            {
+                callbacks[i]();
+            }
+        }
+    }
+}
