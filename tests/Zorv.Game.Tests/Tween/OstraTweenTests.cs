@@ -67,15 +67,17 @@ public sealed class OstraTweenTests
     {
         using var stage = new TweenStage();
         var automatic = OstraTween.Create(stage.Target, 1f, stage.MoveRight())!;
-        var named = OstraTween.Create(stage.Target, 1f, stage.MoveRight().Id("5"))!;
-        Assert.Equal("C5", named.id);
+        var named = OstraTween.Create(stage.Target, 1f, stage.MoveRight().Id("door"))!;
+        Assert.Equal("Cdoor", named.id);
         stage.Host.RunFrames(2);
 
+        // An automatic id is a bare number, so destroying by it never reaches explicit ids, whatever the count stands at.
+
         OstraTween.Destroy(automatic.id, true, false);
-        OstraTween.Destroy("6", true, false);
+        OstraTween.Destroy("gate", true, false);
         Assert.Equal(0, stage.Count("finish"));
 
-        OstraTween.Destroy("5", false, false);
+        OstraTween.Destroy("door", false, false);
         Assert.Equal(1, stage.Count("finish"));
         stage.Host.Step();
         Assert.Equal([automatic], stage.Live);
