@@ -86,8 +86,6 @@ public sealed class ContactTests
         session.PressToStart();
 
         var player = session.Player;
-        // The skin's run state re-arms jumping when its jump clip ends; holding the animator keeps this test on the trigger's own rule.
-        player.anim!.Enabled = false;
         var highest = 0f;
         session.Host.RunUntil(() =>
         {
