@@ -25,9 +25,6 @@ public static class GameScene
     /// <summary>The block files, read once at start-up; broken ones are skipped with an error.</summary>
     public static List<BlockFile> BlockFiles => _blockFiles ??= BlockFileLoader.LoadDirectory(BlockFolder);
 
-    /// <summary>Replaces the block files (tests give their own).</summary>
-    internal static void UseBlockFiles(List<BlockFile>? files) => _blockFiles = files;
-
     /// <summary>Builds the scene's objects.</summary>
     public static void Build()
     {
