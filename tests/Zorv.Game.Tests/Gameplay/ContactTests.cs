@@ -136,7 +136,15 @@ public sealed class ContactTests
         Assert.Equal(2, session.Levels.CurrentLevel);
         Assert.Equal(session.Levels.FinishLineTransform!.Position.Z, first.finishLinePosition.Z);
 
-        session.Host.RunSeconds(1.6f);
+        // The rig stops trailing and glides towards the finish at the runner's target speed; the label goes.
+        var rig = session.Game.CameraContainer!.Transform;
+        var rigZ = rig.Position.Z;
+        session.Host.RunSeconds(0.5f);
+        Assert.False(first._myText!.Enabled);
+        Assert.InRange(rig.Position.Z - rigZ, 0.5f * first._speed - 0.2f, 0.5f * first._speed + 0.2f);
+        Assert.True(first.Transform.Position.Z - rig.Position.Z > 15.5f);
+
+        session.Host.RunSeconds(1.1f);
         Assert.NotSame(first, session.Game.player);
         Assert.False(first.Exists());
         Assert.False(session.Game.isLevelCompleted);
