@@ -181,6 +181,7 @@ public sealed class ContactTests
         session.PressToStart();
         session.Host.RunSeconds(1f);
         Assert.True(fresh.Transform.Position.Z > z + 3f);
+        Assert.Equal(2, session.Host.LogLines.Count("Progression start"));
     }
 
     [Fact]
