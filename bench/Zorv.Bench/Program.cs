@@ -5,5 +5,13 @@ if (args.Length > 0 && args[0] == "ui-screenshot")
 {
     return UiScreenshot.Run(args);
 }
+if (args is ["gallery", var folder])
+{
+    return SkinGallery.Run(folder);
+}
+if (args is ["gallery-game", var gameFolder, var skin])
+{
+    return SkinGallery.RunGame(gameFolder, skin);
+}
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;

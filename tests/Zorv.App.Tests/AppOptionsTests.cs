@@ -17,14 +17,14 @@ public sealed class AppOptionsTests
     public void Every_option_is_read()
     {
         var (options, error) = AppOptions.Parse([
-            "--width", "720", "--height=1280", "--fullscreen", "--data-dir", "/tmp/zorv", "--seed", "-42",
+            "--width", "720", "--height=1280", "--fullscreen", "--data-dir", "saves/zorv", "--seed", "-42",
             "--lang", "pt-BR", "--frames", "30", "--screenshot", "shot.png",
         ]);
 
         Assert.Null(error);
         Assert.Equal(new AppOptions
         {
-            Width = 720, Height = 1280, Fullscreen = true, DataDirectory = "/tmp/zorv", Seed = -42,
+            Width = 720, Height = 1280, Fullscreen = true, DataDirectory = "saves/zorv", Seed = -42,
             Language = "pt", Frames = 30, ScreenshotPath = "shot.png",
         }, options);
     }

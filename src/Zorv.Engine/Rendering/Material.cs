@@ -2,7 +2,7 @@ namespace Zorv.Engine.Rendering;
 
 /// <summary>
 /// How a surface looks: a colour (with alpha) that tints an optional texture, lit by the scene's light.
-/// Materials are plain objects shared by reference; <see cref="MeshRenderer.Material"/> hands each
+/// Materials are plain objects shared by reference; <see cref="MaterialRenderer.Material"/> hands each
 /// renderer a copy of its own on first access so that changing one object's colour leaves the others alone.
 /// </summary>
 public sealed class Material

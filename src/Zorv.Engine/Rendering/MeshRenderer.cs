@@ -1,49 +1,10 @@
 namespace Zorv.Engine.Rendering;
 
-/// <summary>
-/// Draws a <see cref="Mesh"/> at its object's transform with a <see cref="Rendering.Material"/>.
-/// <see cref="SharedMaterial"/> is the material as authored, possibly shared with other renderers;
-/// reading <see cref="Material"/> gives this renderer a copy of its own the first time, so colour
-/// changes made through it touch no other object. A clone of the object starts sharing again.
-/// </summary>
-public sealed class MeshRenderer : Renderer
+/// <summary>Draws a <see cref="Mesh"/> at its object's transform with its material (see <see cref="MaterialRenderer"/>).</summary>
+public sealed class MeshRenderer : MaterialRenderer
 {
-    private static Material? _default;
-    private Material? _material;
-    private bool _ownsMaterial;
-
     /// <summary>The mesh drawn; null draws nothing.</summary>
     public Mesh? Mesh { get; set; }
-
-    /// <summary>The material as set, shared with whoever else uses it; a plain white one when none was set.</summary>
-    public Material SharedMaterial
-    {
-        get => _material ?? (_default ??= new Material(Color.White, name: "Default"));
-        set
-        {
-            _material = value;
-            _ownsMaterial = false;
-        }
-    }
-
-    /// <summary>This renderer's own material, copied from <see cref="SharedMaterial"/> on first access.</summary>
-    public Material Material
-    {
-        get
-        {
-            if (!_ownsMaterial)
-            {
-                _material = SharedMaterial.Clone();
-                _ownsMaterial = true;
-            }
-            return _material!;
-        }
-        set
-        {
-            _material = value;
-            _ownsMaterial = true;
-        }
-    }
 
     /// <inheritdoc />
     protected internal override void Collect(DrawList list)
@@ -52,11 +13,5 @@ public sealed class MeshRenderer : Renderer
         {
             list.Add(Mesh, Transform.LocalToWorldMatrix, SharedMaterial);
         }
-    }
-
-    internal override void ResetForClone()
-    {
-        base.ResetForClone();
-        _ownsMaterial = false;
     }
 }

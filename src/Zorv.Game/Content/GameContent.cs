@@ -1,3 +1,4 @@
+using Zorv.Engine.Core;
 using Zorv.Game.Localization;
 
 namespace Zorv.Game.Content;
@@ -12,5 +13,7 @@ public static class GameContent
     public static void Register()
     {
         DictionaryResource.Register();
+        SceneManager.Register(GameScene.Name, GameScene.Build);
+        Characters.CharacterContent.Register();
     }
 }

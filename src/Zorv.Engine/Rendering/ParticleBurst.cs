@@ -1,0 +1,4 @@
+namespace Zorv.Engine.Rendering;
+
+/// <summary><see cref="Count"/> particles emitted together <see cref="Time"/> seconds into each cycle of a particle system.</summary>
+public readonly record struct ParticleBurst(float Time, int Count);

@@ -1,0 +1,153 @@
+using System.Numerics;
+using Zorv.Engine.Core;
+using Zorv.Engine.Physics;
+using Zorv.Engine.Rendering;
+using Zorv.Game.Gameplay;
+using Zorv.Game.Level;
+using Zorv.Game.Level.Blocks;
+
+namespace Zorv.Game.Content;
+
+/// <summary>Turns block data files into path-block templates: markers, road, door line, walls, points, jump triggers and jetpacks.</summary>
+internal sealed class BlockTemplates
+{
+    private const float RoadWidth = 11f;
+    private readonly Material _road = Palette.Lit(Palette.Road, "Road");
+    private readonly Material _edge = Palette.Lit(Palette.RoadEdge, "RoadEdge");
+    private readonly Material _wall = Palette.Lit(Palette.Wall, "Wall");
+    private readonly Material _jump = Palette.Lit(Palette.Jump, "Jump");
+    private readonly Material _points = Palette.Lit(Palette.PointValues[0], "Points");
+    private readonly Material _jetpack = Palette.Lit(Palette.Jetpack, "Jetpack");
+    private readonly Mesh _pointsMesh = Palette.Box(Vector3.Zero, new Vector3(0.6f, 0.6f, 0.6f), "Points");
+    private readonly Mesh _jetpackMesh = Palette.Box(Vector3.Zero, new Vector3(0.8f, 1f, 0.5f), "JetpackItem");
+    private readonly GameObject? _icon;
+
+    public BlockTemplates(GameObject? icon) => _icon = icon;
+
+    /// <summary>A template for <paramref name="file"/>.</summary>
+    public ScenarioPath Build(BlockFile file)
+    {
+        var root = GameObject.CreateTemplate(file.Name);
+        var path = root.AddComponent<ScenarioPath>();
+        path.pathDifficulty = file.Difficulty;
+        path.startPos = Marker(root, "Start", file.Start?.ToVector3() ?? Vector3.Zero);
+        path.endPos = Marker(root, "End", file.End?.ToVector3() ?? new Vector3(0f, 0f, file.Length));
+        path.doors = DoorLine(file.Doors);
+        AddRoad(root, file.Length);
+        foreach (var wall in file.Walls)
+        {
+            AddWall(root, wall);
+        }
+        foreach (var p in file.Points)
+        {
+            AddPoints(root, p);
+        }
+        foreach (var jump in file.Jumps)
+        {
+            AddJump(root, jump);
+        }
+        foreach (var item in file.Jetpacks)
+        {
+            AddJetpack(root, item);
+        }
+        return path;
+    }
+
+    /// <summary>A bare block of <paramref name="length"/> with its markers and road, no doors.</summary>
+    public ScenarioPath Bare(string name, float length)
+    {
+        var root = GameObject.CreateTemplate(name);
+        var path = root.AddComponent<ScenarioPath>();
+        path.pathDifficulty = SelectDifficulty.None;
+        path.startPos = Marker(root, "Start", Vector3.Zero);
+        path.endPos = Marker(root, "End", new Vector3(0f, 0f, length));
+        path.doors = new DoorsLine { doors = new List<DoorObj>() };
+        AddRoad(root, length);
+        return path;
+    }
+
+    private static Transform Marker(GameObject root, string name, Vector3 at)
+    {
+        var marker = new GameObject(name, root.Transform);
+        marker.Transform.LocalPosition = at;
+        return marker.Transform;
+    }
+
+    private static DoorsLine DoorLine(BlockDoorLine? line)
+    {
+        var slots = new List<DoorObj>();
+        if (line is not null)
+        {
+            foreach (var slot in line.Slots)
+            {
+                slots.Add(new DoorObj
+                {
+                    difficulty = slot.Difficulty,
+                    childDoorDistance = new List<int>(slot.ChildDistances),
+                    childDoorsDifficulty = new List<SelectDifficulty>(slot.ChildDifficulties),
+                });
+            }
+        }
+        return new DoorsLine { totalDoors = slots.Count, zDepth = line?.ZDepth ?? 0f, doors = slots };
+    }
+
+    private void AddRoad(GameObject root, float length)
+    {
+        var road = new GameObject("Road", root.Transform);
+        road.AddComponent<MeshRenderer>().Set(Palette.Box(new Vector3(0f, 0.01f, length / 2f), new Vector3(RoadWidth, 0.02f, length), "Road"), _road, shadows: false);
+        var edges = new GameObject("Edges", root.Transform);
+        var mesh = new MeshBuilder()
+            .AddBox(new Vector3(-RoadWidth / 2f - 0.15f, 0.1f, length / 2f), new Vector3(0.3f, 0.2f, length))
+            .AddBox(new Vector3(RoadWidth / 2f + 0.15f, 0.1f, length / 2f), new Vector3(0.3f, 0.2f, length))
+            .Build("RoadEdges");
+        edges.AddComponent<MeshRenderer>().Set(mesh, _edge, shadows: false);
+    }
+
+    private void AddWall(GameObject root, BlockWall wall)
+    {
+        var go = new GameObject("Wall", root.Transform) { Layer = PlayerController.WallLayer };
+        go.Transform.LocalPosition = new Vector3(wall.X, 0f, wall.Z + wall.Length / 2f);
+        var size = new Vector3(wall.Width, 1.2f, wall.Length);
+        var box = go.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.Center = new Vector3(0f, size.Y / 2f, 0f);
+        go.AddComponent<MeshRenderer>().Set(Palette.Box(box.Center, size, "Wall"), _wall);
+    }
+
+    private void AddPoints(GameObject root, BlockPoints p)
+    {
+        var go = new GameObject("Points", root.Transform) { Tag = "Points" };
+        go.Transform.LocalPosition = new Vector3(p.X, 1f, p.Z);
+        var trigger = go.AddComponent<SphereCollider>();
+        trigger.Radius = 0.6f;
+        trigger.IsTrigger = true;
+        go.AddComponent<MeshRenderer>().Set(_pointsMesh, _points);
+        var points = go.AddComponent<Points>();
+        points._valueChance = p.Chance;
+        points._forceValueTo = p.Force;
+        points.pointColor = Palette.PointValues;
+        points.ParticleOBJ = _icon;
+    }
+
+    private void AddJump(GameObject root, BlockJump jump)
+    {
+        var go = new GameObject("JumpTrigger", root.Transform) { Tag = "JumpTrigger" };
+        go.Transform.LocalPosition = new Vector3(jump.X, 0f, jump.Z);
+        var trigger = go.AddComponent<BoxCollider>();
+        trigger.Size = new Vector3(jump.Width, 1f, 1f);
+        trigger.Center = new Vector3(0f, 0.5f, 0f);
+        trigger.IsTrigger = true;
+        go.AddComponent<MeshRenderer>().Set(Palette.Box(new Vector3(0f, 0.06f, 0f), new Vector3(jump.Width, 0.12f, 1.4f), "JumpPad"), _jump, shadows: false);
+    }
+
+    private void AddJetpack(GameObject root, BlockItem item)
+    {
+        var go = new GameObject("Jetpack", root.Transform) { Tag = "PowerUp" };
+        go.Transform.LocalPosition = new Vector3(item.X, 1f, item.Z);
+        var trigger = go.AddComponent<BoxCollider>();
+        trigger.Size = new Vector3(1.2f, 2f, 1f);
+        trigger.IsTrigger = true;
+        go.AddComponent<MeshRenderer>().Set(_jetpackMesh, _jetpack);
+        go.AddComponent<JetpackPowerUp>();
+    }
+}

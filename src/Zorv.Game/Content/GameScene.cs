@@ -1,0 +1,78 @@
+using System.Numerics;
+using Zorv.Engine.Core;
+using Zorv.Engine.Physics;
+using Zorv.Engine.Rendering;
+using Zorv.Game.Content.Characters;
+using Zorv.Game.Game;
+using Zorv.Game.Gameplay;
+using Zorv.Game.Level;
+using Zorv.Game.Level.Blocks;
+using Zorv.Game.Skins;
+
+namespace Zorv.Game.Content;
+
+/// <summary>The game scene "GameScene": light, sky, floor, camera rig, the track's templates and the game's singletons.</summary>
+public static class GameScene
+{
+    /// <summary>The scene's name.</summary>
+    public const string Name = "GameScene";
+
+    /// <summary>The folder of the block data files, beside the game's binaries.</summary>
+    public static string BlockFolder => Path.Combine(AppContext.BaseDirectory, "Content", "Blocks");
+
+    private static List<BlockFile>? _blockFiles;
+
+    /// <summary>The block files, read once at start-up; broken ones are skipped with an error.</summary>
+    public static List<BlockFile> BlockFiles => _blockFiles ??= BlockFileLoader.LoadDirectory(BlockFolder);
+
+    /// <summary>Builds the scene's objects.</summary>
+    public static void Build()
+    {
+        RenderSettings.AmbientColor = new Color(0.55f, 0.58f, 0.65f);
+        RenderSettings.FogColor = Palette.Fog;
+        var sun = new GameObject("Directional Light");
+        sun.Transform.EulerAngles = new Vector3(50f, -30f, 0f);
+        sun.AddComponent<Light>().Intensity = 1f;
+
+        var rig = new GameObject("CameraContainer");
+        rig.Transform.Position = new Vector3(0f, 10f, -8f);
+        rig.Transform.EulerAngles = new Vector3(35f, 0f, 0f);
+        var cameraObject = new GameObject("Main Camera", rig.Transform) { Tag = Camera.MainCameraTag };
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = 60f;
+        camera.ClearColor = Palette.Sky;
+        camera.FarClipPlane = 300f;
+
+        var background = new GameObject("BackgroundController").AddComponent<BackgroundController>();
+        background.sptBG = camera;
+        background.sptsBG = Palette.Skies;
+
+        var floor = new GameObject("Floor") { Tag = "Floor" };
+        var ground = floor.AddComponent<BoxCollider>();
+        ground.Size = new Vector3(60f, 1f, 400f);
+        ground.Center = new Vector3(0f, -0.5f, 0f);
+        floor.AddComponent<MeshRenderer>().Set(Palette.Box(new Vector3(0f, -0.05f, 60f), new Vector3(120f, 0.1f, 400f), "Ground"), Palette.Lit(Palette.Ground, "Ground"), shadows: false);
+        // The road under the runner, so the stretch before the first block is road too.
+        var road = new GameObject("Road", floor.Transform);
+        road.AddComponent<MeshRenderer>().Set(Palette.Box(new Vector3(0f, 0.002f, -20f), new Vector3(11f, 0.004f, 60f), "FloorRoad"), Palette.Lit(Palette.RoadEdge, "FloorRoad"), shadows: false);
+
+        var blocks = new BlockTemplates(null);
+        var levels = new GameObject("LevelManager").AddComponent<LevelManager>();
+        foreach (var file in BlockFiles)
+        {
+            levels.GamePaths.Add(blocks.Build(file));
+        }
+        levels.firstPath = TrackPieces.FirstBlock(blocks).GameObject;
+        levels.endPath = TrackPieces.EndBlock(blocks).GameObject;
+        levels.doorTemplate = TrackPieces.Door();
+        levels.RecordTemplate = TrackPieces.RecordMarker();
+
+        var game = new GameObject("GameController").AddComponent<GameController>();
+        game.playerTemplate = TrackPieces.Player();
+        game.floorObject = floor;
+        game.startOnAnyPress = true;
+
+        new GameObject("SkinSpawner").AddComponent<SkinSpawner>().skins = CharacterContent.SkinNames.ToArray();
+        new GameObject("PoolingController").AddComponent<PoolingController>()._templateRunSmoke = Resources.Load<GameObject>(RunnerEffects.RunSmokePath);
+    }
+}

@@ -1,0 +1,277 @@
+using System.Collections;
+using System.Numerics;
+using Zorv.Engine.Core;
+using Zorv.Engine.Rendering;
+using Zorv.Game.Gameplay;
+using Zorv.Game.Level;
+
+namespace Zorv.Game.Game;
+
+/// <summary>
+/// Owns the life of a run: prepares it (a fresh runner, the camera rig put back, the track built),
+/// starts it on the first press, ends it at the finish or on death, continues it after a video and
+/// restarts it after a failed run. While a run goes it keeps the floor under the runner, measures the
+/// endless distance and feeds the progress bar; it also provides the camera shake.
+/// </summary>
+public sealed partial class GameController : Behaviour
+{
+    /// <summary>World units of track per metre of endless distance.</summary>
+    public const float UnitsPerMetre = 5f;
+
+    /// <summary>The one game controller of the game scene.</summary>
+    public static GameController? instance;
+
+    /// <summary>The runner template.</summary>
+    public GameObject? playerTemplate;
+
+    /// <summary>The runner of the current run.</summary>
+    public PlayerController? player;
+
+    /// <summary>The camera rig, found by name on creation.</summary>
+    public GameObject? CameraContainer;
+
+    /// <summary>The main camera's object inside the rig; the shake moves it.</summary>
+    public GameObject? GameCamera;
+
+    /// <summary>The rig's position on creation; its y is reused at every reset.</summary>
+    public Vector3 camInitPos;
+
+    /// <summary>The floor that follows the runner.</summary>
+    public GameObject? floorObject;
+
+    /// <summary>Set at the finish line, cleared by the reset.</summary>
+    public bool isLevelCompleted;
+
+    /// <summary>True from the start press until the next reset or continue.</summary>
+    public bool _gameStarted;
+
+    /// <summary>The end-screen delay routine started at game over.</summary>
+    public Coroutine? gameResetRoutine;
+
+    /// <summary>The last endless distance measured.</summary>
+    public int _infinityModeDistance;
+
+    /// <summary>A press anywhere starts the run, for a scene without a start button.</summary>
+    public bool startOnAnyPress;
+
+    protected override void Awake()
+    {
+        instance = this;
+        CameraContainer = GameObject.Find("CameraContainer");
+        if (CameraContainer.Exists())
+        {
+            GameCamera = CameraContainer.GetComponentInChildren<Camera>()?.GameObject;
+            camInitPos = CameraContainer.Transform.Position;
+        }
+    }
+
+    protected override void Start() => OnDoFadeInto(OnReset, 0.5f);
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (!player.Exists())
+        {
+            return;
+        }
+        var z = player.Transform.Position.Z;
+        if (floorObject.Exists())
+        {
+            floorObject.Transform.Position = new Vector3(0f, 0f, z);
+        }
+        if (!_gameStarted)
+        {
+            return;
+        }
+        var level = LevelManager.Instance;
+        if (level is null)
+        {
+            return;
+        }
+        if (level.isInfinity)
+        {
+            _infinityModeDistance = MathUtil.RoundToInt(z / UnitsPerMetre);
+            ScoreManager.OnSetScore(_infinityModeDistance);
+        }
+        else if (level.FinishLineTransform.Exists())
+        {
+            SetProgress(z / level.FinishLineTransform.Position.Z);
+        }
+    }
+
+    /// <summary>Starts the run; the caller has set <see cref="_gameStarted"/>.</summary>
+    public void OnStartGame()
+    {
+        if (PlayerController.instance.Exists())
+        {
+            PlayerController.instance.OnGameStarted();
+        }
+        var level = LevelManager.Instance;
+        if (level is not null && level.isInfinity)
+        {
+            Log.Info("Progression start: Infinity_Mode");
+        }
+        else if (level is not null)
+        {
+            Log.Info($"Progression start: Level_Mode, Level {level.CurrentLevel}");
+        }
+    }
+
+    /// <summary>Prepares a new run behind the covered screen: runner, rig, track.</summary>
+    public void OnReset()
+    {
+        isLevelCompleted = false;
+        SetProgress(0f);
+        if (player.Exists())
+        {
+            Destroy(player.GameObject);
+        }
+        player = null;
+        if (playerTemplate.Exists())
+        {
+            var copy = Instantiate(playerTemplate);
+            copy.Transform.Position = Vector3.Zero;
+            player = copy.GetComponent<PlayerController>();
+            player?.OnReset();
+        }
+        if (CameraContainer.Exists())
+        {
+            var z = player.Exists() ? player.Transform.Position.Z : 0f;
+            CameraContainer.Transform.Position = new Vector3(0f, camInitPos.Y, z - 8f);
+            CameraContainer.Transform.EulerAngles = new Vector3(35f, 0f, CameraContainer.Transform.EulerAngles.Z);
+        }
+        var level = LevelManager.Instance;
+        if (level is null)
+        {
+            return;
+        }
+        level.ClearPath();
+        level.OnStartLevel();
+        if (!level.isInfinity && level._currPaths.Count > 0)
+        {
+            var last = level._currPaths[^1];
+            level.FinishLineTransform = last.Transform.FindChild("FinishLine");
+        }
+    }
+
+    /// <summary>Records the level's best progress and opens the end screen one second later.</summary>
+    public void OnGameOver()
+    {
+        var level = LevelManager.Instance;
+        if (level is not null && Progress > level.LevelPercent)
+        {
+            level.LevelPercent = Progress;
+        }
+        gameResetRoutine = StartCoroutine(EndScreenAfterDelay());
+    }
+
+    /// <summary>Closes a failed run's bookkeeping and fades into a reset.</summary>
+    public void OnRestart()
+    {
+        var level = LevelManager.Instance;
+        if (level is not null && level.isInfinity)
+        {
+            ScoreManager.OnSaveScore();
+            Log.Info($"Progression fail: Infinity_Mode, score {ScoreManager.OnGetCurrScore}");
+        }
+        else if (level is not null)
+        {
+            Log.Info($"Progression fail: Level_Mode, Level {level.CurrentLevel}");
+        }
+        OnDoFadeInto(OnReset, 0.5f);
+    }
+
+    /// <summary>Ends a level run: confetti, the next level saved, and a fade into the next run.</summary>
+    public void OnCompleteLevel()
+    {
+        isLevelCompleted = true;
+        var level = LevelManager.Instance;
+        var confetti = level?.FinishLineTransform?.FindChild("confetti");
+        if (confetti.Exists())
+        {
+            confetti.GetComponent<ParticleSystem>()?.Play(true);
+        }
+        level?.OnLevelComplete();
+        if (PlayerController.instance.Exists())
+        {
+            PlayerController.instance.OnStopJetPack();
+        }
+        var reached = level?.CurrentLevel ?? 1;
+        if (reached % 5 == 0)
+        {
+            OnDoFadeInto(OnPremiumEvent, 1f);
+        }
+        else
+        {
+            OnDoFadeInto(OnReset, 1f);
+        }
+        Log.Info($"Progression complete: Level_Mode, Level {reached}");
+    }
+
+    /// <summary>After every fifth level: the reset behind the covered screen, then the fade-out.</summary>
+    public void OnPremiumEvent()
+    {
+        OnReset();
+    }
+
+    /// <summary>Puts a fresh runner where the old one fell, with its strength; a door it died on breaks.</summary>
+    public void OnContinue()
+    {
+        if (!player.Exists())
+        {
+            return;
+        }
+        var lastStrength = player._myStrength;
+        var x = 0f;
+        var door = player.LastObstacle;
+        if (door.Exists())
+        {
+            x = door.Transform.Position.X;
+            door.OnDestroyDoor();
+        }
+        var z = player.Transform.Position.Z;
+        Destroy(player.GameObject);
+        player = null;
+        if (!playerTemplate.Exists())
+        {
+            return;
+        }
+        var copy = Instantiate(playerTemplate);
+        copy.Transform.Position = new Vector3(x, 0f, z);
+        copy.Transform.Rotation = Quaternion.Identity;
+        player = copy.GetComponent<PlayerController>();
+        player?.OnContinue(lastStrength);
+    }
+
+    /// <summary>A routine that shakes the main camera for <paramref name="duration"/> seconds; start it on this controller.</summary>
+    public IEnumerator OnCameraShake(float duration, float magnitude)
+    {
+        if (!GameCamera.Exists())
+        {
+            yield break;
+        }
+        var camera = GameCamera.Transform;
+        var recorded = camera.LocalPosition;
+        var elapsed = 0f;
+        while (elapsed <= duration)
+        {
+            camera.LocalPosition = new Vector3(RandomSource.Range(-1f, 1f) * magnitude, RandomSource.Range(-1f, 1f) * magnitude, recorded.Z);
+            elapsed += Time.DeltaTime;
+            yield return null;
+        }
+        camera.LocalPosition = recorded;
+    }
+
+    private IEnumerator EndScreenAfterDelay()
+    {
+        yield return new WaitForSeconds(1f);
+        OnEndGame();
+    }
+}

@@ -1,0 +1,170 @@
+using System.Numerics;
+using Zorv.Engine.Core;
+using Zorv.Engine.Input;
+using Zorv.Engine.Physics;
+using Zorv.Game.Game;
+
+namespace Zorv.Game.Gameplay;
+
+public sealed partial class PlayerController
+{
+    /// <summary>The steering walls' collision layer.</summary>
+    public const int WallLayer = 9;
+
+    /// <summary>Distance from a wall's limit within which a drag re-anchors.</summary>
+    private const float WallSlack = 0.2f;
+
+    protected override void Update()
+    {
+        var game = GameController.instance;
+        if (!isDead && game is not null && (game._gameStarted || game.startOnAnyPress))
+        {
+            OnMouseClick();
+        }
+    }
+
+    /// <summary>The pointer handling of one frame: a press anchors the drag (and starts the run), a release clears it, a hold steers.</summary>
+    public void OnMouseClick()
+    {
+        var game = GameController.instance;
+        if (game is null)
+        {
+            return;
+        }
+        if (GameInput.PointerDown)
+        {
+            if (!game._gameStarted)
+            {
+                game._gameStarted = true;
+                game.OnStartGame();
+            }
+            Anchor();
+        }
+        if (GameInput.PointerUp)
+        {
+            playerStartMovePos = Vector3.Zero;
+            touchStartPos = Vector2.Zero;
+            return;
+        }
+        if (GameInput.PointerHeld && hasControl && game._gameStarted)
+        {
+            Steer();
+        }
+    }
+
+    private void Anchor()
+    {
+        playerStartMovePos = Transform.Position;
+        touchStartPos = GameInput.PointerPosition;
+    }
+
+    private void Steer()
+    {
+        if (!rb.Exists())
+        {
+            return;
+        }
+        CheckWallConstraint();
+        var offset = touchMultiplier * ((touchStartPos.X - GameInput.PointerPosition.X) / Math.Max(1, Screen.Width)) * TrackHalfWidth;
+        touchMoveDelta = offset;
+        var lower = canMoveLeft ? -TrackHalfWidth : _limitLeft;
+        var upper = canMoveRight ? TrackHalfWidth : _limitRight;
+        var targetX = playerStartMovePos.X - offset;
+        if (targetX < lower)
+        {
+            targetX = lower;
+        }
+        else if (targetX > upper)
+        {
+            targetX = upper;
+        }
+        var t = MathUtil.Clamp01(_touchSpeed * Time.FixedDeltaTime);
+        var p = rb.Position;
+        var q = new Vector3(targetX, Transform.Position.Y, Transform.Position.Z);
+        var moved = p + (q - p) * t;
+        rb.Position = moved;
+        var direction = targetX - p.X >= 0f ? 1 : -1;
+        if ((direction == 1 && !canMoveRight && moved.X >= _limitRight - WallSlack)
+            || (direction == -1 && !canMoveLeft && moved.X <= _limitLeft + WallSlack))
+        {
+            playerStartMovePos = moved;
+            touchStartPos = GameInput.PointerPosition;
+        }
+    }
+
+    private void CheckWallConstraint()
+    {
+        var position = Transform.Position;
+        lastXPosition = position.X;
+        var origin = new Vector3(position.X, position.Y + 0.5f, position.Z);
+        var left = -Transform.Right;
+        if (Physics.Raycast(origin, left, MathF.Abs(position.X + TrackHalfWidth), 1 << WallLayer, out var hit) && hit.Transform is { } leftWall)
+        {
+            _limitLeft = leftWall.Position.X + 0.5f;
+            canMoveLeft = false;
+        }
+        else
+        {
+            canMoveLeft = true;
+        }
+        if (Physics.Raycast(origin, Transform.Right, MathF.Abs(position.X - TrackHalfWidth), 1 << WallLayer, out hit) && hit.Transform is { } rightWall)
+        {
+            _limitRight = rightWall.Position.X - 0.5f;
+            canMoveRight = false;
+        }
+        else
+        {
+            canMoveRight = true;
+        }
+    }
+
+    protected override void FixedUpdate()
+    {
+        var game = GameController.instance;
+        if (isDead || game is null || !game._gameStarted || !rb.Exists())
+        {
+            return;
+        }
+        var step = Time.FixedDeltaTime;
+        _playerSpeed += (_speed - _playerSpeed) * MathUtil.Clamp01(step);
+        var velocity = rb.Velocity;
+        rb.Velocity = new Vector3(velocity.X, velocity.Y, _playerSpeed * 100f * step);
+        var rig = game.CameraContainer;
+        FaceLabelTo(rig);
+        if (isUsingJetPack)
+        {
+            JetpackLift(step);
+        }
+        if (!rig.Exists())
+        {
+            return;
+        }
+        var rigTransform = rig.Transform;
+        var rigPosition = rigTransform.Position;
+        if (game.isLevelCompleted)
+        {
+            ShowLabel(false);
+            rigTransform.Position = MathUtil.MoveTowards(rigPosition, new Vector3(rigPosition.X, rigPosition.Y, finishLinePosition.Z), _speed * step);
+            return;
+        }
+        var z = Transform.Position.Z;
+        if (z - rigPosition.Z >= 15f)
+        {
+            ShowLabel(true);
+            rigTransform.Position = new Vector3(0f, rigPosition.Y, z - 15f);
+            cameraIsMoving = true;
+        }
+        var angles = rigTransform.EulerAngles;
+        rigTransform.EulerAngles = new Vector3(angles.X, rb.Position.X / TrackHalfWidth * 3f, angles.Z);
+    }
+
+    private void FaceLabelTo(GameObject? rig)
+    {
+        if (!_myText.Exists() || !rig.Exists())
+        {
+            return;
+        }
+        // The label turns with the rig so the number reads straight on screen.
+        _myText.Transform.Rotation = rig.Transform.Rotation;
+    }
+}

@@ -1,0 +1,109 @@
+using System.Numerics;
+using Zorv.Engine.Core;
+using Zorv.Engine.Rendering;
+
+namespace Zorv.Game.Gameplay;
+
+/// <summary>
+/// A floating, spinning collectible worth 1, 3 or 5 strength, drawn with its colour on its first
+/// frame. Picked up, it gives the runner its value at once and sends as many icons to the counter.
+/// </summary>
+public sealed partial class Points : Behaviour
+{
+    /// <summary>Strength given on pickup.</summary>
+    public int pointsValue;
+
+    /// <summary>The colour drawn with the value.</summary>
+    public Color choosenColor;
+
+    /// <summary>Odds of the value draw.</summary>
+    public PointValueChance _valueChance;
+
+    /// <summary>Colours by value: [0] for 1, [1] for 3, [2] for 5.</summary>
+    public Color[] pointColor = [];
+
+    /// <summary>The flying icon template.</summary>
+    public GameObject? ParticleOBJ;
+
+    /// <summary>A fixed value instead of the draw.</summary>
+    public PointsForceValue _forceValueTo;
+
+    /// <summary>Spin in degrees per second; 0 draws one on the first frame.</summary>
+    public float rotateSpeed;
+
+    // Cumulative percentages of values 1, 3 and 5 per odds.
+    private int[] GetChances => _valueChance switch
+    {
+        PointValueChance.Low => [70, 95, 100],
+        PointValueChance.High => [25, 50, 100],
+        _ => [50, 90, 100],
+    };
+
+    protected override void Start() => DrawValue(RandomSource.Value);
+
+    /// <summary>Sets value and colour from the draw <paramref name="v"/> in [0, 1].</summary>
+    internal void DrawValue(float v)
+    {
+        if (rotateSpeed == 0f)
+        {
+            rotateSpeed = RandomSource.Range(20, 45);
+        }
+        if (pointColor.Length == 0)
+        {
+            pointsValue = 1;
+            return;
+        }
+        switch (_forceValueTo)
+        {
+            case PointsForceValue.Common:
+                Choose(3, 1);
+                break;
+            case PointsForceValue.Low:
+                Choose(1, 0);
+                break;
+            case PointsForceValue.High:
+                Choose(5, 2);
+                break;
+            default:
+                var chances = GetChances;
+                if (v <= chances[0] / 100f)
+                {
+                    Choose(1, 0);
+                }
+                else if (v <= chances[1] / 100f)
+                {
+                    Choose(3, 1);
+                }
+                else
+                {
+                    Choose(5, 2);
+                }
+                break;
+        }
+        var meshRenderer = GetComponent<MeshRenderer>();
+        if (meshRenderer.Exists())
+        {
+            meshRenderer.Material.Color = choosenColor;
+        }
+    }
+
+    protected override void Update() => Transform.Rotate(new Vector3(0f, rotateSpeed * Time.DeltaTime, 0f));
+
+    /// <summary>Gives the runner the value, sends the icons and removes the item.</summary>
+    public void OnAddPointsToPlayer()
+    {
+        var player = PlayerController.instance;
+        if (player.Exists())
+        {
+            player.OnAddSTRPoints(pointsValue);
+        }
+        CreateUIParticle();
+        Destroy(GameObject);
+    }
+
+    private void Choose(int value, int colourIndex)
+    {
+        pointsValue = value;
+        choosenColor = pointColor[Math.Min(colourIndex, pointColor.Length - 1)];
+    }
+}

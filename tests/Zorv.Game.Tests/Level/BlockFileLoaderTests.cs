@@ -1,0 +1,112 @@
+using Zorv.Engine.Core;
+using Zorv.Engine.Hosting;
+using Zorv.Game.Gameplay;
+using Zorv.Game.Level.Blocks;
+
+namespace Zorv.Game.Tests.Level;
+
+public sealed class BlockFileLoaderTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
+    private const string Valid = """
+        {
+          "name": "Test_Line",
+          "difficulty": "Hard",
+          "length": 40,
+          "doors": { "zDepth": 20, "slots": [
+            { "difficulty": "Easy", "childDistances": [4, 6], "childDifficulties": ["Hard", "Hardest"] },
+            { "difficulty": "Normal" }
+          ] },
+          "walls": [ { "x": -2, "z": 4, "length": 10 } ],
+          "points": [ { "x": 0, "z": 6, "chance": "High" }, { "x": 1, "z": 8, "force": "Low" } ],
+          "jumps": [ { "x": 0, "z": 30 } ],
+          "jetpacks": [ { "x": 0, "z": 2 } ]
+        }
+        """;
+
+    [Fact]
+    public void A_valid_file_gives_every_part_of_the_block()
+    {
+        var block = BlockFileLoader.Parse("line.json", Valid);
+
+        Assert.NotNull(block);
+        Assert.Equal("Test_Line", block.Name);
+        Assert.Equal(SelectDifficulty.Hard, block.Difficulty);
+        Assert.Equal(2, block.Doors!.Slots.Count);
+        Assert.Equal([4, 6], block.Doors.Slots[0].ChildDistances);
+        Assert.Equal([SelectDifficulty.Hard, SelectDifficulty.Hardest], block.Doors.Slots[0].ChildDifficulties);
+        Assert.Single(block.Walls);
+        Assert.Equal(PointValueChance.High, block.Points[0].Chance);
+        Assert.Equal(PointsForceValue.Low, block.Points[1].Force);
+        Assert.Equal(11f, block.Jumps[0].Width);
+        Assert.Single(block.Jetpacks);
+        Assert.Empty(_host.LogLines.At(LogLevel.Error));
+    }
+
+    [Theory]
+    [InlineData("\"difficulty\": \"Hard\"", "\"difficulty\": \"Medium\"", "difficulty")]
+    [InlineData("\"difficulty\": \"Easy\", \"childDistances\"", "\"difficulty\": \"Tough\", \"childDistances\"", "doors.slots[0].difficulty")]
+    [InlineData("[4, 6]", "[4, -6]", "doors.slots[0].childDistances[1]")]
+    [InlineData("[\"Hard\", \"Hardest\"]", "[\"Hard\"]", "doors.slots[0].childDifficulties")]
+    [InlineData("\"length\": 40", "\"length\": 0", "length")]
+    [InlineData("\"zDepth\": 20", "\"zDepth\": -1", "doors.zDepth")]
+    [InlineData("\"x\": -2, \"z\": 4", "\"x\": -9, \"z\": 4", "walls[0]")]
+    [InlineData("\"jumps\"", "\"jumpz\"", "jumpz")]
+    [InlineData("\"length\": 40", "\"length\": \"long\"", "length")]
+    public void A_broken_field_skips_the_file_with_an_error_naming_file_and_field(string from, string to, string field)
+    {
+        var block = BlockFileLoader.Parse("broken.json", Valid.Replace(from, to));
+
+        Assert.Null(block);
+        var error = Assert.Single(_host.LogLines.At(LogLevel.Error));
+        Assert.Contains("\"broken.json\"", error);
+        Assert.Contains($"\"{field}\"", error);
+    }
+
+    [Fact]
+    public void More_than_six_slots_skip_the_file()
+    {
+        var slots = string.Join(", ", Enumerable.Repeat("{ \"difficulty\": \"Normal\" }", 7));
+        var json = $$"""{ "name": "Wide", "difficulty": "Normal", "length": 30, "doors": { "zDepth": 10, "slots": [{{slots}}] } }""";
+
+        Assert.Null(BlockFileLoader.Parse("wide.json", json));
+        Assert.Contains("\"doors.slots\"", Assert.Single(_host.LogLines.At(LogLevel.Error)));
+    }
+
+    [Fact]
+    public void Text_that_is_not_json_skips_the_file()
+    {
+        Assert.Null(BlockFileLoader.Parse("garbage.json", "{ not json"));
+        Assert.Contains("\"garbage.json\"", Assert.Single(_host.LogLines.At(LogLevel.Error)));
+    }
+
+    [Fact]
+    public void A_folder_loads_the_valid_files_and_skips_the_broken_ones()
+    {
+        var folder = Path.Combine(_host.DataDirectory, "blocks");
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, "a.json"), Valid);
+        File.WriteAllText(Path.Combine(folder, "b.json"), Valid.Replace("\"Hard\",", "\"Nope\","));
+        File.WriteAllText(Path.Combine(folder, "c.json"), Valid.Replace("Test_Line", "Other"));
+
+        var blocks = BlockFileLoader.LoadDirectory(folder);
+
+        Assert.Equal(["Test_Line", "Other"], blocks.Select(b => b.Name));
+        Assert.Contains("\"b.json\"", Assert.Single(_host.LogLines.At(LogLevel.Error)));
+    }
+
+    [Fact]
+    public void The_shipped_block_files_are_all_valid_and_cover_every_difficulty_four_times()
+    {
+        var blocks = BlockFileLoader.LoadDirectory(Path.Combine(AppContext.BaseDirectory, "Content", "Blocks"));
+
+        Assert.Empty(_host.LogLines.At(LogLevel.Error));
+        foreach (var difficulty in new[] { SelectDifficulty.Normal, SelectDifficulty.SuperEasy, SelectDifficulty.Easy, SelectDifficulty.Hard, SelectDifficulty.Hardest })
+        {
+            Assert.True(blocks.Count(b => b.Difficulty == difficulty) >= 4, $"{difficulty} has fewer than four blocks");
+        }
+    }
+}

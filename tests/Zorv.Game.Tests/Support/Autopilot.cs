@@ -1,0 +1,148 @@
+using Zorv.Engine.Core;
+using Zorv.Game.Gameplay;
+using Zorv.Game.Level;
+
+namespace Zorv.Game.Tests.Support;
+
+/// <summary>
+/// Plays a run by dragging like a player: it picks, in the next door line ahead, the slot whose whole
+/// chain of doors it can break with the most strength left, and drags the runner onto that slot;
+/// while the line is still far, it picks up the points on its way.
+/// </summary>
+internal sealed class Autopilot
+{
+    private const float TrackHalfWidth = 5.5f;
+    private readonly GameSession _session;
+
+    public Autopilot(GameSession session) => _session = session;
+
+    /// <summary>The lane the autopilot aims at now.</summary>
+    public float TargetX { get; private set; }
+
+    /// <summary>Holds the pointer down and steers for one frame.</summary>
+    public void Step()
+    {
+        var host = _session.Host;
+        var player = _session.Player;
+        TargetX = ChooseLane(player);
+        if (!host.Input.IsHeld)
+        {
+            host.Press(Screen.Width / 2f, 400f);
+            return;
+        }
+        var pointer = player.touchStartPos.X + (TargetX - player.playerStartMovePos.X) * Screen.Width / (player.touchMultiplier * TrackHalfWidth);
+        if (pointer < 0f || pointer > Screen.Width)
+        {
+            // Out of reach from this anchor: lift and press again at the middle to re-anchor.
+            host.Release();
+            return;
+        }
+        host.DragTo(pointer, 400f, 1);
+    }
+
+    private float ChooseLane(PlayerController player)
+    {
+        var z = player.Transform.Position.Z;
+        ScenarioPath? next = null;
+        var nextZ = float.MaxValue;
+        foreach (var path in _session.Levels._currPaths)
+        {
+            var doors = path.doors.doorsList;
+            if (doors is null || doors.Count == 0 || !path.StrengthsSet)
+            {
+                continue;
+            }
+            var lineZ = LineZ(doors);
+            if (lineZ > z - 0.5f && lineZ < nextZ)
+            {
+                next = path;
+                nextZ = lineZ;
+            }
+        }
+        if (next is null || nextZ - z > 14f)
+        {
+            return NearestPoints(z, player.Transform.Position.X) ?? (next is null ? TargetX : SafeLane(next, player));
+        }
+        return SafeLane(next, player);
+    }
+
+    private float? NearestPoints(float z, float x)
+    {
+        float? best = null;
+        var bestScore = float.MaxValue;
+        foreach (var path in _session.Levels._currPaths)
+        {
+            if (!path.GameObject.ActiveSelf)
+            {
+                continue;
+            }
+            foreach (var points in path.GetComponentsInChildren<Points>())
+            {
+                var p = points.Transform.Position;
+                var ahead = p.Z - z;
+                // Reachable: a lane change of 2 units takes a few frames at the steering rate.
+                if (ahead < 1.5f || ahead > 10f || MathF.Abs(p.X - x) > ahead)
+                {
+                    continue;
+                }
+                var score = ahead + MathF.Abs(p.X - x);
+                if (score < bestScore)
+                {
+                    bestScore = score;
+                    best = p.X;
+                }
+            }
+        }
+        return best;
+    }
+
+    private float SafeLane(ScenarioPath next, PlayerController player)
+    {
+        var best = TargetX;
+        var bestLeft = -1;
+        foreach (var door in next.doors.doorsList!)
+        {
+            if (!door.Exists())
+            {
+                continue;
+            }
+            var left = StrengthAfterChain(door, player._myStrength);
+            var x = door.Transform.Position.X;
+            if (left > bestLeft || (left == bestLeft && MathF.Abs(x - player.Transform.Position.X) < MathF.Abs(best - player.Transform.Position.X)))
+            {
+                bestLeft = left;
+                best = x;
+            }
+        }
+        return best;
+    }
+
+    private static float LineZ(List<Door> doors)
+    {
+        foreach (var door in doors)
+        {
+            if (door.Exists())
+            {
+                return door.Transform.Position.Z;
+            }
+        }
+        return float.MinValue;
+    }
+
+    private static int StrengthAfterChain(Door first, int strength)
+    {
+        for (var door = first; door.Exists(); door = door.childDoor)
+        {
+            if (!door.GetComponent<Zorv.Engine.Physics.Collider>()!.Enabled)
+            {
+                continue;
+            }
+            if (strength < door.DoorStrength)
+            {
+                return -1;
+            }
+            strength = strength - door.DoorStrength < 2 ? 1 : strength - door.DoorStrength;
+        }
+        return strength;
+    }
+}
