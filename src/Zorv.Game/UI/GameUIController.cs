@@ -1,0 +1,230 @@
+using System.Numerics;
+using Zorv.Engine.Core;
+using Zorv.Engine.Rendering;
+using Zorv.Engine.UI;
+using Zorv.Game.Game;
+using Zorv.Game.Level;
+using Zorv.Game.Services;
+using Zorv.Game.Tween;
+
+namespace Zorv.Game.UI;
+
+/// <summary>
+/// The main screen: the start control, the choice of mode, the side buttons, the points counter, the
+/// endless distance label and the full-screen fade that covers every rebuild of the level. The game
+/// controller moves it between the states of a run; every movement is one tween.
+/// </summary>
+public sealed partial class GameUIController : Behaviour
+{
+    /// <summary>Settings key: 1 once the tutorial has been shown.</summary>
+    public const string TutorialShownKey = "hasShownTutorial";
+
+    /// <summary>Seconds of each half of the fade.</summary>
+    public const float FadeSeconds = 0.5f;
+
+    /// <summary>The one main screen of the game scene.</summary>
+    public static GameUIController? instance;
+
+    /// <summary>The full-screen fade image.</summary>
+    public Image? fadeObj;
+
+    /// <summary>The points counter.</summary>
+    public Text? playerText;
+
+    /// <summary>The panel holding the counter.</summary>
+    public GameObject? PointsContainer;
+
+    /// <summary>Where collected points fly to.</summary>
+    public Transform? ImgPoint;
+
+    /// <summary>The counter's star, pulsed when a point arrives.</summary>
+    public GameObject? animPointStar;
+
+    /// <summary>Counter movements per second.</summary>
+    public float animationTimer = 2f;
+
+    /// <summary>The level progress bar.</summary>
+    public LevelSlider? lvlSlider;
+
+    /// <summary>Holds "btn Levels" and "btn Infinity"; its parent is the mode-selection group.</summary>
+    public GameObject? _containerBtns;
+
+    /// <summary>The prompt shown while a run waits to start.</summary>
+    public GameObject? _textRun;
+
+    /// <summary>The start control.</summary>
+    public SimpleButton? StartButton;
+
+    /// <summary>The side buttons.</summary>
+    public GameObject? _sideBtns;
+
+    /// <summary>The skins button.</summary>
+    public SimpleButton? btnSkins;
+
+    /// <summary>The end screen.</summary>
+    public EndUI? _endUI;
+
+    /// <summary>The skins menu's panel.</summary>
+    public UIBase? _skinMenu;
+
+    /// <summary>The tutorial overlay.</summary>
+    public Tutorial? _tutorial;
+
+    /// <summary>The endless distance label.</summary>
+    public Text? txtDistance;
+
+    private float currentNum;
+    private float desiredNum;
+    private float initialNum;
+    private Delegates.Simple? _updateDistance;
+    private Delegates.Simple? _fadeOut;
+
+    /// <summary>The value the counter shows now.</summary>
+    public float CurrentNum => currentNum;
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        instance = this;
+        if (fadeObj is not null)
+        {
+            fadeObj.Color = fadeObj.Color with { A = 1f };
+        }
+        _updateDistance = OnUpdateDistance;
+        _fadeOut = OnDoFadeOut;
+        ScoreManager.OnUpdateScore.Add(_updateDistance);
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        if (_updateDistance is not null)
+        {
+            ScoreManager.OnUpdateScore.Remove(_updateDistance);
+        }
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
+    /// <summary>Fades to black after <paramref name="startDelay"/> seconds, runs <paramref name="finishCallback"/>, and fades back when asked.</summary>
+    public void OnDoFade(Delegates.Simple? finishCallback, float startDelay, bool doFadeOut)
+    {
+        var config = new OT.Config().Property(OT.Property.imageColor, new Color(0f, 0f, 0f, 1f)).Delay(startDelay);
+        if (finishCallback is not null)
+        {
+            config.OnFinish(finishCallback);
+        }
+        if (doFadeOut)
+        {
+            config.OnFinish(_fadeOut ??= OnDoFadeOut);
+        }
+        OstraTween.Create(fadeObj?.GameObject, FadeSeconds, config);
+    }
+
+    /// <summary>Fades back to transparent.</summary>
+    public void OnDoFadeOut() =>
+        OstraTween.Create(fadeObj?.GameObject, FadeSeconds, new OT.Config().Property(OT.Property.imageColor, new Color(0f, 0f, 0f, 0f)));
+
+    /// <summary>The main screen ready for a new run.</summary>
+    public void OnResetUI()
+    {
+        AdController.OnPreLoadAds();
+        SetInteractable(StartButton, true);
+        FrameRateCounter.Hide();
+        var level = LevelManager.Instance;
+        if (lvlSlider is not null && level is not null)
+        {
+            lvlSlider.OnSetColor(level.currentLevel);
+            lvlSlider.OnResetSlider(level.levelPercent);
+            lvlSlider.OnSetLevel(level.currentLevel);
+        }
+        if (_endUI is not null)
+        {
+            _endUI.isFirstDeath = true;
+        }
+        SetActive(_textRun, true);
+        PlaceAt(PointsContainer, new Vector2(850f, 0f));
+        var tutorialSeen = Engine.Storage.Settings.GetInt(TutorialShownKey) == 1;
+        SetActive(ModeGroup, tutorialSeen);
+        SetActive(_sideBtns, tutorialSeen);
+        if (level is { isInfinity: true })
+        {
+            ScoreManager.InitScore();
+            SetActive(txtDistance?.GameObject, true);
+            PlaceAt(txtDistance?.GameObject, DistanceShown);
+        }
+        else
+        {
+            SetActive(txtDistance?.GameObject, false);
+        }
+        SetInteractable(btnSkins, true);
+        Slide(_sideBtns, SideShown, OT.EaseType.SineEaseOut);
+    }
+
+    /// <summary>The screen of a running game.</summary>
+    public void OnStartUIGame()
+    {
+        Slide(PointsContainer, Vector2.Zero, OT.EaseType.SineEaseIn);
+        if (LevelManager.Instance is { isInfinity: true })
+        {
+            SetActive(txtDistance?.GameObject, true);
+            Slide(txtDistance?.GameObject, DistanceShown, OT.EaseType.SineEaseOut);
+        }
+        SetInteractable(btnSkins, false);
+        Slide(_sideBtns, SideAway, OT.EaseType.SineEaseOut);
+        SetActive(ModeGroup, false);
+        SetActive(_textRun, false);
+    }
+
+    /// <summary>One second after a death: the counter goes away and the end screen decides.</summary>
+    public void OnEndGame()
+    {
+        Slide(PointsContainer, new Vector2(850f, 0f), OT.EaseType.SineEaseOut);
+        if (LevelManager.Instance is { isInfinity: true })
+        {
+            Slide(txtDistance?.GameObject, DistanceAway, OT.EaseType.SineEaseOut);
+        }
+        _endUI?.OnGameOver();
+    }
+
+    private static readonly Vector2 DistanceShown = new(42f, -43f);
+    private static readonly Vector2 DistanceAway = new(-400f, -43f);
+    private static readonly Vector2 SideShown = new(0f, 420f);
+    private static readonly Vector2 SideAway = new(330f, 420f);
+    private static readonly Vector2 SliderShown = new(70f, -315f);
+    private static readonly Vector2 SliderAway = new(-200f, -315f);
+    private static readonly Vector2 ModesAway = new(0f, -1200f);
+    private static readonly Vector2 SkinMenuAway = new(-750f, 0f);
+
+    /// <summary>The mode-selection group: the parent of <see cref="_containerBtns"/>.</summary>
+    private GameObject? ModeGroup => _containerBtns.Exists() ? _containerBtns.Transform.Parent?.GameObject : null;
+
+    private static void Slide(GameObject? target, Vector2 to, OT.EaseType ease, float delay = 0f) =>
+        OstraTween.Create(target, FadeSeconds, new OT.Config().Property(OT.Property.rectAnchoredPosition, to).Ease(ease).Delay(delay));
+
+    private static void PlaceAt(GameObject? target, Vector2 position)
+    {
+        if (target.Exists() && target.GetComponent<RectTransform>() is { } rect)
+        {
+            rect.AnchoredPosition = position;
+        }
+    }
+
+    private static void SetActive(GameObject? go, bool active)
+    {
+        if (go.Exists())
+        {
+            go.SetActive(active);
+        }
+    }
+
+    private static void SetInteractable(SimpleButton? button, bool interactable)
+    {
+        if (button is not null)
+        {
+            button._interactable = interactable;
+        }
+    }
+}
