@@ -1,5 +1,6 @@
 using System.Collections;
 using Zorv.Engine.Core;
+using Zorv.Game.UI;
 
 namespace Zorv.Game.Game;
 
@@ -12,12 +13,35 @@ public sealed partial class GameController
     /// <summary>The level progress of the run, 0 to 1: the runner's z over the finish line's.</summary>
     public float Progress => _progress;
 
-    private void SetProgress(float value) => _progress = MathUtil.Clamp01(value);
+    private void SetProgress(float value)
+    {
+        _progress = MathUtil.Clamp01(value);
+        if (GameUIController.instance.Exists() && GameUIController.instance.lvlSlider is { } slider)
+        {
+            slider.SetSliderValue = _progress;
+        }
+    }
 
     /// <summary>Runs <paramref name="callback"/> once the screen is covered: after the delay and the fade to black.</summary>
-    private void OnDoFadeInto(Delegates.Simple callback, float startDelay) => StartCoroutine(RunAfter(callback, startDelay + FadeSeconds));
+    private void OnDoFadeInto(Delegates.Simple callback, float startDelay)
+    {
+        if (GameUIController.instance.Exists())
+        {
+            GameUIController.instance.OnDoFade(callback, startDelay, true);
+            return;
+        }
+        StartCoroutine(RunAfter(callback, startDelay + FadeSeconds));
+    }
 
-    private void OnEndGame() => OnRestart();
+    private void OnEndGame()
+    {
+        if (GameUIController.instance.Exists())
+        {
+            GameUIController.instance.OnEndGame();
+            return;
+        }
+        OnRestart();
+    }
 
     private static IEnumerator RunAfter(Delegates.Simple callback, float seconds)
     {

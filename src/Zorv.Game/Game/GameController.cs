@@ -113,6 +113,10 @@ public sealed partial class GameController : Behaviour
         {
             PlayerController.instance.OnGameStarted();
         }
+        if (UI.GameUIController.instance.Exists())
+        {
+            UI.GameUIController.instance.OnStartUIGame();
+        }
         var level = LevelManager.Instance;
         if (level is not null && level.isInfinity)
         {
@@ -129,6 +133,10 @@ public sealed partial class GameController : Behaviour
     {
         isLevelCompleted = false;
         SetProgress(0f);
+        if (UI.GameUIController.instance.Exists())
+        {
+            UI.GameUIController.instance.OnResetUI();
+        }
         if (player.Exists())
         {
             Destroy(player.GameObject);
