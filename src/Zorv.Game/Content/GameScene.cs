@@ -70,7 +70,8 @@ public static class GameScene
         var game = new GameObject("GameController").AddComponent<GameController>();
         game.playerTemplate = TrackPieces.Player();
         game.floorObject = floor;
-        game.startOnAnyPress = true;
+
+        GameSceneUi.Build();
 
         new GameObject("SkinSpawner").AddComponent<SkinSpawner>().skins = CharacterContent.SkinNames.ToArray();
         new GameObject("PoolingController").AddComponent<PoolingController>()._templateRunSmoke = Resources.Load<GameObject>(RunnerEffects.RunSmokePath);

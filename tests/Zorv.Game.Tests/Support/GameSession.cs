@@ -7,16 +7,21 @@ using Zorv.Game.Content;
 using Zorv.Game.Game;
 using Zorv.Game.Gameplay;
 using Zorv.Game.Level;
+using Zorv.Game.UI;
 
 namespace Zorv.Game.Tests.Support;
 
-/// <summary>The game scene running headless, prepared up to the first press.</summary>
+/// <summary>
+/// The game scene running headless with its interface, prepared up to the first press. Unless asked
+/// otherwise the tutorial counts as seen, so the start control starts the run.
+/// </summary>
 internal sealed class GameSession : IDisposable
 {
-    public GameSession(int seed = 1, int level = 1, bool endless = false, float frameTime = 1f / 60f)
+    public GameSession(int seed = 1, int level = 1, bool endless = false, float frameTime = 1f / 60f, bool tutorialSeen = true)
     {
         Host = new HeadlessHost(720, 1280, frameTime, seed: seed);
         Settings.SetInt("gamelevel", level);
+        Settings.SetInt(GameUIController.TutorialShownKey, tutorialSeen ? 1 : 0);
         GameContent.Register();
         Host.LoadScene(GameScene.Name);
         if (endless)
@@ -35,7 +40,9 @@ internal sealed class GameSession : IDisposable
 
     public PlayerController Player => PlayerController.instance!;
 
-    /// <summary>Presses at the middle of the screen and holds; the first press starts the run.</summary>
+    public GameUIController Ui => GameUIController.instance!;
+
+    /// <summary>Presses the main screen's start control low in the middle, clear of the other buttons, and holds.</summary>
     public void PressToStart() => Host.Press(360f, 400f);
 
     /// <summary>Removes the built track so a test lays out its own objects in front of the runner.</summary>
