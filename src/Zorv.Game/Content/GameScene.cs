@@ -56,7 +56,7 @@ public static class GameScene
         var road = new GameObject("Road", floor.Transform);
         road.AddComponent<MeshRenderer>().Set(Palette.Box(new Vector3(0f, 0.002f, -20f), new Vector3(11f, 0.004f, 60f), "FloorRoad"), Palette.Lit(Palette.RoadEdge, "FloorRoad"), shadows: false);
 
-        var blocks = new BlockTemplates(null);
+        var blocks = new BlockTemplates(GameSceneUi.PointIcon());
         var levels = new GameObject("LevelManager").AddComponent<LevelManager>();
         foreach (var file in BlockFiles)
         {

@@ -3,6 +3,7 @@ using Zorv.Engine.Core;
 using Zorv.Engine.Rendering;
 using Zorv.Engine.UI;
 using Zorv.Game.Game;
+using Zorv.Game.Gameplay;
 using Zorv.Game.Localization;
 using Zorv.Game.UI;
 using static Zorv.Game.UI.UiFactory;
@@ -32,6 +33,17 @@ public static class GameSceneUi
             canvas.SetActive(true);
         }
         return ui;
+    }
+
+    /// <summary>The template of the icon a collected point sends flying to the counter.</summary>
+    public static GameObject PointIcon()
+    {
+        var icon = GameObject.CreateTemplate("PointIcon");
+        var rect = icon.AddComponent<RectTransform>();
+        rect.SizeDelta = new Vector2(56f, 56f);
+        Picture(rect, ProceduralSprites.Star, UiPalette.Gold);
+        icon.AddComponent<PointsParticle>();
+        return icon;
     }
 
     private static Canvas NewCanvas(string name, int sortOrder, List<GameObject> canvases)

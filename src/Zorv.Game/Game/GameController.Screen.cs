@@ -23,11 +23,11 @@ public sealed partial class GameController
     }
 
     /// <summary>Runs <paramref name="callback"/> once the screen is covered: after the delay and the fade to black.</summary>
-    private void OnDoFadeInto(Delegates.Simple callback, float startDelay)
+    private void OnDoFadeInto(Delegates.Simple callback, float startDelay, bool doFadeOut = true)
     {
         if (GameUIController.instance.Exists())
         {
-            GameUIController.instance.OnDoFade(callback, startDelay, true);
+            GameUIController.instance.OnDoFade(callback, startDelay, doFadeOut);
             return;
         }
         StartCoroutine(RunAfter(callback, startDelay + FadeSeconds));

@@ -4,6 +4,8 @@ using Zorv.Engine.Core;
 using Zorv.Engine.Rendering;
 using Zorv.Game.Gameplay;
 using Zorv.Game.Level;
+using Zorv.Game.Services;
+using Zorv.Platform.Analytics;
 
 namespace Zorv.Game.Game;
 
@@ -120,11 +122,11 @@ public sealed partial class GameController : Behaviour
         var level = LevelManager.Instance;
         if (level is not null && level.isInfinity)
         {
-            Log.Info("Progression start: Infinity_Mode");
+            AnalyticsController.Client.ProgressionEvent(ProgressionStatus.Start, AnalyticsEventNames.InfinityMode);
         }
         else if (level is not null)
         {
-            Log.Info($"Progression start: Level_Mode, Level {level.CurrentLevel}");
+            AnalyticsController.Client.ProgressionEvent(ProgressionStatus.Start, AnalyticsEventNames.LevelMode, AnalyticsEventNames.LevelName(level.CurrentLevel));
         }
     }
 
@@ -187,11 +189,11 @@ public sealed partial class GameController : Behaviour
         if (level is not null && level.isInfinity)
         {
             ScoreManager.OnSaveScore();
-            Log.Info($"Progression fail: Infinity_Mode, score {ScoreManager.OnGetCurrScore}");
+            AnalyticsController.Client.ProgressionEvent(ProgressionStatus.Fail, AnalyticsEventNames.InfinityMode, ScoreManager.OnGetCurrScore);
         }
         else if (level is not null)
         {
-            Log.Info($"Progression fail: Level_Mode, Level {level.CurrentLevel}");
+            AnalyticsController.Client.ProgressionEvent(ProgressionStatus.Fail, AnalyticsEventNames.LevelMode, AnalyticsEventNames.LevelName(level.CurrentLevel));
         }
         OnDoFadeInto(OnReset, 0.5f);
     }
@@ -214,19 +216,28 @@ public sealed partial class GameController : Behaviour
         var reached = level?.CurrentLevel ?? 1;
         if (reached % 5 == 0)
         {
-            OnDoFadeInto(OnPremiumEvent, 1f);
+            OnDoFadeInto(OnPremiumEvent, 1f, doFadeOut: false);
         }
         else
         {
             OnDoFadeInto(OnReset, 1f);
         }
-        Log.Info($"Progression complete: Level_Mode, Level {reached}");
+        AnalyticsController.Client.ProgressionEvent(ProgressionStatus.Complete, AnalyticsEventNames.LevelMode, AnalyticsEventNames.LevelName(reached));
     }
 
-    /// <summary>After every fifth level: the reset behind the covered screen, then the fade-out.</summary>
+    /// <summary>After every fifth level: the game screen shown again, the reset behind the covered screen, then the fade-out.</summary>
     public void OnPremiumEvent()
     {
+        var ui = UI.GameUIController.instance;
+        if (ui.Exists())
+        {
+            ui.GameObject.SetActive(true);
+        }
         OnReset();
+        if (ui.Exists())
+        {
+            ui.OnDoFadeOut();
+        }
     }
 
     /// <summary>Puts a fresh runner where the old one fell, with its strength; a door it died on breaks.</summary>

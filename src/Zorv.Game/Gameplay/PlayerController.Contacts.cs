@@ -95,6 +95,7 @@ public sealed partial class PlayerController
         var left = _myStrength - points;
         _myStrength = left < 2 ? 1 : left;
         ShowStrength();
+        ShowCounter(false);
     }
 
     /// <summary>Dies: no more steering or running, a ragdoll, a shake, and the game over.</summary>
@@ -155,6 +156,7 @@ public sealed partial class PlayerController
         DoRagdoll(false);
         _myStrength = StartStrength;
         ShowStrength();
+        ShowCounter(true);
         ShowLabel(false);
         if (anim.Exists())
         {
@@ -168,6 +170,7 @@ public sealed partial class PlayerController
         OnReset();
         _myStrength = lastSTR;
         ShowStrength();
+        ShowCounter(true);
         if (anim.Exists())
         {
             anim.SetTrigger("stand");

@@ -161,4 +161,13 @@ public sealed partial class PlayerController : Behaviour
             _myText.Text = StrengthText.Of(_myStrength);
         }
     }
+
+    // The screen counter follows the strength: at once on a reset or continue, counting on a loss.
+    private void ShowCounter(bool instant)
+    {
+        if (UI.GameUIController.instance.Exists())
+        {
+            UI.GameUIController.instance.OnUpdatePlayerSTR(_myStrength, instant);
+        }
+    }
 }

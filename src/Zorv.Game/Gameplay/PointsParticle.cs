@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zorv.Engine.Core;
+using Zorv.Game.UI;
 
 namespace Zorv.Game.Gameplay;
 
@@ -80,6 +81,15 @@ public sealed class PointsParticle : Behaviour
 
     private void Arrive()
     {
+        var ui = GameUIController.instance;
+        if (ui.Exists())
+        {
+            if (PlayerController.instance.Exists())
+            {
+                ui.OnUpdatePlayerSTR(PlayerController.instance._myStrength, false);
+            }
+            ui.GrowStar();
+        }
         Destroy(GameObject);
     }
 }

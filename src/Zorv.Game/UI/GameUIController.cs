@@ -3,6 +3,7 @@ using Zorv.Engine.Core;
 using Zorv.Engine.Rendering;
 using Zorv.Engine.UI;
 using Zorv.Game.Game;
+using Zorv.Game.Gameplay;
 using Zorv.Game.Level;
 using Zorv.Game.Services;
 using Zorv.Game.Tween;
@@ -86,6 +87,8 @@ public sealed partial class GameUIController : Behaviour
     protected override void Awake()
     {
         instance = this;
+        Points.IconRoot = Transform;
+        Points.IconTarget = ImgPoint;
         if (fadeObj is not null)
         {
             fadeObj.Color = fadeObj.Color with { A = 1f };
@@ -105,6 +108,8 @@ public sealed partial class GameUIController : Behaviour
         if (instance == this)
         {
             instance = null;
+            Points.IconRoot = null;
+            Points.IconTarget = null;
         }
     }
 

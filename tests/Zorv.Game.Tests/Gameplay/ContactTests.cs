@@ -54,7 +54,7 @@ public sealed class ContactTests
         session.Host.RunUntil(() => session.Player.isDead, 3f);
         session.Host.RunSeconds(2.5f);
 
-        Assert.Equal(1, session.Host.LogLines.Count("Progression fail"));
+        Assert.Equal(1, session.CountEvents("progression fail"));
     }
 
     [Fact]
@@ -181,7 +181,7 @@ public sealed class ContactTests
         session.PressToStart();
         session.Host.RunSeconds(1f);
         Assert.True(fresh.Transform.Position.Z > z + 3f);
-        Assert.Equal(2, session.Host.LogLines.Count("Progression start"));
+        Assert.Equal(2, session.CountEvents("progression start"));
     }
 
     [Fact]

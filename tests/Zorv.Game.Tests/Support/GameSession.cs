@@ -7,6 +7,8 @@ using Zorv.Game.Content;
 using Zorv.Game.Game;
 using Zorv.Game.Gameplay;
 using Zorv.Game.Level;
+using Zorv.Game.Services;
+using Zorv.Platform.Analytics;
 using Zorv.Game.UI;
 
 namespace Zorv.Game.Tests.Support;
@@ -20,6 +22,7 @@ internal sealed class GameSession : IDisposable
     public GameSession(int seed = 1, int level = 1, bool endless = false, float frameTime = 1f / 60f, bool tutorialSeen = true)
     {
         Host = new HeadlessHost(720, 1280, frameTime, seed: seed);
+        AnalyticsController.Client = Analytics;
         Settings.SetInt("gamelevel", level);
         Settings.SetInt(GameUIController.TutorialShownKey, tutorialSeen ? 1 : 0);
         GameContent.Register();
@@ -33,6 +36,15 @@ internal sealed class GameSession : IDisposable
     }
 
     public HeadlessHost Host { get; }
+
+    /// <summary>The session's analytics, kept in memory.</summary>
+    public JsonLinesAnalyticsClient Analytics { get; } = new(null);
+
+    /// <summary>The events sent so far, as "kind field field…".</summary>
+    public IEnumerable<string> Events => Analytics.Events.Select(e => e.ToString());
+
+    /// <summary>How many events sent so far begin with <paramref name="prefix"/>.</summary>
+    public int CountEvents(string prefix) => Events.Count(e => e.StartsWith(prefix, StringComparison.Ordinal));
 
     public GameController Game => GameController.instance!;
 
@@ -72,5 +84,9 @@ internal sealed class GameSession : IDisposable
     /// <summary>Runs until the runner has passed <paramref name="z"/>, at most <paramref name="seconds"/>.</summary>
     public bool RunTo(float z, float seconds = 10f) => Host.RunUntil(() => !Player.Exists() || Player.Transform.Position.Z >= z, seconds);
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        Host.Dispose();
+        Analytics.Dispose();
+    }
 }

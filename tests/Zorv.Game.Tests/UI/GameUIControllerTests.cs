@@ -104,7 +104,7 @@ public sealed class GameUIControllerTests : IDisposable
         Ui._tutorial!.OnShow();
         Ui._tutorial.OnClose();
         Assert.True(Ui.GameObject.ActiveSelf);
-        Assert.DoesNotContain(_scene!.Host.LogLines.Lines, l => l.Message.StartsWith("Progression start", StringComparison.Ordinal));
+        Assert.DoesNotContain(_scene!.Ads.Events, e => e.StartsWith("progression", StringComparison.Ordinal));
         GameController.instance = null;
     }
 
