@@ -72,6 +72,7 @@ public static class GameApp
         using (host)
         {
             GameContent.Register();
+            GameStartup.Run();
             DemoScene.Register();
             SceneManager.LoadScene(FirstScene());
             screenshotWritten = host.Run(options.Frames, options.ScreenshotPath);

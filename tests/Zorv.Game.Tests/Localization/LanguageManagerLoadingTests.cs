@@ -123,7 +123,7 @@ public sealed class LanguageManagerLoadingTests
     public void The_shipped_dictionary_loads_through_the_game_content()
     {
         using var dictionary = new TestDictionary(text: null);
-        Content.GameContent.Register();
+        Zorv.Game.Content.GameContent.Register();
         LanguageManager.resourcesPath = DictionaryResource.Path;
 
         LanguageManager.Init();
