@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json;
 using Zorv.Engine.Core;
 using Zorv.Engine.Hosting;
 using Zorv.Engine.Physics;
@@ -8,24 +9,41 @@ using Zorv.Game.Game;
 using Zorv.Game.Gameplay;
 using Zorv.Game.Level;
 using Zorv.Game.Services;
-using Zorv.Platform.Analytics;
+using Zorv.Game.Tests.UI;
 using Zorv.Game.UI;
+using Zorv.Platform.Ads;
+using Zorv.Platform.Analytics;
 
 namespace Zorv.Game.Tests.Support;
 
 /// <summary>
 /// The game scene running headless with its interface, prepared up to the first press. Unless asked
-/// otherwise the tutorial counts as seen, so the start control starts the run.
+/// otherwise the tutorial counts as seen, so the start control starts the run. With <c>video</c> the
+/// launch's start-up runs first: the desktop ads network answers with that fill after a second, and
+/// analytics go to the events file of the data folder; otherwise analytics stay in memory.
 /// </summary>
 internal sealed class GameSession : IDisposable
 {
-    public GameSession(int seed = 1, int level = 1, bool endless = false, float frameTime = 1f / 60f, bool tutorialSeen = true)
+    public const float VideoLoadSeconds = 1f;
+
+    public GameSession(int seed = 1, int level = 1, bool endless = false, float frameTime = 1f / 60f, bool tutorialSeen = true, DesktopAdFill? video = null)
     {
         Host = new HeadlessHost(720, 1280, frameTime, seed: seed);
-        AnalyticsController.Client = Analytics;
         Settings.SetInt("gamelevel", level);
         Settings.SetInt(GameUIController.TutorialShownKey, tutorialSeen ? 1 : 0);
         GameContent.Register();
+        if (video is { } fill)
+        {
+            AdController.ResetState();
+            AdController.Ads = new DesktopMobileAds(new DesktopAdsOptions { LoadDelaySeconds = VideoLoadSeconds, VideoSeconds = 3f, EndCardSeconds = 1f, Fill = fill });
+            GameStartup.Run();
+            Analytics = (JsonLinesAnalyticsClient)AnalyticsController.Client;
+        }
+        else
+        {
+            Analytics = new JsonLinesAnalyticsClient(null);
+            AnalyticsController.Client = Analytics;
+        }
         Host.LoadScene(GameScene.Name);
         if (endless)
         {
@@ -37,14 +55,31 @@ internal sealed class GameSession : IDisposable
 
     public HeadlessHost Host { get; }
 
-    /// <summary>The session's analytics, kept in memory.</summary>
-    public JsonLinesAnalyticsClient Analytics { get; } = new(null);
+    /// <summary>The session's analytics client.</summary>
+    public JsonLinesAnalyticsClient Analytics { get; }
 
     /// <summary>The events sent so far, as "kind field field…".</summary>
     public IEnumerable<string> Events => Analytics.Events.Select(e => e.ToString());
 
     /// <summary>How many events sent so far begin with <paramref name="prefix"/>.</summary>
     public int CountEvents(string prefix) => Events.Count(e => e.StartsWith(prefix, StringComparison.Ordinal));
+
+    /// <summary>The design and progression events of the events file, read back as "kind field field…".</summary>
+    public List<string> FileEvents()
+    {
+        var events = new List<string>();
+        foreach (var line in File.ReadLines(Analytics.FilePath!))
+        {
+            using var json = JsonDocument.Parse(line);
+            var kind = json.RootElement.GetProperty("kind").GetString()!;
+            if (kind is "design" or "progression")
+            {
+                var fields = json.RootElement.GetProperty("fields").EnumerateObject().Select(f => f.Value.ToString());
+                events.Add(kind + " " + string.Join(" ", fields));
+            }
+        }
+        return events;
+    }
 
     public GameController Game => GameController.instance!;
 
@@ -84,9 +119,18 @@ internal sealed class GameSession : IDisposable
     /// <summary>Runs until the runner has passed <paramref name="z"/>, at most <paramref name="seconds"/>.</summary>
     public bool RunTo(float z, float seconds = 10f) => Host.RunUntil(() => !Player.Exists() || Player.Transform.Position.Z >= z, seconds);
 
+    /// <summary>Presses and releases on the centre of a UI object.</summary>
+    public void TapOn(GameObject go)
+    {
+        var at = UiScene.CentreOf(go);
+        Host.Tap(at.X, at.Y);
+    }
+
     public void Dispose()
     {
         Host.Dispose();
         Analytics.Dispose();
+        AnalyticsController.Client = new JsonLinesAnalyticsClient(null);
+        AdController.ResetState();
     }
 }
