@@ -148,7 +148,8 @@ public static class GameSceneUi
         Picture(rect, ProceduralSprites.Circle, color, raycast: true);
         Picture(Box("Icon", rect.Transform, new Vector2(70f, 70f), Vector2.Zero), icon, Color.White);
         var label = Box("Caption", rect.Transform, new Vector2(160f, 34f), new Vector2(0f, -4f), new Vector2(0.5f, 0f), new Vector2(0.5f, 1f));
-        Localized(label, captionKey, 21f, Color.White);
+        // Dark, so the caption reads on the light road under the button.
+        Localized(label, captionKey, 24f, UiPalette.Ink);
         return Button(rect, action);
     }
 
