@@ -91,9 +91,9 @@ public static class GameSceneUi
     {
         // Between the side buttons and the level bar, clear of the waiting runner.
         var prompt = Box("TextRun", parent, new Vector2(600f, 206f), new Vector2(0f, 580f), new Vector2(0.5f, 0f));
-        var pill = Box("Pill", prompt.Transform, new Vector2(540f, 80f), Vector2.Zero, new Vector2(0.5f, 1f));
+        var pill = Box("Pill", prompt.Transform, new Vector2(600f, 80f), Vector2.Zero, new Vector2(0.5f, 1f));
         Picture(pill, ProceduralSprites.RoundedRect(40), UiPalette.Panel);
-        Localized(Fill("Text", pill.Transform), "main_hold_and_drag", 34f, Color.White);
+        Localized(Fill("Text", pill.Transform), "main_hold_and_drag", 30f, Color.White);
         var hand = Box("Hand", prompt.Transform, new Vector2(100f, 100f), new Vector2(0f, 6f), new Vector2(0.5f, 0f));
         Picture(hand, ProceduralSprites.Hand, UiPalette.Gold);
         hand.GameObject.AddComponent<DragHint>().reach = 110f;
@@ -148,8 +148,8 @@ public static class GameSceneUi
         Picture(rect, ProceduralSprites.Circle, color, raycast: true);
         Picture(Box("Icon", rect.Transform, new Vector2(70f, 70f), Vector2.Zero), icon, Color.White);
         var label = Box("Caption", rect.Transform, new Vector2(160f, 34f), new Vector2(0f, -4f), new Vector2(0.5f, 0f), new Vector2(0.5f, 1f));
-        // Dark, so the caption reads on the light road under the button.
-        Localized(label, captionKey, 24f, UiPalette.Ink);
+        // Dark, so the caption reads on the light road under the button; small enough for the longest language.
+        Localized(label, captionKey, 20f, UiPalette.Ink);
         return Button(rect, action);
     }
 
