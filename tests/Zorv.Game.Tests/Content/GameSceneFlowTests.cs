@@ -91,8 +91,7 @@ public sealed class GameSceneFlowTests
         session.Host.RunSeconds(GameSession.VideoLoadSeconds + 0.1f);
         Assert.True(AdController.canShowVideo);
         session.ClearTrack();
-        session.PlaceDoor(new Vector3(-1f, 1.5f, 6f), 20);
-        session.PlaceDoor(new Vector3(1f, 1.5f, 6f), 20);
+        session.PlaceDoorPair(6f, 20);
         var end = session.Ui._endUI!;
 
         session.PressToStart();
@@ -113,8 +112,7 @@ public sealed class GameSceneFlowTests
         using var session = new GameSession(video: DesktopAdFill.NoFill);
         session.Host.RunSeconds(GameSession.VideoLoadSeconds + 0.1f);
         session.ClearTrack();
-        session.PlaceDoor(new Vector3(-1f, 1.5f, 6f), 20);
-        session.PlaceDoor(new Vector3(1f, 1.5f, 6f), 20);
+        session.PlaceDoorPair(6f, 20);
         var dead = session.Player;
 
         session.PressToStart();
@@ -133,8 +131,7 @@ public sealed class GameSceneFlowTests
         using var session = new GameSession(endless: true, video: DesktopAdFill.Fill);
         session.Host.RunSeconds(GameSession.VideoLoadSeconds + 0.1f);
         session.ClearTrack();
-        session.PlaceDoor(new Vector3(-1f, 1.5f, 16f), 20);
-        session.PlaceDoor(new Vector3(1f, 1.5f, 16f), 20);
+        session.PlaceDoorPair(16f, 20);
 
         session.PressToStart();
         Assert.True(session.Host.RunUntil(() => session.Player.isDead, 5f));

@@ -47,8 +47,7 @@ public sealed class ContactTests
     {
         using var session = new GameSession();
         session.ClearTrack();
-        session.PlaceDoor(new Vector3(-1f, 1.5f, 6f), 20);
-        session.PlaceDoor(new Vector3(1f, 1.5f, 6f), 20);
+        session.PlaceDoorPair(6f, 20);
         session.PressToStart();
 
         session.Host.RunUntil(() => session.Player.isDead, 3f);

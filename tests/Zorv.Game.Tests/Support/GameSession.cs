@@ -104,6 +104,13 @@ internal sealed class GameSession : IDisposable
         return door;
     }
 
+    /// <summary>Two doors of <paramref name="strength"/> side by side across the runner's way at z.</summary>
+    public void PlaceDoorPair(float z, int strength)
+    {
+        PlaceDoor(new Vector3(-1f, 1.5f, z), strength);
+        PlaceDoor(new Vector3(1f, 1.5f, z), strength);
+    }
+
     /// <summary>A trigger box tagged <paramref name="tag"/> across the track at z.</summary>
     public GameObject PlaceTrigger(string tag, float z, float width = 11f)
     {
