@@ -143,4 +143,27 @@ public sealed class GameSceneFlowTests
             ["progression start Infinity_Mode", $"progression fail Infinity_Mode {score}", "design EndUI_CancelContinue", "design EndUI_CancelTimeOut"],
             session.FileEvents());
     }
+
+    [Theory]
+    [InlineData(1, 2)]
+    [InlineData(4, 5)]
+    public void A_completed_level_fades_into_the_next_run_and_the_fade_clears_after_the_reset(int level, int next)
+    {
+        using var session = new GameSession(level: level);
+        var fade = session.Ui.fadeObj!;
+        session.Host.RunSeconds(1f);
+        var first = session.Player;
+        session.PressToStart();
+        session.Host.RunSeconds(0.5f);
+
+        session.Game.OnCompleteLevel();
+        Assert.Contains($"progression complete Level_Mode Level {next}", session.Events);
+        Assert.True(session.Host.RunUntil(() => session.Game.player != first, 2f));
+        Assert.Equal(1f, fade.Color.A, 2);
+
+        Assert.True(session.Host.RunUntil(() => fade.Color.A == 0f, 1f));
+        Assert.True(session.Ui.GameObject.ActiveInHierarchy);
+        Assert.True(session.Ui._textRun!.ActiveInHierarchy);
+        Assert.Equal(next, session.Levels.CurrentLevel);
+    }
 }
