@@ -20,13 +20,13 @@ public sealed class AppSmokeTests : IDisposable
 
         using var display = new VirtualDisplay(forThisProcess: false);
         var (exitCode, output, errors) = AppProcess.Run(Timeout, env => env["DISPLAY"] = display.Name,
-            "--frames", "240", "--screenshot", shot, "--data-dir", Path.Combine(_folder, "data"), "--seed", "3");
+            "--frames", "480", "--screenshot", shot, "--data-dir", Path.Combine(_folder, "data"), "--seed", "3");
 
         Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}\n{errors}");
         var image = PngImage.Read(shot);
         Assert.Equal((540, 960), (image.Width, image.Height));
-        // The scene opens behind the opaque fade, which clears after 1.5 s of frame time; 240 frames are
-        // past it unless the window draws faster than 160 frames a second.
+        // The scene opens behind the opaque fade, which clears after 1.5 s of frame time; 480 frames are
+        // past it unless the window draws faster than 320 frames a second.
         // A drawn scene has many colours: sky, track, doors, their numbers, the runner, shadows.
         Assert.True(image.DistinctColours() > 50, $"only {image.DistinctColours()} colours in the screenshot");
         Assert.NotEqual(image.Pixel(270, 5), image.Pixel(270, 900));
