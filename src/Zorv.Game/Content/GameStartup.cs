@@ -22,5 +22,8 @@ public static class GameStartup
         AdController.Init();
         // The component hears the app's pause and resume, which the end screen's continue relies on.
         new GameObject(AdsObjectName).AddComponent<AdController>();
+        GameCenterController.Init();
+        var games = GameCenterController.Create();
+        games.StartCoroutine(GameCenterController.onStartGameCenter());
     }
 }

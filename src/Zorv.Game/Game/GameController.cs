@@ -188,6 +188,10 @@ public sealed partial class GameController : Behaviour
         var level = LevelManager.Instance;
         if (level is not null && level.isInfinity)
         {
+            if (ScoreManager.OnCompareHighScore)
+            {
+                GameCenterController.onReportScore(ScoreManager.OnGetCurrScore, "", GameCenterController.leaderboard_zorv_runner__world);
+            }
             ScoreManager.OnSaveScore();
             AnalyticsController.Client.ProgressionEvent(ProgressionStatus.Fail, AnalyticsEventNames.InfinityMode, ScoreManager.OnGetCurrScore);
         }
@@ -209,11 +213,12 @@ public sealed partial class GameController : Behaviour
             confetti.GetComponent<ParticleSystem>()?.Play(true);
         }
         level?.OnLevelComplete();
+        var reached = level?.CurrentLevel ?? 1;
+        GameCenterController.onReportScore(reached, "", GameCenterController.leaderboard_zorv_runner__level);
         if (PlayerController.instance.Exists())
         {
             PlayerController.instance.OnStopJetPack();
         }
-        var reached = level?.CurrentLevel ?? 1;
         if (reached % 5 == 0)
         {
             OnDoFadeInto(OnPremiumEvent, 1f, doFadeOut: false);

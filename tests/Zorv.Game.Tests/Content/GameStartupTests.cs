@@ -15,6 +15,7 @@ public sealed class GameStartupTests : IDisposable
     {
         LanguageManager.Reset();
         AdController.ResetState();
+        GameCenterController.ResetState();
         GameContent.Register();
     }
 
@@ -22,6 +23,7 @@ public sealed class GameStartupTests : IDisposable
     {
         Application.SetDeviceLanguage(null);
         AdController.ResetState();
+        GameCenterController.ResetState();
         AnalyticsController.Client = new JsonLinesAnalyticsClient(null);
         LanguageManager.Reset();
         _host.Dispose();

@@ -35,6 +35,7 @@ internal sealed class GameSession : IDisposable
         if (video is { } fill)
         {
             AdController.ResetState();
+            GameCenterController.ResetState();
             AdController.Ads = new DesktopMobileAds(new DesktopAdsOptions { LoadDelaySeconds = VideoLoadSeconds, VideoSeconds = 3f, EndCardSeconds = 1f, Fill = fill });
             GameStartup.Run();
             Analytics = (JsonLinesAnalyticsClient)AnalyticsController.Client;
@@ -139,5 +140,6 @@ internal sealed class GameSession : IDisposable
         Analytics.Dispose();
         AnalyticsController.Client = new JsonLinesAnalyticsClient(null);
         AdController.ResetState();
+        GameCenterController.ResetState();
     }
 }

@@ -1,0 +1,124 @@
+using Zorv.Engine.Core;
+using Zorv.Engine.Hosting;
+using Zorv.Game.Content;
+using Zorv.Game.Localization;
+using Zorv.Game.Services;
+using Zorv.Game.UI;
+using Zorv.Platform.GamesService;
+
+namespace Zorv.Game.Tests.Services;
+
+public sealed class GameCenterControllerTests : IDisposable
+{
+    private readonly HeadlessHost _host = new(720, 1280, 0.1f);
+    private readonly DesktopGamesService _service;
+    private readonly GamesScreen _screen;
+
+    public GameCenterControllerTests()
+    {
+        GameCenterController.ResetState();
+        GameCenterController.Init();
+        _service = (DesktopGamesService)GameCenterController.Service;
+        _screen = (GamesScreen)_service.View!;
+        _host.Build(() =>
+        {
+            GameContent.Register();
+            GameCenterController.Create();
+        });
+        LanguageManager.SetLanguage("en");
+        _host.Step();
+    }
+
+    public void Dispose()
+    {
+        _screen.Close();
+        GameCenterController.ResetState();
+        _host.Dispose();
+    }
+
+    private IEnumerable<string> Lines => _host.LogLines.Lines.Select(l => l.Message);
+
+    private void SignInAtStartUp()
+    {
+        GameCenterController.instance!.StartCoroutine(GameCenterController.onStartGameCenter());
+        _host.RunSeconds(1.15f);
+    }
+
+    [Fact]
+    public void The_start_up_routine_signs_in_one_second_later()
+    {
+        GameCenterController.instance!.StartCoroutine(GameCenterController.onStartGameCenter());
+        _host.RunSeconds(0.85f);
+        Assert.Contains("onStartGameCenter", Lines);
+        Assert.True(_service.Active);
+        Assert.False(GameCenterController.authenticate);
+
+        _host.RunSeconds(0.3f);
+        Assert.True(GameCenterController.authenticate);
+        Assert.Contains("success to authenticate", Lines);
+    }
+
+    [Fact]
+    public void Scores_are_reported_only_when_signed_in_and_to_a_named_board()
+    {
+        var world = GameCenterController.leaderboard_zorv_runner__world;
+        GameCenterController.onReportScore(10, "", world);
+        SignInAtStartUp();
+        GameCenterController.onReportScore(25, "", world);
+        GameCenterController.onReportScore(30, "", "");
+
+        Assert.Equal([25L], _service.TopScores(world, 5).Select(s => s.Score));
+        Assert.Single(Lines, "score submission successful");
+        Assert.Contains($"reportando score -> 30 | Leaderboards ->  | -> ", Lines);
+    }
+
+    [Fact]
+    public void The_leaderboards_button_signs_in_and_opens_the_screen_after_a_later_success()
+    {
+        _service.SignInFails = true;
+        GameUIController.ShowLeaderboards!.Invoke();
+        Assert.Contains("Failed to authenticate", Lines);
+        Assert.Null(_screen.Canvas);
+        Assert.NotNull(GameCenterController.callbackLogin);
+
+        _service.SignInFails = false;
+        SignInAtStartUp();
+        Assert.NotNull(_screen.Canvas);
+        Assert.Null(GameCenterController.callbackLogin);
+        Assert.Contains("No scores yet", _screen.Lines);
+        Assert.Equal("Leaderboards", _screen.Lines[0]);
+    }
+
+    [Fact]
+    public void The_screen_lists_the_best_scores_and_closes_on_its_button()
+    {
+        SignInAtStartUp();
+        GameCenterController.onReportScore(120, "", GameCenterController.leaderboard_zorv_runner__world);
+        GameCenterController.onReportScore(4, "", GameCenterController.leaderboard_zorv_runner__level);
+        GameCenterController.onShowLeaderboard();
+        _host.Step();
+
+        Assert.Equal(["Leaderboards", "Longest distance", "1.  You  120", "Level reached", "1.  You  4"], _screen.Lines);
+        var close = _screen.Canvas!.Transform.FindDeep("Close")!;
+        var centre = Zorv.Game.Tests.UI.UiScene.CentreOf(close.GameObject);
+        _host.Tap(centre.X, centre.Y);
+        _host.Step();
+        Assert.Null(_screen.Canvas);
+    }
+
+    [Fact]
+    public void Achievements_before_the_first_sign_in_are_dropped_but_logged()
+    {
+        GameCenterController.onReportAchievement("first");
+        GameCenterController.onReportIncrementalAchievement("", "doors", 10f, 2);
+        Assert.Empty(_service.Achievements());
+        Assert.Contains("Reportando Achievement -> first", Lines);
+
+        SignInAtStartUp();
+        GameCenterController.onReportAchievement("first");
+        GameCenterController.onReportAchievement("", "second");
+        GameCenterController.onReportIncrementalAchievement("", "doors", 10f, 2);
+        Assert.Equal([new AchievementState("doors", 0, 2), new AchievementState("first", 100, 0), new AchievementState("second", 100, 0)], _service.Achievements());
+        Assert.Contains("Achievement success -> first", Lines);
+    }
+}
