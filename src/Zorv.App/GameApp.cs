@@ -72,7 +72,6 @@ public static class GameApp
         using (host)
         {
             GameContent.Register();
-            GameStartup.Run();
             DemoScene.Register();
             SceneManager.LoadScene(FirstScene());
             screenshotWritten = host.Run(options.Frames, options.ScreenshotPath);

@@ -13,6 +13,7 @@ public static class GameContent
     public static void Register()
     {
         DictionaryResource.Register();
+        SceneManager.Register(SplashScene.Name, SplashScene.Build);
         SceneManager.Register(GameScene.Name, GameScene.Build);
         Characters.CharacterContent.Register();
     }

@@ -6,23 +6,29 @@ namespace Zorv.Game.Content;
 
 /// <summary>
 /// The services started once per launch, before the game scene loads: the dictionary in the device's
-/// language, analytics, and the rewarded video with its component kept across scene loads.
+/// language, analytics, the rewarded video and the games service's sign-in, with their components
+/// kept across scene loads. The splash screen runs it on its first frame.
 /// </summary>
 public static class GameStartup
 {
     /// <summary>Name of the object that carries the ads component.</summary>
     public const string AdsObjectName = "AdController";
 
-    /// <summary>Starts the services; the app calls it once after making its host and before loading the first scene.</summary>
-    public static void Run()
+    /// <summary>Starts the services in the device's language.</summary>
+    public static void Run() => Run(DeviceLanguage.LanguageIndex);
+
+    /// <summary>Starts the services with the dictionary in the language <paramref name="languageIndex"/>.</summary>
+    public static void Run(int languageIndex)
     {
         LanguageManager.Init();
-        LanguageManager.SetLanguage(DeviceLanguage.LanguageIndex);
+        LanguageManager.SetLanguage(languageIndex);
         AnalyticsController.Init();
         AdController.Init();
         // The component hears the app's pause and resume, which the end screen's continue relies on.
         new GameObject(AdsObjectName).AddComponent<AdController>();
         GameCenterController.Init();
+        // The sign-in waits a second, longer than the splash may live, so it runs on the games-service
+        // component, which outlives the splash.
         var games = GameCenterController.Create();
         games.StartCoroutine(GameCenterController.onStartGameCenter());
     }

@@ -1,0 +1,84 @@
+using System.Collections;
+using Zorv.Engine.Core;
+using Zorv.Engine.UI;
+using Zorv.Game.Content;
+using Zorv.Game.Localization;
+
+namespace Zorv.Game.UI;
+
+/// <summary>
+/// The splash screen: on its first frame it starts the services in the device's language, shows
+/// the app's version, then loads the game scene in the background with the percentage on screen,
+/// letting the game scene take over once the load reaches 90 %.
+/// </summary>
+public sealed class SplashUIController : Behaviour
+{
+    /// <summary>The progress from which the game scene may activate.</summary>
+    public const float ActivationProgress = 0.9f;
+
+    private Coroutine? initGameRoutine;
+
+    /// <summary>The loading percentage.</summary>
+    public Text? percentTxt;
+
+    /// <summary>The app's version.</summary>
+    public Text? _versionTxt;
+
+    /// <summary>The "loading" caption, written once the dictionary is in.</summary>
+    public Text? loadingTxt;
+
+    private readonly PercentText _percent = new();
+
+    /// <summary>The scene being loaded while the routine runs.</summary>
+    internal AsyncOperation? Loading { get; private set; }
+
+    private static int GetDeviceLanguage => DeviceLanguage.LanguageIndex;
+
+    /// <inheritdoc />
+    protected override void Start()
+    {
+        GameStartup.Run(GetDeviceLanguage);
+        if (loadingTxt is not null)
+        {
+            loadingTxt.Content = LanguageManager.GetWord("splash_loading");
+        }
+        if (_versionTxt is not null)
+        {
+            _versionTxt.Content = LanguageManager.GetWord("splash_version") + " " + Application.Version;
+        }
+        OnFinishLoading();
+    }
+
+    private void OnFinishLoading()
+    {
+        if (initGameRoutine is not null)
+        {
+            StopCoroutine(initGameRoutine);
+        }
+        initGameRoutine = StartCoroutine(LoadGameScene());
+    }
+
+    private IEnumerator LoadGameScene()
+    {
+        var operation = SceneManager.LoadSceneAsync(GameScene.Name);
+        operation.AllowSceneActivation = false;
+        Loading = operation;
+        while (true)
+        {
+            if (operation.IsDone)
+            {
+                if (percentTxt is not null)
+                {
+                    percentTxt.Content = "100%";
+                }
+                yield break;
+            }
+            if (operation.Progress >= ActivationProgress)
+            {
+                operation.AllowSceneActivation = true;
+            }
+            _percent.Show(percentTxt, operation.Progress);
+            yield return WaitForEndOfFrame.Instance;
+        }
+    }
+}
