@@ -27,22 +27,22 @@ public sealed class GamesScreen : IGamesServiceView
     public IReadOnlyList<string> Lines => _lines;
 
     private readonly List<string> _lines = new();
+    private readonly List<bool> _isBoardTitle = new();
 
     /// <inheritdoc />
     public void ShowLeaderboards(IReadOnlyList<LeaderboardPage> boards)
     {
-        _lines.Clear();
-        _lines.Add(LanguageManager.GetWord("leaderboards_title"));
+        Begin("leaderboards_title");
         foreach (var board in boards)
         {
-            _lines.Add(BoardTitle(board.LeaderboardId));
+            AddLine(BoardTitle(board.LeaderboardId), boardTitle: true);
             if (board.Scores.Count == 0)
             {
-                _lines.Add(LanguageManager.GetWord("leaderboards_empty"));
+                AddLine(LanguageManager.GetWord("leaderboards_empty"));
             }
             for (var i = 0; i < board.Scores.Count; i++)
             {
-                _lines.Add(string.Create(CultureInfo.InvariantCulture, $"{i + 1}.  {LanguageManager.GetWord("leaderboards_you")}  {board.Scores[i].Score}"));
+                AddLine(string.Create(CultureInfo.InvariantCulture, $"{i + 1}.  {LanguageManager.GetWord("leaderboards_you")}  {board.Scores[i].Score}"));
             }
         }
         Open(boards.Count);
@@ -51,11 +51,10 @@ public sealed class GamesScreen : IGamesServiceView
     /// <inheritdoc />
     public void ShowAchievements(IReadOnlyList<AchievementState> achievements)
     {
-        _lines.Clear();
-        _lines.Add(LanguageManager.GetWord("achievements_title"));
+        Begin("achievements_title");
         foreach (var a in achievements)
         {
-            _lines.Add(string.Create(CultureInfo.InvariantCulture, $"{a.AchievementId}  {a.Percent:0}%"));
+            AddLine(string.Create(CultureInfo.InvariantCulture, $"{a.AchievementId}  {a.Percent:0}%"));
         }
         Open(0);
     }
@@ -93,7 +92,7 @@ public sealed class GamesScreen : IGamesServiceView
         for (var i = 0; i < _lines.Count; i++)
         {
             var heading = i == 0;
-            var boardTitle = !heading && IsBoardTitle(_lines[i]);
+            var boardTitle = _isBoardTitle[i];
             if (boardTitle)
             {
                 y -= 40f;
@@ -109,6 +108,16 @@ public sealed class GamesScreen : IGamesServiceView
         close.GameObject.AddComponent<SimpleButton>().OnClickCall!.Add(Close);
     }
 
-    private static bool IsBoardTitle(string line) =>
-        line == LanguageManager.GetWord("leaderboard_distance") || line == LanguageManager.GetWord("leaderboard_level");
+    private void Begin(string titleKey)
+    {
+        _lines.Clear();
+        _isBoardTitle.Clear();
+        AddLine(LanguageManager.GetWord(titleKey));
+    }
+
+    private void AddLine(string line, bool boardTitle = false)
+    {
+        _lines.Add(line);
+        _isBoardTitle.Add(boardTitle);
+    }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Zorv.Engine.Core;
 using Zorv.Engine.Storage;
 using Zorv.Game.Game;
+using Zorv.Game.Services;
 using Zorv.Game.Tests.Support;
 
 namespace Zorv.Game.Tests.Game;
@@ -66,9 +67,10 @@ public sealed class GameControllerTests
     }
 
     [Fact]
-    public void An_endless_restart_saves_only_a_better_score()
+    public void An_endless_restart_saves_and_reports_only_a_better_score()
     {
         using var session = new GameSession(endless: true);
+        var games = session.SignInToGamesService();
         Settings.SetInt("HighScore", 12);
         ScoreManager.InitScore();
         ScoreManager.OnSetScore(12);
@@ -79,6 +81,7 @@ public sealed class GameControllerTests
         ScoreManager.OnSetScore(13);
         session.Game.OnRestart();
         Assert.Equal(13, Settings.GetInt("HighScore"));
+        Assert.Equal([13L], games.TopScores(GameCenterController.leaderboard_zorv_runner__world, 5).Select(s => s.Score));
     }
 
     [Fact]

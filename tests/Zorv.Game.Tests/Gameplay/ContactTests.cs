@@ -3,6 +3,7 @@ using Zorv.Engine.Core;
 using Zorv.Engine.Physics;
 using Zorv.Engine.Storage;
 using Zorv.Game.Gameplay;
+using Zorv.Game.Services;
 using Zorv.Game.Tests.Support;
 
 namespace Zorv.Game.Tests.Gameplay;
@@ -126,12 +127,14 @@ public sealed class ContactTests
     public void The_finish_completes_the_level_saves_it_and_resets_into_the_next()
     {
         using var session = new GameSession(level: 1);
+        var games = session.SignInToGamesService();
         session.Player._debugImmortal = true;
         var first = session.Player;
         session.PressToStart();
 
         Assert.True(session.Host.RunUntil(() => session.Game.isLevelCompleted, 30f));
         Assert.Equal(2, Settings.GetInt("gamelevel"));
+        Assert.Equal([2L], games.TopScores(GameCenterController.leaderboard_zorv_runner__level, 5).Select(s => s.Score));
         Assert.Equal(2, session.Levels.CurrentLevel);
         Assert.Equal(session.Levels.FinishLineTransform!.Position.Z, first.finishLinePosition.Z);
 

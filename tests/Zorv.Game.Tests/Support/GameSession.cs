@@ -9,6 +9,7 @@ using Zorv.Game.Game;
 using Zorv.Game.Gameplay;
 using Zorv.Game.Level;
 using Zorv.Game.Services;
+using Zorv.Platform.GamesService;
 using Zorv.Game.Tests.UI;
 using Zorv.Game.UI;
 using Zorv.Platform.Ads;
@@ -32,10 +33,10 @@ internal sealed class GameSession : IDisposable
         Settings.SetInt("gamelevel", level);
         Settings.SetInt(GameUIController.TutorialShownKey, tutorialSeen ? 1 : 0);
         GameContent.Register();
+        GameCenterController.ResetState();
         if (video is { } fill)
         {
             AdController.ResetState();
-            GameCenterController.ResetState();
             AdController.Ads = new DesktopMobileAds(new DesktopAdsOptions { LoadDelaySeconds = VideoLoadSeconds, VideoSeconds = 3f, EndCardSeconds = 1f, Fill = fill });
             GameStartup.Run();
             Analytics = (JsonLinesAnalyticsClient)AnalyticsController.Client;
@@ -132,6 +133,14 @@ internal sealed class GameSession : IDisposable
     {
         var at = UiScene.CentreOf(go);
         Host.Tap(at.X, at.Y);
+    }
+
+    /// <summary>The games service of this session, signed in.</summary>
+    public DesktopGamesService SignInToGamesService()
+    {
+        var service = (DesktopGamesService)GameCenterController.Service;
+        service.Authenticate(static _ => { });
+        return service;
     }
 
     public void Dispose()
