@@ -51,8 +51,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         }
         catch (SqliteException e)
         {
-            SqliteConnection.ClearAllPools();
-            SetAsidePath = SetAside();
+            SetAsidePath = SqliteFile.SetAside(FilePath);
             Log.Warning($"The settings file {FilePath} could not be read ({e.Message.TrimEnd('.')}); it was moved to {SetAsidePath} and a fresh settings file was started.");
             _cache.Clear();
             return OpenAndLoad();
@@ -61,24 +60,9 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
 
     private SqliteConnection OpenAndLoad()
     {
-        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = FilePath,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            Pooling = false,
-        }.ToString());
+        var connection = SqliteFile.Open(FilePath);
         try
         {
-            connection.Open();
-            using (var check = connection.CreateCommand())
-            {
-                check.CommandText = "PRAGMA quick_check";
-                var verdict = check.ExecuteScalar() as string;
-                if (verdict != "ok")
-                {
-                    throw new SqliteException($"the database is damaged: {verdict}", 11);
-                }
-            }
             using (var create = connection.CreateCommand())
             {
                 create.CommandText =
@@ -102,25 +86,6 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
             connection.Dispose();
             throw;
         }
-    }
-
-    private string SetAside()
-    {
-        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss");
-        var target = $"{FilePath}.damaged-{stamp}";
-        for (var n = 2; File.Exists(target); n++)
-        {
-            target = $"{FilePath}.damaged-{stamp}-{n}";
-        }
-        File.Move(FilePath, target);
-        foreach (var suffix in new[] { "-journal", "-wal", "-shm" })
-        {
-            if (File.Exists(FilePath + suffix))
-            {
-                File.Move(FilePath + suffix, target + suffix);
-            }
-        }
-        return target;
     }
 
     /// <inheritdoc />

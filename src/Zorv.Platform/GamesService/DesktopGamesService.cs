@@ -1,5 +1,6 @@
 using Microsoft.Data.Sqlite;
 using Zorv.Engine.Core;
+using Zorv.Engine.Storage;
 
 namespace Zorv.Platform.GamesService;
 
@@ -177,9 +178,7 @@ public sealed class DesktopGamesService : IGamesService, IDisposable
         }
         catch (SqliteException e) when (_path is not null)
         {
-            SqliteConnection.ClearAllPools();
-            var aside = $"{_path}.damaged-{DateTime.UtcNow:yyyyMMddHHmmss}";
-            File.Move(_path, aside);
+            var aside = SqliteFile.SetAside(_path);
             Log.Warning($"The games file {_path} could not be read ({e.Message.TrimEnd('.')}); it was moved to {aside} and a fresh one was started.");
             return Open();
         }
@@ -191,23 +190,9 @@ public sealed class DesktopGamesService : IGamesService, IDisposable
         {
             Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
         }
-        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = _path ?? ":memory:",
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            Pooling = false,
-        }.ToString());
+        var connection = SqliteFile.Open(_path);
         try
         {
-            connection.Open();
-            using (var check = connection.CreateCommand())
-            {
-                check.CommandText = "PRAGMA quick_check";
-                if (check.ExecuteScalar() as string != "ok")
-                {
-                    throw new SqliteException("the database is damaged", 11);
-                }
-            }
             using var create = connection.CreateCommand();
             create.CommandText =
                 "CREATE TABLE IF NOT EXISTS profile (id INTEGER PRIMARY KEY, name TEXT NOT NULL, sign_ins INTEGER NOT NULL, last_sign_in TEXT NOT NULL);" +

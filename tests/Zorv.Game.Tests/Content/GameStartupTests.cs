@@ -3,6 +3,7 @@ using Zorv.Engine.Hosting;
 using Zorv.Game.Content;
 using Zorv.Game.Localization;
 using Zorv.Game.Services;
+using Zorv.Game.Tests.Support;
 using Zorv.Platform.Analytics;
 
 namespace Zorv.Game.Tests.Content;
@@ -11,21 +12,11 @@ public sealed class GameStartupTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
 
-    public GameStartupTests()
-    {
-        LanguageManager.Reset();
-        AdController.ResetState();
-        GameCenterController.ResetState();
-        GameContent.Register();
-    }
+    public GameStartupTests() => StartupState.Fresh();
 
     public void Dispose()
     {
-        Application.SetDeviceLanguage(null);
-        AdController.ResetState();
-        GameCenterController.ResetState();
-        AnalyticsController.Client = new JsonLinesAnalyticsClient(null);
-        LanguageManager.Reset();
+        StartupState.Restore();
         _host.Dispose();
     }
 

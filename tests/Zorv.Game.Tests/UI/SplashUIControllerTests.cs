@@ -5,8 +5,8 @@ using Zorv.Game.Content;
 using Zorv.Game.Game;
 using Zorv.Game.Localization;
 using Zorv.Game.Services;
+using Zorv.Game.Tests.Support;
 using Zorv.Game.UI;
-using Zorv.Platform.Analytics;
 
 namespace Zorv.Game.Tests.UI;
 
@@ -14,25 +14,11 @@ public sealed class SplashUIControllerTests : IDisposable
 {
     private readonly HeadlessHost _host = new(720, 1280, 0.1f);
 
-    public SplashUIControllerTests()
-    {
-        LanguageManager.Reset();
-        AdController.ResetState();
-        GameCenterController.ResetState();
-        GameContent.Register();
-    }
+    public SplashUIControllerTests() => StartupState.Fresh();
 
     public void Dispose()
     {
-        Application.SetDeviceLanguage(null);
-        AdController.ResetState();
-        GameCenterController.ResetState();
-        if (AnalyticsController.Client is JsonLinesAnalyticsClient client)
-        {
-            client.Dispose();
-        }
-        AnalyticsController.Client = new JsonLinesAnalyticsClient(null);
-        LanguageManager.Reset();
+        StartupState.Restore();
         _host.Dispose();
     }
 
