@@ -62,6 +62,18 @@ public static class GameSceneUi
         return label;
     }
 
+    // A soft drop shadow straight down and, when outlineOffset is not 0, a thin dark rim; no overlay.
+    private static void Emboss(Text label, float shadowOffset, float outlineOffset)
+    {
+        var effect = label.GameObject.AddComponent<FontEffect>();
+        effect.shadow = UiPalette.Ink.WithAlpha(0.45f);
+        effect.shadowOffset = shadowOffset;
+        effect.shadowAngle = -90f;
+        effect.outline = UiPalette.Ink.WithAlpha(0.6f);
+        effect.outlineOffset = outlineOffset;
+        effect.overlay = [];
+    }
+
     private static GameUIController BuildMainScreen(EndUI end, Tutorial tutorial, List<GameObject> canvases)
     {
         var canvas = NewCanvas("GameCanvas", 0, canvases);
@@ -80,6 +92,8 @@ public static class GameSceneUi
 
         var distance = Box("txtDistance", screen.Transform, new Vector2(300f, 80f), new Vector2(42f, -43f), new Vector2(0f, 1f));
         ui.txtDistance = Label(distance, "0m", 64f, Color.White, TextAnchor.MiddleLeft);
+        // Over the light road it has no panel behind it, so a dark rim keeps it readable.
+        Emboss(ui.txtDistance, 3f, 2f);
 
         BuildCounter(screen.Transform, ui);
         BuildModeSelector(screen.Transform, ui);
@@ -93,7 +107,7 @@ public static class GameSceneUi
         var prompt = Box("TextRun", parent, new Vector2(600f, 206f), new Vector2(0f, 580f), new Vector2(0.5f, 0f));
         var pill = Box("Pill", prompt.Transform, new Vector2(600f, 80f), Vector2.Zero, new Vector2(0.5f, 1f));
         Picture(pill, ProceduralSprites.RoundedRect(40), UiPalette.Panel);
-        Localized(Fill("Text", pill.Transform), "main_hold_and_drag", 30f, Color.White);
+        Emboss(Localized(Fill("Text", pill.Transform), "main_hold_and_drag", 30f, Color.White), 2f, 0f);
         var hand = Box("Hand", prompt.Transform, new Vector2(100f, 100f), new Vector2(0f, 6f), new Vector2(0.5f, 0f));
         Picture(hand, ProceduralSprites.Hand, UiPalette.Gold);
         hand.GameObject.AddComponent<DragHint>().reach = 110f;
@@ -112,6 +126,7 @@ public static class GameSceneUi
         ui.ImgPoint = star.Transform;
         var count = Box("Count", pill.Transform, new Vector2(150f, 80f), new Vector2(-20f, 0f), new Vector2(1f, 0.5f));
         ui.playerText = Label(count, "0", 60f, Color.White, TextAnchor.MiddleRight);
+        Emboss(ui.playerText, 3f, 0f);
     }
 
     private static void BuildModeSelector(Transform parent, GameUIController ui)
