@@ -5,6 +5,7 @@ using Zorv.Engine.UI;
 using Zorv.Game.Game;
 using Zorv.Game.Gameplay;
 using Zorv.Game.Localization;
+using Zorv.Game.Skins;
 using Zorv.Game.UI;
 using static Zorv.Game.UI.UiFactory;
 
@@ -27,6 +28,7 @@ public static class GameSceneUi
         var end = BuildEndScreen(canvases);
         var tutorial = BuildTutorial(canvases);
         var ui = BuildMainScreen(end, tutorial, canvases);
+        ui._skinMenu = BuildSkinsMenu(canvases);
         ui.fadeObj = BuildFade(canvases);
         foreach (var canvas in canvases)
         {
@@ -226,6 +228,57 @@ public static class GameSceneUi
         var row = Box("Hint", parent, new Vector2(600f, 80f), new Vector2(0f, y));
         Picture(Box("Icon", row.Transform, new Vector2(56f, 56f), new Vector2(28f, 0f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f)), icon, color);
         Localized(Box("Text", row.Transform, new Vector2(510f, 80f), new Vector2(0f, 0f), new Vector2(1f, 0.5f)), key, 28f, Color.White, TextAnchor.MiddleLeft);
+    }
+
+    private static SkinsMenuUI BuildSkinsMenu(List<GameObject> canvases)
+    {
+        // Its own canvas: the main screen hides itself while the menu is open.
+        var canvas = NewCanvas("SkinsCanvas", 10, canvases);
+        var panel = Box("SkinsMenu", canvas.Transform, new Vector2(720f, 1280f), new Vector2(-750f, 0f), new Vector2(0f, 0.5f));
+        Picture(panel, null, new Color(0.05f, 0.03f, 0.14f, 0.9f), raycast: true);
+        var menu = panel.GameObject.AddComponent<SkinsMenuUI>();
+        Localized(Box("Title", panel.Transform, new Vector2(640f, 100f), new Vector2(0f, -120f), new Vector2(0.5f, 1f)), "skins_title", 60f, UiPalette.Gold);
+
+        var container = Box("ContainerGroup", panel.Transform, new Vector2(680f, 860f), new Vector2(0f, 20f));
+        var grid = container.GameObject.AddComponent<GridLayoutGroup>();
+        grid.CellSize = new Vector2(200f, 250f);
+        grid.Spacing = new Vector2(20f, 20f);
+        grid.ColumnCount = 3;
+        grid.ChildAlignment = TextAnchor.UpperCenter;
+        menu.containerGroup = container.Transform;
+        menu.skinBtnTemplate = SkinButtonTemplate();
+
+        var close = Box("BtnClose", panel.Transform, new Vector2(360f, 96f), new Vector2(0f, 110f), new Vector2(0.5f, 0f));
+        Picture(close, ProceduralSprites.RoundedRect(48), UiPalette.Gold, raycast: true);
+        Localized(Fill("Label", close.Transform), "skins_back", 42f, UiPalette.Ink);
+        Button(close, menu.OnClose);
+
+        var camera = new GameObject("UI_Camera").AddComponent<Camera>();
+        camera.DrawAfterUi = true;
+        camera.ClearFlags = CameraClearFlags.Depth;
+        camera.CullingMask = 1 << SkinsMenuUI.UiCameraLayer;
+        camera.UseFog = false;
+        camera.NearClipPlane = 1f;
+        camera.FarClipPlane = 1000f;
+        camera.Depth = 10f;
+        camera.Enabled = false;
+        camera.GameObject.AddComponent<UiCameraFit>().Fit();
+        menu.UI_cam = camera;
+        panel.GameObject.SetActive(false);
+        return menu;
+    }
+
+    private static GameObject SkinButtonTemplate()
+    {
+        var template = GameObject.CreateTemplate("BtnSkin");
+        var rect = template.AddComponent<RectTransform>();
+        rect.SizeDelta = new Vector2(200f, 250f);
+        Picture(rect, ProceduralSprites.RoundedRect(32), Color.White, raycast: true);
+        template.AddComponent<SimpleButton>();
+        var button = template.AddComponent<BtnSkin>();
+        button._colorNormal = new Color(1f, 1f, 1f, 0.22f);
+        button._colorSelected = UiPalette.Gold;
+        return template;
     }
 
     private static Image BuildFade(List<GameObject> canvases)

@@ -6,6 +6,7 @@ using Zorv.Game.Game;
 using Zorv.Game.Gameplay;
 using Zorv.Game.Level;
 using Zorv.Game.Services;
+using Zorv.Game.Skins;
 using Zorv.Game.Tween;
 
 namespace Zorv.Game.UI;
@@ -66,7 +67,7 @@ public sealed partial class GameUIController : Behaviour
     public EndUI? _endUI;
 
     /// <summary>The skins menu's panel.</summary>
-    public UIBase? _skinMenu;
+    public SkinsMenuUI? _skinMenu;
 
     /// <summary>The tutorial overlay.</summary>
     public Tutorial? _tutorial;
