@@ -9,6 +9,10 @@ if (args is ["gallery", var folder])
 {
     return SkinGallery.Run(folder);
 }
+if (args is ["gallery-menu", var menuFolder])
+{
+    return SkinGallery.RunMenu(menuFolder);
+}
 if (args is ["gallery-game", var gameFolder, var skin])
 {
     return SkinGallery.RunGame(gameFolder, skin);
