@@ -1,3 +1,4 @@
+using System.Numerics;
 using Zorv.Engine.Core;
 using Zorv.Engine.Rendering;
 using Zorv.Engine.Storage;
@@ -37,6 +38,14 @@ public sealed class SkinsMenuTests
         Assert.All(menu.btnsSkins, b => Assert.Equal(SkinsMenuUI.UiCameraLayer, b.SkinSpawned!.Layer));
         Assert.False(Camera.Main!.SeesLayer(SkinsMenuUI.UiCameraLayer));
         Assert.True(menu.UI_cam.SeesLayer(SkinsMenuUI.UiCameraLayer));
+        foreach (var button in menu.btnsSkins)
+        {
+            // Each preview stands inside its own button on screen, head included.
+            var rect = button.GetComponent<RectTransform>()!;
+            var head = button.SkinSpawned!.Transform.FindDeep("Head")!.Position;
+            var seen = menu.UI_cam.WorldToScreenPoint(head);
+            Assert.True(rect.ContainsWorldPoint(new Vector2(seen.X, seen.Y)), $"{button.MySkinName}'s head at {seen} lies outside {rect.WorldBounds()}");
+        }
         var events = session.Events.ToList();
         Assert.True(events.IndexOf("design SelectSkinUI_Astronaut") < events.IndexOf("design SelectSkinUI_Show"));
     }
@@ -51,7 +60,11 @@ public sealed class SkinsMenuTests
 
         Assert.Equal("Astronaut", Settings.GetString("curr_skin"));
         Assert.Same(astronaut, Selected(menu));
-        Assert.Contains("design SelectSkinUI_Astronaut", session.Events);
+        Assert.Equal(1, session.CountEvents("design SelectSkinUI_Astronaut"));
+
+        session.TapOn(astronaut.GameObject);
+        Assert.Same(astronaut, Selected(menu));
+        Assert.Equal(2, session.CountEvents("design SelectSkinUI_Astronaut"));
 
         session.TapOn(menu.Transform.Find("BtnClose")!.GameObject);
         session.Host.RunSeconds(1.5f);
