@@ -19,6 +19,7 @@ public sealed class BtnSkin : Behaviour
     private static readonly Vector3 PreviewScale = new(80f);
     private static readonly Vector3 PreviewOffset = new(0f, -65f, -30f);
 
+    // Held while the menu is open so the loader keeps the template; dropped on closing so it can go.
     private GameObject? _skinLoaded;
     private GameObject? _skinSpawned;
     private string _mySkinName = "";
@@ -38,9 +39,6 @@ public sealed class BtnSkin : Behaviour
 
     /// <summary>The preview clone, while there is one.</summary>
     public GameObject? SkinSpawned => _skinSpawned;
-
-    /// <summary>The skin template of this button.</summary>
-    public GameObject? SkinLoaded => _skinLoaded;
 
     /// <inheritdoc />
     protected override void Awake()
@@ -67,11 +65,11 @@ public sealed class BtnSkin : Behaviour
         _skinLoaded = skin;
         var holder = new GameObject(PreviewHolderName, Transform);
         holder.Transform.LocalScale = Vector3.One;
+        holder.Transform.LocalPosition = PreviewOffset;
         if (skin is not null)
         {
             _skinSpawned = EngineObject.Instantiate(skin, holder.Transform);
             _skinSpawned.Transform.LocalScale = PreviewScale;
-            holder.Transform.LocalPosition = PreviewOffset;
             _skinSpawned.Transform.EulerAngles = new Vector3(0f, 180f, 0f);
             if (_skinSpawned.Transform.FindChild("Dummy")?.GetComponent<Renderer>() is { } body)
             {
@@ -80,10 +78,6 @@ public sealed class BtnSkin : Behaviour
             }
             SetLayerOfActive(_skinSpawned.Transform, SkinsMenuUI.UiCameraLayer);
             PresentChar.MakeStill(_skinSpawned);
-        }
-        else
-        {
-            holder.Transform.LocalPosition = PreviewOffset;
         }
         OnUnselectSkin();
     }
