@@ -49,6 +49,9 @@ internal static class SkinGallery
         Shot(host, folder, "menu-a");
         Frames(host, 90);
         Shot(host, folder, "menu-b");
+        Zorv.Game.UI.GameUIController.instance!._skinMenu!.OnClose();
+        Frames(host, 20);
+        Shot(host, folder, "menu-closing");
         return 0;
     }
 

@@ -30,9 +30,15 @@ public sealed class SkinsMenuUI : Behaviour
     /// <summary>The buttons of the open menu, in catalogue order.</summary>
     public List<BtnSkin> btnsSkins = new();
 
-    /// <summary>Builds and opens the menu.</summary>
+    /// <summary>Builds and opens the menu; nothing while it is still open or sliding out.</summary>
     public void OnShow()
     {
+        // The skins button comes back as the menu starts sliding out; a press then must not build a
+        // second set that the end of the slide would tear down along with the main screen.
+        if (btnsSkins.Count > 0)
+        {
+            return;
+        }
         GameObject.SetActive(true);
         btnsSkins = new List<BtnSkin>();
         var spawner = SkinSpawner.instance;

@@ -93,6 +93,22 @@ public sealed class SkinsMenuTests
     }
 
     [Fact]
+    public void Pressing_the_skins_button_while_the_menu_slides_out_leaves_the_main_screen_up()
+    {
+        using var session = new GameSession();
+        var menu = OpenMenu(session);
+        menu.OnClose();
+        session.Host.RunSeconds(0.2f);
+        session.TapOn(session.Ui.btnSkins!.GameObject);
+        session.Host.RunSeconds(1.5f);
+
+        Assert.False(menu.GameObject.ActiveSelf);
+        Assert.Empty(menu.btnsSkins);
+        Assert.True(session.Ui.GameObject.ActiveSelf);
+        Assert.True(session.Ui.StartButton!._interactable);
+    }
+
+    [Fact]
     public void A_preview_turns_fifteen_degrees_in_half_a_second()
     {
         using var session = new GameSession();
