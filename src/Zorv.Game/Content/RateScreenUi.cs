@@ -21,7 +21,7 @@ public static class RateScreenUi
         var popup = screen.GameObject.AddComponent<AppRate>();
 
         var panel = Box("Panel", screen.Transform, new Vector2(640f, 760f), new Vector2(0f, 40f));
-        Picture(panel, ProceduralSprites.RoundedRect(44), UiFactory.Hex(0x2B2166), raycast: true);
+        Picture(panel, ProceduralSprites.RoundedRect(44), UiPalette.PopupPanel, raycast: true);
         GameSceneUi.Localized(Box("Title", panel.Transform, new Vector2(580f, 110f), new Vector2(0f, -40f), new Vector2(0.5f, 1f)), "rate_title", 50f, UiPalette.Gold);
         for (var i = 0; i < 5; i++)
         {
