@@ -34,8 +34,8 @@ public static class RateScreenUi
         GameSceneUi.Localized(Fill("Label", rate.Transform), "rate_now", 40f, UiPalette.Ink);
         GameSceneUi.Button(rate, popup.OnClickRate);
 
-        SmallButton(panel.Transform, "BtnLater", -115f, "rate_later", popup.OnClickRateLater);
-        SmallButton(panel.Transform, "BtnNo", 115f, "rate_no", popup.OnClickNo);
+        SmallButton(panel.Transform, "BtnLater", -135f, "rate_later", popup.OnClickRateLater);
+        SmallButton(panel.Transform, "BtnNo", 135f, "rate_no", popup.OnClickNo);
 
         var never = Box("NeverAsk", panel.Transform, new Vector2(440f, 64f), new Vector2(0f, 40f), new Vector2(0.5f, 0f));
         Picture(never, null, Color.Clear, raycast: true);
@@ -54,9 +54,9 @@ public static class RateScreenUi
 
     private static void SmallButton(Transform parent, string name, float x, string key, Game.Delegates.Simple action)
     {
-        var rect = Box(name, parent, new Vector2(210f, 80f), new Vector2(x, 140f), new Vector2(0.5f, 0f));
+        var rect = Box(name, parent, new Vector2(250f, 80f), new Vector2(x, 140f), new Vector2(0.5f, 0f));
         Picture(rect, ProceduralSprites.RoundedRect(40), new Color(1f, 1f, 1f, 0.16f), raycast: true);
-        GameSceneUi.Localized(Fill("Label", rect.Transform), key, 32f, Color.White);
+        GameSceneUi.Localized(Fill("Label", rect.Transform), key, 30f, Color.White);
         GameSceneUi.Button(rect, action);
     }
 }
