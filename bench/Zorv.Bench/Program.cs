@@ -5,6 +5,10 @@ if (args.Length > 0 && args[0] == "ui-screenshot")
 {
     return UiScreenshot.Run(args);
 }
+if (args is ["review-screenshot", var reviewPath, var language])
+{
+    return ReviewScreenshot.Run(reviewPath, language);
+}
 if (args is ["gallery", var folder])
 {
     return SkinGallery.Run(folder);

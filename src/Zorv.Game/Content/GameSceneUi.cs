@@ -14,7 +14,7 @@ namespace Zorv.Game.Content;
 /// <summary>
 /// The interface of the game scene, on the 720 × 1280 reference: the main screen (start control,
 /// mode selector, side buttons, points counter, distance label, level bar), the end screen, the
-/// tutorial overlay and the fade image, each on its canvas. The game scene's builder calls
+/// tutorial overlay, the rating popup and the fade image, each on its canvas. The game scene's builder calls
 /// <see cref="Build"/> once.
 /// </summary>
 public static class GameSceneUi
@@ -29,6 +29,7 @@ public static class GameSceneUi
         var tutorial = BuildTutorial(canvases);
         var ui = BuildMainScreen(end, tutorial, canvases);
         ui._skinMenu = BuildSkinsMenu(canvases);
+        ui._rateScreen = RateScreenUi.Build(NewCanvas("RateCanvas", 40, canvases).Transform);
         ui.fadeObj = BuildFade(canvases);
         foreach (var canvas in canvases)
         {
@@ -57,7 +58,7 @@ public static class GameSceneUi
     }
 
     // A label that shows the dictionary text of key and follows language changes.
-    private static Text Localized(RectTransform rect, string key, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
+    internal static Text Localized(RectTransform rect, string key, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
     {
         var label = Label(rect, key, size, color, alignment);
         LocalizedText.AddTo(rect.GameObject, key);
@@ -287,7 +288,8 @@ public static class GameSceneUi
         return Picture(Fill("Fade", canvas.Transform), null, Color.Black);
     }
 
-    private static SimpleButton Button(RectTransform rect, Delegates.Simple action, bool clickOnDown = false, bool animate = true)
+    // A button that runs action when clicked.
+    internal static SimpleButton Button(RectTransform rect, Delegates.Simple action, bool clickOnDown = false, bool animate = true)
     {
         var button = rect.GameObject.AddComponent<SimpleButton>();
         button.OnClickCall = [action];

@@ -75,6 +75,9 @@ public sealed partial class GameUIController : Behaviour
     /// <summary>The endless distance label.</summary>
     public Text? txtDistance;
 
+    /// <summary>The rating popup.</summary>
+    public AppRate? _rateScreen;
+
     private float currentNum;
     private float desiredNum;
     private float initialNum;
@@ -97,6 +100,16 @@ public sealed partial class GameUIController : Behaviour
         _updateDistance = OnUpdateDistance;
         _fadeOut = OnDoFadeOut;
         ScoreManager.OnUpdateScore.Add(_updateDistance);
+    }
+
+    /// <inheritdoc />
+    protected override void Start()
+    {
+        // A prompt asked for at launch, before this screen existed, opens now.
+        if (AppRate.TakePendingShow() && _rateScreen.Exists())
+        {
+            _rateScreen.OnShowScreen();
+        }
     }
 
     /// <inheritdoc />
