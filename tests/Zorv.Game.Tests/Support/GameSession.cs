@@ -139,5 +139,6 @@ internal sealed class GameSession : IDisposable
         Analytics.Dispose();
         AnalyticsController.Client = new JsonLinesAnalyticsClient(null);
         AdController.ResetState();
+        AppRate.ResetState();
     }
 }
