@@ -35,6 +35,26 @@ internal static class SkinGallery
         return 0;
     }
 
+    /// <summary>Opens the game scene's skins menu and photographs it with its previews turning.</summary>
+    public static int RunMenu(string folder)
+    {
+        Directory.CreateDirectory(folder);
+        using var host = new RaylibHost(new RaylibHostOptions { Width = 540, Height = 960, DataDirectory = folder, VSync = false });
+        Zorv.Engine.Storage.Settings.SetInt(Zorv.Game.UI.GameUIController.TutorialShownKey, 1);
+        Zorv.Game.Content.GameContent.Register();
+        SceneManager.LoadScene(Zorv.Game.Content.GameScene.Name);
+        Frames(host, 90);
+        Zorv.Game.UI.GameUIController.instance!.OnClickSkin();
+        Frames(host, 60);
+        Shot(host, folder, "menu-a");
+        Frames(host, 90);
+        Shot(host, folder, "menu-b");
+        Zorv.Game.UI.GameUIController.instance!._skinMenu!.OnClose();
+        Frames(host, 20);
+        Shot(host, folder, "menu-closing");
+        return 0;
+    }
+
     public static int Run(string folder)
     {
         Directory.CreateDirectory(folder);

@@ -97,7 +97,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         var light = world.MainLight;
         var lightColor = light is null ? new Color(0.9f, 0.9f, 0.85f) : light.Color * light.Intensity;
         _shader.SetScene(light?.Direction ?? DefaultLightDirection, lightColor, RenderSettings.AmbientColor, camera.Transform.Position,
-            RenderSettings.FogColor, RenderSettings.Fog, RenderSettings.FogStart, RenderSettings.FogEnd);
+            RenderSettings.FogColor, RenderSettings.Fog && camera.UseFog, RenderSettings.FogStart, RenderSettings.FogEnd);
 
         // Front faces are clockwise on screen in the engine's left-handed world, so the GPU's "front" (anticlockwise) is our back.
         Rlgl.EnableBackfaceCulling();

@@ -54,6 +54,9 @@ public sealed class Camera : Component
     /// <summary>When true the camera draws after the UI canvases instead of before them (the skin previews' camera).</summary>
     public bool DrawAfterUi { get; set; }
 
+    /// <summary>Whether this camera's surfaces fade into the scene's fog; an interface camera keeps them clear.</summary>
+    public bool UseFog { get; set; } = true;
+
     /// <summary>Width over height of the screen.</summary>
     public float Aspect => Screen.Width / (float)Screen.Height;
 

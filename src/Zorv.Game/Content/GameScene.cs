@@ -42,6 +42,7 @@ public static class GameScene
         camera.FieldOfView = 60f;
         camera.ClearColor = Palette.Sky;
         camera.FarClipPlane = 300f;
+        camera.CullingMask = ~(1 << SkinsMenuUI.UiCameraLayer);
 
         var background = new GameObject("BackgroundController").AddComponent<BackgroundController>();
         background.sptBG = camera;

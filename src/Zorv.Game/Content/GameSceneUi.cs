@@ -5,6 +5,7 @@ using Zorv.Engine.UI;
 using Zorv.Game.Game;
 using Zorv.Game.Gameplay;
 using Zorv.Game.Localization;
+using Zorv.Game.Skins;
 using Zorv.Game.UI;
 using static Zorv.Game.UI.UiFactory;
 
@@ -13,7 +14,7 @@ namespace Zorv.Game.Content;
 /// <summary>
 /// The interface of the game scene, on the 720 × 1280 reference: the main screen (start control,
 /// mode selector, side buttons, points counter, distance label, level bar), the end screen, the
-/// tutorial overlay and the fade image, each on its canvas. The game scene's builder calls
+/// tutorial overlay, the rating popup and the fade image, each on its canvas. The game scene's builder calls
 /// <see cref="Build"/> once.
 /// </summary>
 public static class GameSceneUi
@@ -27,6 +28,8 @@ public static class GameSceneUi
         var end = BuildEndScreen(canvases);
         var tutorial = BuildTutorial(canvases);
         var ui = BuildMainScreen(end, tutorial, canvases);
+        ui._skinMenu = BuildSkinsMenu(canvases);
+        ui._rateScreen = RateScreenUi.Build(NewCanvas("RateCanvas", 40, canvases).Transform);
         ui.fadeObj = BuildFade(canvases);
         foreach (var canvas in canvases)
         {
@@ -55,11 +58,23 @@ public static class GameSceneUi
     }
 
     // A label that shows the dictionary text of key and follows language changes.
-    private static Text Localized(RectTransform rect, string key, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
+    internal static Text Localized(RectTransform rect, string key, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
     {
         var label = Label(rect, key, size, color, alignment);
         LocalizedText.AddTo(rect.GameObject, key);
         return label;
+    }
+
+    // A soft drop shadow straight down and, when outlineOffset is not 0, a thin dark rim; no overlay.
+    private static void Emboss(Text label, float shadowOffset, float outlineOffset)
+    {
+        var effect = label.GameObject.AddComponent<FontEffect>();
+        effect.shadow = UiPalette.Ink.WithAlpha(0.45f);
+        effect.shadowOffset = shadowOffset;
+        effect.shadowAngle = -90f;
+        effect.outline = UiPalette.Ink.WithAlpha(0.6f);
+        effect.outlineOffset = outlineOffset;
+        effect.overlay = [];
     }
 
     private static GameUIController BuildMainScreen(EndUI end, Tutorial tutorial, List<GameObject> canvases)
@@ -80,6 +95,8 @@ public static class GameSceneUi
 
         var distance = Box("txtDistance", screen.Transform, new Vector2(300f, 80f), new Vector2(42f, -43f), new Vector2(0f, 1f));
         ui.txtDistance = Label(distance, "0m", 64f, Color.White, TextAnchor.MiddleLeft);
+        // Over the light road it has no panel behind it, so a dark rim keeps it readable.
+        Emboss(ui.txtDistance, 3f, 2f);
 
         BuildCounter(screen.Transform, ui);
         BuildModeSelector(screen.Transform, ui);
@@ -93,7 +110,7 @@ public static class GameSceneUi
         var prompt = Box("TextRun", parent, new Vector2(600f, 206f), new Vector2(0f, 580f), new Vector2(0.5f, 0f));
         var pill = Box("Pill", prompt.Transform, new Vector2(600f, 80f), Vector2.Zero, new Vector2(0.5f, 1f));
         Picture(pill, ProceduralSprites.RoundedRect(40), UiPalette.Panel);
-        Localized(Fill("Text", pill.Transform), "main_hold_and_drag", 30f, Color.White);
+        Emboss(Localized(Fill("Text", pill.Transform), "main_hold_and_drag", 30f, Color.White), 2f, 0f);
         var hand = Box("Hand", prompt.Transform, new Vector2(100f, 100f), new Vector2(0f, 6f), new Vector2(0.5f, 0f));
         Picture(hand, ProceduralSprites.Hand, UiPalette.Gold);
         hand.GameObject.AddComponent<DragHint>().reach = 110f;
@@ -112,6 +129,7 @@ public static class GameSceneUi
         ui.ImgPoint = star.Transform;
         var count = Box("Count", pill.Transform, new Vector2(150f, 80f), new Vector2(-20f, 0f), new Vector2(1f, 0.5f));
         ui.playerText = Label(count, "0", 60f, Color.White, TextAnchor.MiddleRight);
+        Emboss(ui.playerText, 3f, 0f);
     }
 
     private static void BuildModeSelector(Transform parent, GameUIController ui)
@@ -228,13 +246,65 @@ public static class GameSceneUi
         Localized(Box("Text", row.Transform, new Vector2(510f, 80f), new Vector2(0f, 0f), new Vector2(1f, 0.5f)), key, 28f, Color.White, TextAnchor.MiddleLeft);
     }
 
+    private static SkinsMenuUI BuildSkinsMenu(List<GameObject> canvases)
+    {
+        // Its own canvas: the main screen hides itself while the menu is open.
+        var canvas = NewCanvas("SkinsCanvas", 10, canvases);
+        var panel = Box("SkinsMenu", canvas.Transform, new Vector2(720f, 1280f), new Vector2(-750f, 0f), new Vector2(0f, 0.5f));
+        Picture(panel, null, new Color(0.05f, 0.03f, 0.14f, 0.9f), raycast: true);
+        var menu = panel.GameObject.AddComponent<SkinsMenuUI>();
+        Localized(Box("Title", panel.Transform, new Vector2(640f, 100f), new Vector2(0f, -120f), new Vector2(0.5f, 1f)), "skins_title", 60f, UiPalette.Gold);
+
+        var container = Box("ContainerGroup", panel.Transform, new Vector2(680f, 860f), new Vector2(0f, 20f));
+        var grid = container.GameObject.AddComponent<GridLayoutGroup>();
+        grid.CellSize = new Vector2(200f, 250f);
+        grid.Spacing = new Vector2(20f, 20f);
+        grid.ColumnCount = 3;
+        grid.ChildAlignment = TextAnchor.UpperCenter;
+        menu.containerGroup = container.Transform;
+        menu.skinBtnTemplate = SkinButtonTemplate();
+
+        var close = Box("BtnClose", panel.Transform, new Vector2(360f, 96f), new Vector2(0f, 110f), new Vector2(0.5f, 0f));
+        Picture(close, ProceduralSprites.RoundedRect(48), UiPalette.Gold, raycast: true);
+        Localized(Fill("Label", close.Transform), "skins_back", 42f, UiPalette.Ink);
+        Button(close, menu.OnClose);
+
+        var camera = new GameObject("UI_Camera").AddComponent<Camera>();
+        camera.DrawAfterUi = true;
+        camera.ClearFlags = CameraClearFlags.Depth;
+        camera.CullingMask = 1 << SkinsMenuUI.UiCameraLayer;
+        camera.UseFog = false;
+        camera.NearClipPlane = 1f;
+        camera.FarClipPlane = 1000f;
+        camera.Depth = 10f;
+        camera.Enabled = false;
+        camera.GameObject.AddComponent<UiCameraFit>().Fit();
+        menu.UI_cam = camera;
+        panel.GameObject.SetActive(false);
+        return menu;
+    }
+
+    private static GameObject SkinButtonTemplate()
+    {
+        var template = GameObject.CreateTemplate("BtnSkin");
+        var rect = template.AddComponent<RectTransform>();
+        rect.SizeDelta = new Vector2(200f, 250f);
+        Picture(rect, ProceduralSprites.RoundedRect(32), Color.White, raycast: true);
+        template.AddComponent<SimpleButton>();
+        var button = template.AddComponent<BtnSkin>();
+        button._colorNormal = new Color(1f, 1f, 1f, 0.22f);
+        button._colorSelected = UiPalette.Gold;
+        return template;
+    }
+
     private static Image BuildFade(List<GameObject> canvases)
     {
         var canvas = NewCanvas("FadeCanvas", 100, canvases);
         return Picture(Fill("Fade", canvas.Transform), null, Color.Black);
     }
 
-    private static SimpleButton Button(RectTransform rect, Delegates.Simple action, bool clickOnDown = false, bool animate = true)
+    // A button that runs action when clicked.
+    internal static SimpleButton Button(RectTransform rect, Delegates.Simple action, bool clickOnDown = false, bool animate = true)
     {
         var button = rect.GameObject.AddComponent<SimpleButton>();
         button.OnClickCall = [action];

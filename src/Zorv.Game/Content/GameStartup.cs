@@ -1,18 +1,29 @@
 using Zorv.Engine.Core;
 using Zorv.Game.Localization;
 using Zorv.Game.Services;
+using Zorv.Game.UI;
 
 namespace Zorv.Game.Content;
 
 /// <summary>
 /// The services started once per launch, before the game scene loads: the dictionary in the device's
 /// language, analytics, the rewarded video and the games service's sign-in, with their components
-/// kept across scene loads. The splash screen runs it on its first frame.
+/// kept across scene loads, and the count of app starts that may bring the rating prompt. The splash
+/// screen runs it on its first frame.
 /// </summary>
 public static class GameStartup
 {
     /// <summary>Name of the object that carries the ads component.</summary>
     public const string AdsObjectName = "AdController";
+
+    /// <summary>The app start at which the rating prompt comes.</summary>
+    public const int RatePromptLaunch = 5;
+
+    /// <summary>Hours from the first start to the first due time of the rating prompt.</summary>
+    public const int RateHoursToFirstPrompt = 5;
+
+    /// <summary>Hours from a postponed rating prompt to the next due time.</summary>
+    public const int RateHoursBetweenPrompts = 24;
 
     /// <summary>Starts the services in the device's language.</summary>
     public static void Run() => Run(DeviceLanguage.LanguageIndex);
@@ -31,5 +42,6 @@ public static class GameStartup
         // component, which outlives the splash.
         var games = GameCenterController.Create();
         games.StartCoroutine(GameCenterController.onStartGameCenter());
+        AppRate.onSetAskForReview(RatePromptLaunch, RateHoursToFirstPrompt, RateHoursBetweenPrompts, AppRate.OnOpenRateScreen, null);
     }
 }

@@ -22,4 +22,7 @@ public static class UiPalette
 
     /// <summary>Translucent dark panels behind light text.</summary>
     public static readonly Color Panel = new(0.08f, 0.06f, 0.2f, 0.55f);
+
+    /// <summary>The solid panel of a popup over the dimmed game.</summary>
+    public static readonly Color PopupPanel = Hex(0x2B2166);
 }

@@ -144,6 +144,7 @@ public sealed partial class LevelManager : Behaviour
         {
             BackgroundController.instance.OnChangeBG();
         }
+        OnRatePrompt();
         if (!isInfinity)
         {
             CreateGamePath();

@@ -43,7 +43,7 @@ public sealed class SkinSpawner : Behaviour
     /// <summary>The template of skin <paramref name="skinName"/>, or null when there is no such resource.</summary>
     public GameObject? OnGetSkinByName(string skinName) => Resources.Load<GameObject>(ResourcePrefix + skinName);
 
-    /// <summary>The template of the chosen skin; asking again for the same one lets go of the held one first.</summary>
+    /// <summary>The template of the chosen skin (the default one when it names no skin); asking again for the same one lets go of the held one first.</summary>
     public GameObject? OnGetCurrentSkin
     {
         get
@@ -55,6 +55,12 @@ public sealed class SkinSpawner : Behaviour
                 Resources.UnloadUnusedAssets();
             }
             var template = OnGetSkinByName(name);
+            if (template is null && name != DefaultSkin)
+            {
+                // A runner without a body cannot be played: wear the default skin, keep the stored choice.
+                Log.Warning($"No skin named \"{name}\"; the runner wears \"{DefaultSkin}\".");
+                template = OnGetSkinByName(DefaultSkin);
+            }
             _lastSkinName = name;
             _loadedSkin = template;
             return template;

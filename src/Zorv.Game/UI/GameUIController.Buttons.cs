@@ -46,7 +46,7 @@ public sealed partial class GameUIController
     public void OnClickSkin()
     {
         AnalyticsController.OnLogEvent(AnalyticsEventNames.ClickSkin);
-        _skinMenu?.OnShowScreen();
+        _skinMenu?.OnShow();
     }
 
     /// <summary>The leaderboards button.</summary>
@@ -81,7 +81,7 @@ public sealed partial class GameUIController
         var config = new OT.Config().Property(OT.Property.rectAnchoredPosition, SkinMenuAway).Ease(OT.EaseType.SineEaseOut);
         if (_skinMenu.Exists())
         {
-            config.OnFinish(_skinMenu.OnCloseScreen);
+            config.OnFinish(_skinMenu.OnHide);
         }
         OstraTween.Create(menu, FadeSeconds, config);
         SetInteractable(btnSkins, true);

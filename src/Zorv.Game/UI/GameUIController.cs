@@ -6,6 +6,7 @@ using Zorv.Game.Game;
 using Zorv.Game.Gameplay;
 using Zorv.Game.Level;
 using Zorv.Game.Services;
+using Zorv.Game.Skins;
 using Zorv.Game.Tween;
 
 namespace Zorv.Game.UI;
@@ -66,13 +67,16 @@ public sealed partial class GameUIController : Behaviour
     public EndUI? _endUI;
 
     /// <summary>The skins menu's panel.</summary>
-    public UIBase? _skinMenu;
+    public SkinsMenuUI? _skinMenu;
 
     /// <summary>The tutorial overlay.</summary>
     public Tutorial? _tutorial;
 
     /// <summary>The endless distance label.</summary>
     public Text? txtDistance;
+
+    /// <summary>The rating popup.</summary>
+    public AppRate? _rateScreen;
 
     private float currentNum;
     private float desiredNum;
@@ -96,6 +100,16 @@ public sealed partial class GameUIController : Behaviour
         _updateDistance = OnUpdateDistance;
         _fadeOut = OnDoFadeOut;
         ScoreManager.OnUpdateScore.Add(_updateDistance);
+    }
+
+    /// <inheritdoc />
+    protected override void Start()
+    {
+        // A prompt asked for at launch, before this screen existed, opens now.
+        if (AppRate.TakePendingShow() && _rateScreen.Exists())
+        {
+            _rateScreen.OnShowScreen();
+        }
     }
 
     /// <inheritdoc />

@@ -1,9 +1,11 @@
 using Zorv.Engine.Core;
 using Zorv.Engine.Hosting;
+using Zorv.Engine.Storage;
 using Zorv.Game.Content;
 using Zorv.Game.Localization;
 using Zorv.Game.Services;
 using Zorv.Game.Tests.Support;
+using Zorv.Game.UI;
 using Zorv.Platform.Analytics;
 
 namespace Zorv.Game.Tests.Content;
@@ -48,5 +50,20 @@ public sealed class GameStartupTests : IDisposable
         Assert.NotNull(AdController.rewardBasedVideo);
         var file = Path.Combine(_host.DataDirectory, JsonLinesAnalyticsClient.FileName);
         Assert.Contains("\"kind\":\"session\"", File.ReadAllText(file), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(3, false)]
+    [InlineData(4, true)]
+    public void The_fifth_launch_opens_the_rating_popup_when_the_game_screen_appears(int earlierLaunches, bool opened)
+    {
+        Settings.SetInt(RatingKeys.LaunchCount, earlierLaunches);
+
+        GameStartup.Run();
+        _host.LoadScene(GameScene.Name);
+        _host.RunSeconds(0.5f);
+
+        Assert.Equal(earlierLaunches + 1, Settings.GetInt(RatingKeys.LaunchCount));
+        Assert.Equal(opened, GameUIController.instance!._rateScreen!.GameObject.ActiveInHierarchy);
     }
 }

@@ -150,5 +150,6 @@ internal sealed class GameSession : IDisposable
         AnalyticsController.Client = new JsonLinesAnalyticsClient(null);
         AdController.ResetState();
         GameCenterController.ResetState();
+        AppRate.ResetState();
     }
 }

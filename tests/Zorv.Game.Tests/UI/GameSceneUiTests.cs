@@ -44,4 +44,25 @@ public sealed class GameSceneUiTests : IDisposable
         var (counterMin, _) = _scene.Ui.PointsContainer!.GetComponent<RectTransform>()!.WorldBounds();
         Assert.True(counterMin.X >= width, "the counter panel waits off-screen");
     }
+
+    [Fact]
+    public void The_big_main_screen_labels_are_drawn_over_a_shadow_beneath_them()
+    {
+        _scene.Host.Step();
+        var prompt = _scene.Ui._textRun!.GetComponentInChildren<Text>()!;
+        foreach (var label in new[] { prompt, _scene.Ui.playerText!, _scene.Ui.txtDistance! })
+        {
+            var effect = label.GetComponent<FontEffect>()!;
+            label.SetVerticesDirty();
+            effect.outlineOffset = 0f;
+            _scene.Host.Step();
+            var mesh = label.Mesh.Vertices;
+            var glyphs = mesh.Count / 2;
+
+            Assert.True(glyphs > 0 && mesh.Count == glyphs * 2, $"{label.Name} holds {mesh.Count} vertices");
+            Assert.Equal(-effect.shadowOffset, mesh[0].Position.Y - mesh[glyphs].Position.Y, 3);
+            Assert.Equal(mesh[glyphs].Position.X, mesh[0].Position.X, 3);
+            Assert.True(mesh[0].Color.A < mesh[glyphs].Color.A, $"{label.Name}'s shadow is softer than its glyphs");
+        }
+    }
 }

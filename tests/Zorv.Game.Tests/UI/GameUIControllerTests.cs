@@ -160,7 +160,8 @@ public sealed class GameUIControllerTests : IDisposable
         _scene!.TapOn(Ui._sideBtns!.Transform.Find("btnLeaderboards")!.GameObject);
         _scene.TapOn(Ui.btnSkins!.GameObject);
         Assert.Equal(1, leaderboards);
-        Assert.Equal(["design GameUI_Click_Leaderboards", "design GameUI_ClickSkin"], Design);
+        // The skins button opens the menu, which reports its own opening (no skin spawner here, so no buttons).
+        Assert.Equal(["design GameUI_Click_Leaderboards", "design GameUI_ClickSkin", "design SelectSkinUI_Show"], Design);
     }
 
     [Fact]

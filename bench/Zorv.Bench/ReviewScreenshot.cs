@@ -1,0 +1,26 @@
+using Zorv.Engine.Raylib;
+using Zorv.Game.Localization;
+using Zorv.Game.Services;
+
+namespace Zorv.Bench;
+
+/// <summary>
+/// Opens the game window on the desktop review's star dialog with four stars picked and saves a PNG:
+/// <c>dotnet run --project bench/Zorv.Bench -- review-screenshot out.png es</c>.
+/// </summary>
+internal static class ReviewScreenshot
+{
+    public static int Run(string path, string language)
+    {
+        path = Path.GetFullPath(path);
+        using var host = new RaylibHost(new RaylibHostOptions { Width = 540, Height = 960, DataDirectory = Path.GetTempPath(), VSync = false, Title = "Review dialog" });
+        Zorv.Game.Content.GameContent.Register();
+        LanguageManager.Init();
+        LanguageManager.SetLanguage(language);
+        ReviewDialog.Shared.Open(_ => { });
+        ReviewDialog.Shared.Choose(4);
+        var saved = host.Run(3, path);
+        Console.WriteLine(saved ? $"Saved {path}" : $"Could not save {path}");
+        return saved ? 0 : 1;
+    }
+}

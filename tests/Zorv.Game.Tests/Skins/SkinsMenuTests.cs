@@ -1,0 +1,138 @@
+using System.Numerics;
+using Zorv.Engine.Core;
+using Zorv.Engine.Rendering;
+using Zorv.Engine.Storage;
+using Zorv.Engine.UI;
+using Zorv.Game.Content.Characters;
+using Zorv.Game.Skins;
+using Zorv.Game.Tests.Support;
+
+namespace Zorv.Game.Tests.Skins;
+
+public sealed class SkinsMenuTests
+{
+    private static SkinsMenuUI OpenMenu(GameSession session)
+    {
+        session.TapOn(session.Ui.btnSkins!.GameObject);
+        session.Host.RunSeconds(1f);
+        return session.Ui._skinMenu!;
+    }
+
+    private static string[] Names(SkinsMenuUI menu) => menu.btnsSkins.Select(b => b.MySkinName).ToArray();
+
+    private static BtnSkin Selected(SkinsMenuUI menu) => Assert.Single(menu.btnsSkins, b => b.GetComponent<Image>()!.Color == b._colorSelected);
+
+    [Fact]
+    public void The_skins_button_opens_the_menu_with_every_skin_the_current_one_selected()
+    {
+        using var session = new GameSession();
+        Settings.SetString("curr_skin", "Astronaut");
+        var menu = OpenMenu(session);
+
+        Assert.True(menu.GameObject.ActiveInHierarchy);
+        Assert.True(menu.UI_cam!.Enabled);
+        Assert.False(session.Ui.GameObject.ActiveSelf);
+        Assert.Equal(CharacterContent.SkinNames, Names(menu));
+        Assert.Equal("Astronaut", Selected(menu).MySkinName);
+        Assert.All(menu.btnsSkins, b => Assert.NotNull(b.SkinSpawned));
+        Assert.All(menu.btnsSkins, b => Assert.Equal(SkinsMenuUI.UiCameraLayer, b.SkinSpawned!.Layer));
+        Assert.False(Camera.Main!.SeesLayer(SkinsMenuUI.UiCameraLayer));
+        Assert.True(menu.UI_cam.SeesLayer(SkinsMenuUI.UiCameraLayer));
+        foreach (var button in menu.btnsSkins)
+        {
+            // Each preview stands inside its own button on screen, head included.
+            var rect = button.GetComponent<RectTransform>()!;
+            var head = button.SkinSpawned!.Transform.FindDeep("Head")!.Position;
+            var seen = menu.UI_cam.WorldToScreenPoint(head);
+            Assert.True(rect.ContainsWorldPoint(new Vector2(seen.X, seen.Y)), $"{button.MySkinName}'s head at {seen} lies outside {rect.WorldBounds()}");
+        }
+        var events = session.Events.ToList();
+        Assert.True(events.IndexOf("design SelectSkinUI_Astronaut") < events.IndexOf("design SelectSkinUI_Show"));
+    }
+
+    [Fact]
+    public void Pressing_a_skin_stores_it_and_closing_rebuilds_the_runner_wearing_it()
+    {
+        using var session = new GameSession();
+        var menu = OpenMenu(session);
+        var astronaut = menu.btnsSkins.Single(b => b.MySkinName == "Astronaut");
+        session.TapOn(astronaut.GameObject);
+
+        Assert.Equal("Astronaut", Settings.GetString("curr_skin"));
+        Assert.Same(astronaut, Selected(menu));
+        Assert.Equal(1, session.CountEvents("design SelectSkinUI_Astronaut"));
+
+        session.TapOn(astronaut.GameObject);
+        Assert.Same(astronaut, Selected(menu));
+        Assert.Equal(2, session.CountEvents("design SelectSkinUI_Astronaut"));
+
+        session.TapOn(menu.Transform.Find("BtnClose")!.GameObject);
+        session.Host.RunSeconds(1.5f);
+        Assert.False(menu.GameObject.ActiveSelf);
+        Assert.False(menu.UI_cam!.Enabled);
+        Assert.Empty(menu.btnsSkins);
+        Assert.Null(menu._currentSelected);
+        Assert.True(session.Ui.GameObject.ActiveSelf);
+        Assert.NotNull(session.Player.Transform.FindChild("Skin")?.FindDeep("astronaut_backpack"));
+    }
+
+    [Fact]
+    public void Reopening_builds_a_fresh_set_with_only_the_stored_skin_selected()
+    {
+        using var session = new GameSession();
+        var menu = OpenMenu(session);
+        var first = menu.btnsSkins.ToList();
+        session.TapOn(menu.btnsSkins[^1].GameObject);
+        menu.OnClose();
+        session.Host.RunSeconds(1.5f);
+        Assert.All(first, b => Assert.False(b.Exists()));
+
+        OpenMenu(session);
+        Assert.Equal(CharacterContent.SkinNames.Count, menu.btnsSkins.Count);
+        Assert.Equal(CharacterContent.SkinNames[^1], Selected(menu).MySkinName);
+    }
+
+    [Fact]
+    public void Pressing_the_skins_button_while_the_menu_slides_out_leaves_the_main_screen_up()
+    {
+        using var session = new GameSession();
+        var menu = OpenMenu(session);
+        menu.OnClose();
+        session.Host.RunSeconds(0.2f);
+        session.TapOn(session.Ui.btnSkins!.GameObject);
+        session.Host.RunSeconds(1.5f);
+
+        Assert.False(menu.GameObject.ActiveSelf);
+        Assert.Empty(menu.btnsSkins);
+        Assert.True(session.Ui.GameObject.ActiveSelf);
+        Assert.True(session.Ui.StartButton!._interactable);
+    }
+
+    [Fact]
+    public void A_preview_turns_fifteen_degrees_in_half_a_second()
+    {
+        using var session = new GameSession();
+        var preview = OpenMenu(session).btnsSkins[0].SkinSpawned!.Transform;
+        var before = preview.EulerAngles.Y;
+        session.Host.RunSeconds(0.5f);
+        Assert.Equal(15f, (preview.EulerAngles.Y - before + 360f) % 360f, 0.6f);
+    }
+
+    [Fact]
+    public void An_unknown_stored_skin_selects_no_button_and_the_runner_wears_the_default_one()
+    {
+        using var session = new GameSession();
+        Settings.SetString("curr_skin", "NoSuchSkin");
+        var menu = OpenMenu(session);
+        Assert.DoesNotContain(menu.btnsSkins, b => b.GetComponent<Image>()!.Color == b._colorSelected);
+        Assert.Equal("NoSuchSkin", Settings.GetString("curr_skin"));
+
+        menu.OnClose();
+        session.Host.RunSeconds(1.5f);
+        var skin = session.Player.Transform.FindChild("Skin");
+        Assert.NotNull(skin);
+        Assert.Same(skin.GetComponent<Zorv.Engine.Animation.Animator>(), session.Player.anim);
+        Assert.Null(skin.FindDeep("astronaut_backpack"));
+        Assert.Contains(session.Host.LogLines.At(LogLevel.Warning), l => l.Contains("NoSuchSkin", StringComparison.Ordinal));
+    }
+}
