@@ -29,9 +29,6 @@ public sealed class SplashUIController : Behaviour
 
     private readonly PercentText _percent = new();
 
-    /// <summary>The scene being loaded while the routine runs.</summary>
-    internal AsyncOperation? Loading { get; private set; }
-
     private static int GetDeviceLanguage => DeviceLanguage.LanguageIndex;
 
     /// <inheritdoc />
@@ -62,7 +59,6 @@ public sealed class SplashUIController : Behaviour
     {
         var operation = SceneManager.LoadSceneAsync(GameScene.Name);
         operation.AllowSceneActivation = false;
-        Loading = operation;
         while (true)
         {
             if (operation.IsDone)
