@@ -44,10 +44,9 @@ public sealed class UiDrawPass(GpuResources gpu) : IDrawPass
     // Before the batch is built, so labels whose font just got its atlas rebuild with it.
     private void EnsureAtlases(Canvas canvas)
     {
-        var entries = canvas.Entries;
-        for (var i = 0; i < entries.Count; i++)
+        for (var i = 0; i < canvas.GraphicCount; i++)
         {
-            if (entries[i].Graphic is Text text)
+            if (canvas.GetGraphic(i) is Text text)
             {
                 _atlases.Ensure(text.Font);
             }

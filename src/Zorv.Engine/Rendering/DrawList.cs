@@ -22,9 +22,11 @@ public sealed class DrawList
     /// <summary>How many texts were added this frame.</summary>
     public int TextCount => _texts.Count;
 
-    internal ReadOnlySpan<DrawItem> Items => CollectionsMarshal.AsSpan(_items);
+    /// <summary>The meshes added this frame, for the backend; do not keep the span.</summary>
+    public ReadOnlySpan<DrawItem> Items => CollectionsMarshal.AsSpan(_items);
 
-    internal ReadOnlySpan<TextItem> Texts => CollectionsMarshal.AsSpan(_texts);
+    /// <summary>The texts added this frame, for the backend; do not keep the span.</summary>
+    public ReadOnlySpan<TextItem> Texts => CollectionsMarshal.AsSpan(_texts);
 
     /// <summary>Adds a mesh drawn with <paramref name="material"/> at <paramref name="world"/> (local to world).</summary>
     public void Add(Mesh mesh, in Matrix4x4 world, Material material) => Add(mesh, world, material.Color, material.Texture, material.Lit);

@@ -20,10 +20,10 @@ public sealed class Mesh
     internal Mesh(string name, Vector3[] positions, Vector3[] normals, Vector2[] uvs, ushort[] indices)
     {
         Name = name;
-        PositionData = positions;
-        NormalData = normals;
-        UvData = uvs;
-        IndexData = indices;
+        PositionArray = positions;
+        NormalArray = normals;
+        UvArray = uvs;
+        IndexArray = indices;
         Positions = positions;
         Normals = normals;
         Uvs = uvs;
@@ -46,10 +46,22 @@ public sealed class Mesh
     /// <summary>A name for logs.</summary>
     public string Name { get; }
 
-    internal Vector3[] PositionData { get; }
-    internal Vector3[] NormalData { get; }
-    internal Vector2[] UvData { get; }
-    internal ushort[] IndexData { get; }
+    private Vector3[] PositionArray { get; }
+    private Vector3[] NormalArray { get; }
+    private Vector2[] UvArray { get; }
+    private ushort[] IndexArray { get; }
+
+    /// <summary>Vertex positions for the backend's upload; do not keep the span.</summary>
+    public ReadOnlySpan<Vector3> PositionData => PositionArray;
+
+    /// <summary>Vertex normals for the backend's upload; do not keep the span.</summary>
+    public ReadOnlySpan<Vector3> NormalData => NormalArray;
+
+    /// <summary>Texture coordinates for the backend's upload; do not keep the span.</summary>
+    public ReadOnlySpan<Vector2> UvData => UvArray;
+
+    /// <summary>Triangle indices (clockwise seen from the front) for the backend's upload; do not keep the span.</summary>
+    public ReadOnlySpan<ushort> IndexData => IndexArray;
 
     /// <summary>Vertex positions in local space.</summary>
     public IReadOnlyList<Vector3> Positions { get; }

@@ -82,7 +82,14 @@ public sealed class Canvas : Behaviour
     }
 
     /// <summary>The screen-space triangles of the last layout, built on first request after it.</summary>
-    internal CanvasBatch Batch => _batch.EnsureBuilt(Entries);
+    /// <summary>The canvas's triangles and draw commands for the backend, built when something changed.</summary>
+    public CanvasBatch Batch => _batch.EnsureBuilt(Entries);
+
+    /// <summary>How many graphics the last layout found, in drawing order.</summary>
+    public int GraphicCount => Entries.Count;
+
+    /// <summary>The graphic at <paramref name="index"/> in drawing order.</summary>
+    public Graphic GetGraphic(int index) => Entries[index].Graphic;
 
     internal override void OnAttached() => _ = RectTransform;
 

@@ -7,7 +7,7 @@ namespace Zorv.Engine.UI;
 /// A canvas's triangles in window pixels (bottom-left origin) with group alpha applied, cut into draw
 /// commands wherever the texture or the clip changes. Buffers are kept and reused from frame to frame.
 /// </summary>
-internal sealed class CanvasBatch
+public sealed class CanvasBatch
 {
     private UIVertex[] _vertices = new UIVertex[1024];
     private readonly List<UIDrawCommand> _commands = new();
@@ -22,9 +22,9 @@ internal sealed class CanvasBatch
     /// <summary>The draw commands in order.</summary>
     public List<UIDrawCommand> Commands => _commands;
 
-    public void Invalidate() => _built = false;
+    internal void Invalidate() => _built = false;
 
-    public CanvasBatch EnsureBuilt(List<CanvasEntry> entries)
+    internal CanvasBatch EnsureBuilt(List<CanvasEntry> entries)
     {
         if (_built)
         {
@@ -88,4 +88,10 @@ internal sealed class CanvasBatch
 }
 
 /// <summary>One run of a canvas batch drawn with one texture (null: plain white) and one clip rectangle in window pixels.</summary>
-internal readonly record struct UIDrawCommand(Texture? Texture, bool Clipped, Vector2 ClipMin, Vector2 ClipMax, int Start, int Count);
+/// <param name="Texture">The texture of the run, or null for plain white.</param>
+/// <param name="Clipped">True when the run is clipped to the rectangle.</param>
+/// <param name="ClipMin">The clip rectangle's lower-left corner in window pixels.</param>
+/// <param name="ClipMax">The clip rectangle's upper-right corner in window pixels.</param>
+/// <param name="Start">Index of the run's first vertex.</param>
+/// <param name="Count">Number of vertices in the run.</param>
+public readonly record struct UIDrawCommand(Texture? Texture, bool Clipped, Vector2 ClipMin, Vector2 ClipMax, int Start, int Count);
