@@ -9,7 +9,7 @@ namespace Zorv.Engine.Rendering;
 /// </summary>
 public sealed class RenderWorld : IEngineSystem
 {
-    private readonly List<Renderer> _renderers = new();
+    private readonly SystemMembers<Renderer> _renderers = new();
     private readonly List<Camera> _cameras = new();
     private readonly List<Light> _lights = new();
     private readonly List<Camera> _sorted = new();
@@ -47,10 +47,11 @@ public sealed class RenderWorld : IEngineSystem
     public DrawList Collect()
     {
         DrawList.Clear();
-        for (var i = 0; i < _renderers.Count; i++)
+        _renderers.CloseHoles();
+        for (var i = 0; i < _renderers.SlotCount; i++)
         {
             var r = _renderers[i];
-            if (r.Enabled)
+            if (r is { Enabled: true })
             {
                 DrawList.Begin(r);
                 r.Collect(DrawList);
@@ -97,10 +98,10 @@ public sealed class RenderWorld : IEngineSystem
         switch (component)
         {
             case Renderer r when active:
-                world.Add(r);
+                world._renderers.Add(r);
                 break;
             case Renderer r:
-                world.Remove(r);
+                world._renderers.Remove(r);
                 break;
             case Camera c when active:
                 AddOnce(world._cameras, c);
@@ -115,30 +116,6 @@ public sealed class RenderWorld : IEngineSystem
                 world._lights.Remove(l);
                 break;
         }
-    }
-
-    private void Add(Renderer renderer)
-    {
-        if (renderer.WorldIndex >= 0)
-        {
-            return;
-        }
-        renderer.WorldIndex = _renderers.Count;
-        _renderers.Add(renderer);
-    }
-
-    private void Remove(Renderer renderer)
-    {
-        var index = renderer.WorldIndex;
-        if (index < 0 || index >= _renderers.Count || _renderers[index] != renderer)
-        {
-            return;
-        }
-        var last = _renderers[^1];
-        _renderers[index] = last;
-        last.WorldIndex = index;
-        _renderers.RemoveAt(_renderers.Count - 1);
-        renderer.WorldIndex = -1;
     }
 
     private static void AddOnce<T>(List<T> list, T item)

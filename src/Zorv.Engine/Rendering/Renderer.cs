@@ -1,4 +1,5 @@
 using Zorv.Engine.Core;
+using Zorv.Engine.Hosting;
 
 namespace Zorv.Engine.Rendering;
 
@@ -8,9 +9,9 @@ namespace Zorv.Engine.Rendering;
 /// backend asks every enabled one to <see cref="Collect"/> what it draws, so a new kind of renderer
 /// needs no change to the backend.
 /// </summary>
-public abstract class Renderer : Component
+public abstract class Renderer : Component, ISystemMember
 {
-    internal int WorldIndex = -1;
+    private int _worldIndex = -1;
 
     /// <summary>Whether it draws.</summary>
     public bool Enabled { get; set; } = true;
@@ -22,7 +23,7 @@ public abstract class Renderer : Component
     public bool ReceiveShadows { get; set; } = true;
 
     /// <summary>True when enabled on an active object, that is when it is drawn.</summary>
-    public bool IsVisible => Enabled && WorldIndex >= 0;
+    public bool IsVisible => Enabled && _worldIndex >= 0;
 
     /// <summary>
     /// Adds what this renderer draws this frame to <paramref name="list"/>, in world space. Called once
@@ -34,5 +35,11 @@ public abstract class Renderer : Component
 
     internal override void OnDestroyRequested() => RenderWorld.Track(this, false);
 
-    internal override void ResetForClone() => WorldIndex = -1;
+    internal override void ResetForClone() => _worldIndex = -1;
+
+    int ISystemMember.SystemIndex
+    {
+        get => _worldIndex;
+        set => _worldIndex = value;
+    }
 }
