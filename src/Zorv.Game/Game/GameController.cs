@@ -169,6 +169,7 @@ public sealed partial class GameController : Behaviour
             var last = level._currPaths[^1];
             level.FinishLineTransform = last.Transform.FindChild("FinishLine");
         }
+        ShowLevelBar(!level.isInfinity);
     }
 
     /// <summary>Records the level's best progress and opens the end screen one second later.</summary>
@@ -253,6 +254,7 @@ public sealed partial class GameController : Behaviour
             return;
         }
         var lastStrength = player._myStrength;
+        var metDoor = player.MetDoorAt;
         var x = 0f;
         var door = player.LastObstacle;
         if (door.Exists())
@@ -271,7 +273,12 @@ public sealed partial class GameController : Behaviour
         copy.Transform.Position = new Vector3(x, 0f, z);
         copy.Transform.Rotation = Quaternion.Identity;
         player = copy.GetComponent<PlayerController>();
-        player?.OnContinue(lastStrength);
+        if (player is not null)
+        {
+            player.OnContinue(lastStrength);
+            // The line it fell at stays passed: getting going again beside it must not kill it a second time.
+            player.MetDoorAt = metDoor;
+        }
     }
 
     /// <summary>A routine that shakes the main camera for <paramref name="duration"/> seconds; start it on this controller.</summary>
