@@ -56,6 +56,9 @@ public sealed partial class GameController : Behaviour
     /// <summary>A press anywhere starts the run, for a scene without a start button.</summary>
     public bool startOnAnyPress;
 
+    // The main camera's place in the rig when nothing shakes it.
+    private Vector3 _cameraRest;
+
     protected override void Awake()
     {
         instance = this;
@@ -64,6 +67,7 @@ public sealed partial class GameController : Behaviour
         {
             GameCamera = CameraContainer.GetComponentInChildren<Camera>()?.GameObject;
             camInitPos = CameraContainer.Transform.Position;
+            _cameraRest = GameCamera.Exists() ? GameCamera.Transform.LocalPosition : Vector3.Zero;
         }
     }
 
@@ -281,7 +285,11 @@ public sealed partial class GameController : Behaviour
         }
     }
 
-    /// <summary>A routine that shakes the main camera for <paramref name="duration"/> seconds; start it on this controller.</summary>
+    /// <summary>
+    /// A routine that shakes the main camera for <paramref name="duration"/> seconds; start it on this
+    /// controller. It ends with the camera at its rest place in the rig, so that shakes that overlap (two
+    /// doors in one step, a door just before a death) cannot leave it where another one had shaken it.
+    /// </summary>
     public IEnumerator OnCameraShake(float duration, float magnitude)
     {
         if (!GameCamera.Exists())
@@ -289,15 +297,14 @@ public sealed partial class GameController : Behaviour
             yield break;
         }
         var camera = GameCamera.Transform;
-        var recorded = camera.LocalPosition;
         var elapsed = 0f;
         while (elapsed <= duration)
         {
-            camera.LocalPosition = new Vector3(RandomSource.Range(-1f, 1f) * magnitude, RandomSource.Range(-1f, 1f) * magnitude, recorded.Z);
+            camera.LocalPosition = new Vector3(RandomSource.Range(-1f, 1f) * magnitude, RandomSource.Range(-1f, 1f) * magnitude, _cameraRest.Z);
             elapsed += Time.DeltaTime;
             yield return null;
         }
-        camera.LocalPosition = recorded;
+        camera.LocalPosition = _cameraRest;
     }
 
     private IEnumerator EndScreenAfterDelay()
