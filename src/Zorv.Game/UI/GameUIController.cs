@@ -83,6 +83,11 @@ public sealed partial class GameUIController : Behaviour
     private float initialNum;
     private Delegates.Simple? _updateDistance;
     private Delegates.Simple? _fadeOut;
+    private bool _skinsMenuUp;
+    private bool _resetPending;
+    private Vector2 _modesHome;
+
+    private const string SkinMenuSlideId = "SkinsMenuSlideIn";
 
     /// <summary>The value the counter shows now.</summary>
     public float CurrentNum => currentNum;
@@ -96,6 +101,11 @@ public sealed partial class GameUIController : Behaviour
         if (fadeObj is not null)
         {
             fadeObj.Color = fadeObj.Color with { A = 1f };
+        }
+        // The mode selection returns to where the scene put it, not to the origin.
+        if (BtnsGameMode?.GetComponent<RectTransform>() is { } modes)
+        {
+            _modesHome = modes.AnchoredPosition;
         }
         _updateDistance = OnUpdateDistance;
         _fadeOut = OnDoFadeOut;
@@ -149,6 +159,7 @@ public sealed partial class GameUIController : Behaviour
     /// <summary>The main screen ready for a new run.</summary>
     public void OnResetUI()
     {
+        _resetPending = false;
         AdController.OnPreLoadAds();
         SetInteractable(StartButton, true);
         FrameRateCounter.Hide();
