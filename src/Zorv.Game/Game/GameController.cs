@@ -169,6 +169,7 @@ public sealed partial class GameController : Behaviour
             var last = level._currPaths[^1];
             level.FinishLineTransform = last.Transform.FindChild("FinishLine");
         }
+        ShowLevelBar(!level.isInfinity);
     }
 
     /// <summary>Records the level's best progress and opens the end screen one second later.</summary>
@@ -212,6 +213,10 @@ public sealed partial class GameController : Behaviour
         {
             confetti.GetComponent<ParticleSystem>()?.Play(true);
         }
+        if (level is not null && UI.GameUIController.instance.Exists())
+        {
+            UI.GameUIController.instance.OnShowLevelComplete(level.CurrentLevel);
+        }
         level?.OnLevelComplete();
         var reached = level?.CurrentLevel ?? 1;
         GameCenterController.onReportScore(reached, "", GameCenterController.leaderboard_zorv_runner__level);
@@ -253,6 +258,7 @@ public sealed partial class GameController : Behaviour
             return;
         }
         var lastStrength = player._myStrength;
+        var metDoor = player.MetDoorAt;
         var x = 0f;
         var door = player.LastObstacle;
         if (door.Exists())
@@ -271,7 +277,12 @@ public sealed partial class GameController : Behaviour
         copy.Transform.Position = new Vector3(x, 0f, z);
         copy.Transform.Rotation = Quaternion.Identity;
         player = copy.GetComponent<PlayerController>();
-        player?.OnContinue(lastStrength);
+        if (player is not null)
+        {
+            player.OnContinue(lastStrength);
+            // The line it fell at stays passed: getting going again beside it must not kill it a second time.
+            player.MetDoorAt = metDoor;
+        }
     }
 
     /// <summary>A routine that shakes the main camera for <paramref name="duration"/> seconds; start it on this controller.</summary>

@@ -12,6 +12,15 @@ public sealed partial class PlayerController
     /// <summary>The strength of a fresh runner.</summary>
     public const int StartStrength = 5;
 
+    // Doors of one line stand at one z; the next door of a chain stands several units behind.
+    private const float DoorLineDepth = 0.5f;
+
+    /// <summary>
+    /// Where the door the runner last met stands. The runner breaks or dies on the first door of a line
+    /// it touches and leaves that door's neighbours alone, as a player sees one door passed.
+    /// </summary>
+    public Vector3? MetDoorAt { get; set; }
+
     protected override void OnCollisionEnter(Collision collision)
     {
         var other = collision.GameObject;
@@ -27,6 +36,12 @@ public sealed partial class PlayerController
             {
                 return;
             }
+            var at = door.Transform.Position;
+            if (MetDoorAt is { } met && MathF.Abs(at.Z - met.Z) < DoorLineDepth)
+            {
+                return;
+            }
+            MetDoorAt = at;
             _lastObstacle = door;
             if (_myStrength >= door.DoorStrength || _debugImmortal)
             {

@@ -20,6 +20,7 @@ public sealed partial class PlayerController
         if (!isDead && game is not null && (game._gameStarted || game.startOnAnyPress))
         {
             OnMouseClick();
+            ClampToRoad();
         }
     }
 
@@ -129,6 +130,7 @@ public sealed partial class PlayerController
         _playerSpeed += (_speed - _playerSpeed) * MathUtil.Clamp01(step);
         var velocity = rb.Velocity;
         rb.Velocity = new Vector3(velocity.X, velocity.Y, _playerSpeed * 100f * step);
+        KeepOnRoad(step);
         var rig = game.CameraContainer;
         FaceLabelTo(rig);
         if (isUsingJetPack)
