@@ -24,6 +24,10 @@ public sealed record AppOptions
           --frames N           run N frames (at least 1), then exit
           --screenshot PATH    write the last frame to PATH as a PNG (with --frames)
 
+        Each option may be given once. --help and --fullscreen take no value: --fullscreen=false is
+        refused, leave the option out instead. A --lang the game has no texts for is warned about and
+        the system's language is used.
+
         Keys: F11 fullscreen, F12 screenshot into the data folder, F3 frame-rate counter.
         """;
 
@@ -58,6 +62,7 @@ public sealed record AppOptions
     public static (AppOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
     {
         var options = new AppOptions();
+        var given = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
@@ -68,7 +73,23 @@ public sealed record AppOptions
                 inline = arg[(equals + 1)..];
                 arg = arg[..equals];
             }
+            if (arg == "-h")
+            {
+                arg = "--help";
+            }
+            if (!given.Add(arg))
+            {
+                return (null, $"{arg} is given more than once.");
+            }
             string? error = null;
+            bool Flag()
+            {
+                if (inline is not null)
+                {
+                    error = $"{arg} takes no value, not '{inline}'.";
+                }
+                return true;
+            }
             string Value()
             {
                 if (inline is not null)
@@ -84,11 +105,11 @@ public sealed record AppOptions
             }
             switch (arg)
             {
-                case "--help" or "-h":
-                    options = options with { ShowHelp = true };
+                case "--help":
+                    options = options with { ShowHelp = Flag() };
                     break;
                 case "--fullscreen":
-                    options = options with { Fullscreen = true };
+                    options = options with { Fullscreen = Flag() };
                     break;
                 case "--width":
                     options = options with { Width = ReadInt(arg, Value(), RaylibHost.MinimumWidth, MaximumSide, ref error) };

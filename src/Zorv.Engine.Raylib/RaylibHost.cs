@@ -27,6 +27,7 @@ public sealed partial class RaylibHost : IFrameRenderer, IDisposable
     private readonly SceneRenderer _scene;
     private readonly RaylibInput _input = new();
     private bool _minimised;
+    private bool _fullScreen;
     private bool _disposed;
 
     /// <summary>Opens the window and starts the engine loop.</summary>
@@ -43,6 +44,7 @@ public sealed partial class RaylibHost : IFrameRenderer, IDisposable
             OpenWindow(options);
         }
         Loop = new EngineLoop { Renderer = this };
+        _fullScreen = Screen.FullScreen = options.Fullscreen;
         GameInput.Source = _input;
         Screen.SetSize(Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
         Resources = new GpuResources();
@@ -150,22 +152,34 @@ public sealed partial class RaylibHost : IFrameRenderer, IDisposable
             Raylib_cs.Raylib.EndDrawing();
             return;
         }
-        HandleHostKeys();
+        Application.SetFocus(Raylib_cs.Raylib.IsWindowFocused());
+        FollowFullScreen();
         Loop.RunFrame(Raylib_cs.Raylib.GetFrameTime());
         FramesRun++;
+        HandleHostKeys();
     }
 
-    private void HandleHostKeys()
+    private void FollowFullScreen()
     {
-        if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11))
+        if (Screen.FullScreen != _fullScreen)
         {
+            _fullScreen = Screen.FullScreen;
             Raylib_cs.Raylib.ToggleBorderlessWindowed();
         }
-        if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F12))
+    }
+
+    // Read from the frame's delivered input, so a tap shorter than a frame still counts.
+    private void HandleHostKeys()
+    {
+        if (GameInput.GetKeyDown(Key.F11))
+        {
+            Screen.FullScreen = !Screen.FullScreen;
+        }
+        if (GameInput.GetKeyDown(Key.F12))
         {
             RequestScreenshot(NextScreenshotPath());
         }
-        if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F3))
+        if (GameInput.GetKeyDown(Key.F3))
         {
             FrameRateCounter.Toggle();
         }
@@ -210,6 +224,7 @@ public sealed partial class RaylibHost : IFrameRenderer, IDisposable
         _disposed = true;
         Loop.Dispose();
         GameInput.Source = null;
+        _input.Dispose();
         _scene.Dispose();
         Resources.Dispose();
         Raylib_cs.Raylib.CloseWindow();

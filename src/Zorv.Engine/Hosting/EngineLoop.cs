@@ -29,6 +29,7 @@ public sealed partial class EngineLoop : IDisposable
         Time.Reset();
         GameInput.Reset();
         Screen.Reset();
+        Application.ResetFocus();
         SceneManager.Reset();
         Resources.Reset();
         Rendering.RenderSettings.Reset();

@@ -5,6 +5,7 @@ using Zorv.Engine.Rendering;
 using Zorv.Game.Gameplay;
 using Zorv.Game.Content.Characters;
 using Zorv.Game.Level;
+using Zorv.Game.Localization;
 
 namespace Zorv.Game.Content;
 
@@ -81,9 +82,9 @@ internal static class TrackPieces
         var sign = new GameObject("Sign", finish.Transform);
         sign.Transform.LocalPosition = new Vector3(0f, 6.4f, 0f);
         var signText = sign.AddComponent<TextMesh>();
-        signText.Text = "FINISH";
         signText.Size = 1.4f;
         signText.Color = Palette.Record;
+        LocalizedText.AddTo(sign, "world_finish", forceUpper: true);
         var confetti = new GameObject("confetti", finish.Transform);
         confetti.Transform.LocalPosition = new Vector3(0f, 5f, 0f);
         RunnerEffects.AddConfetti(confetti);
@@ -98,8 +99,8 @@ internal static class TrackPieces
         var label = new GameObject("Label", root.Transform);
         label.Transform.LocalPosition = new Vector3(0f, 1.2f, 0f);
         var text = label.AddComponent<TextMesh>();
-        text.Text = "BEST";
         text.Color = Palette.Record;
+        LocalizedText.AddTo(label, "world_best", forceUpper: true);
         return root;
     }
 

@@ -217,6 +217,10 @@ public sealed partial class GameController : Behaviour
         {
             confetti.GetComponent<ParticleSystem>()?.Play(true);
         }
+        if (level is not null && UI.GameUIController.instance.Exists())
+        {
+            UI.GameUIController.instance.OnShowLevelComplete(level.CurrentLevel);
+        }
         level?.OnLevelComplete();
         var reached = level?.CurrentLevel ?? 1;
         GameCenterController.onReportScore(reached, "", GameCenterController.leaderboard_zorv_runner__level);
