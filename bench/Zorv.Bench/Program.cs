@@ -9,6 +9,10 @@ if (args is ["review-screenshot", var reviewPath, var language])
 {
     return ReviewScreenshot.Run(reviewPath, language);
 }
+if (args is ["run-screenshots", var runFolder, var runWidth, var runHeight])
+{
+    return RunScreenshots.Run(runFolder, int.Parse(runWidth, System.Globalization.CultureInfo.InvariantCulture), int.Parse(runHeight, System.Globalization.CultureInfo.InvariantCulture));
+}
 if (args is ["gallery", var folder])
 {
     return SkinGallery.Run(folder);
