@@ -98,7 +98,14 @@ public sealed class GameCenterControllerTests : IDisposable
         GameCenterController.onShowLeaderboard();
         _host.Step();
 
-        Assert.Equal(["Leaderboards", "Longest distance", "1.  You  120", "Level reached", "1.  You  4"], _screen.Lines);
+        var today = DateTime.Now.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
+        var player = _service.PlayerName;
+        Assert.Equal(["Leaderboards", "Longest distance", $"1.  {player}  120m  {today}"], _screen.Lines);
+        var levelTab = _screen.Canvas!.Transform.FindDeep("Tab1")!;
+        var tab = Zorv.Game.Tests.UI.UiScene.CentreOf(levelTab.GameObject);
+        _host.Tap(tab.X, tab.Y);
+        _host.Step();
+        Assert.Equal(["Leaderboards", "Level reached", $"1.  {player}  4  {today}"], _screen.Lines);
         var close = _screen.Canvas!.Transform.FindDeep("Close")!;
         var centre = Zorv.Game.Tests.UI.UiScene.CentreOf(close.GameObject);
         _host.Tap(centre.X, centre.Y);
