@@ -30,6 +30,7 @@ public static class GameSceneUi
         var ui = BuildMainScreen(end, tutorial, canvases);
         ui._skinMenu = BuildSkinsMenu(canvases);
         ui._rateScreen = RateScreenUi.Build(NewCanvas("RateCanvas", 40, canvases).Transform);
+        BuildToast(canvases);
         ui.fadeObj = BuildFade(canvases);
         foreach (var canvas in canvases)
         {
@@ -309,6 +310,17 @@ public static class GameSceneUi
         button._colorNormal = new Color(1f, 1f, 1f, 0.22f);
         button._colorSelected = UiPalette.Gold;
         return template;
+    }
+
+    private static void BuildToast(List<GameObject> canvases)
+    {
+        var canvas = NewCanvas("ToastCanvas", 60, canvases);
+        var toast = Fill("AchievementToast", canvas.Transform).GameObject.AddComponent<AchievementToast>();
+        var panel = Box("Panel", toast.Transform, new Vector2(560f, 130f), toast.awayAt, new Vector2(0.5f, 1f));
+        Picture(panel, ProceduralSprites.RoundedRect(40), UiPalette.PopupPanel);
+        Picture(Box("Trophy", panel.Transform, new Vector2(80f, 80f), new Vector2(30f, 0f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f)), ProceduralSprites.Trophy, UiPalette.Gold);
+        toast.label = Label(Box("Text", panel.Transform, new Vector2(420f, 120f), new Vector2(-20f, 0f), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f)), "", 30f, Color.White, TextAnchor.MiddleLeft);
+        toast.panel = panel;
     }
 
     private static Image BuildFade(List<GameObject> canvases)

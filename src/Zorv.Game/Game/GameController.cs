@@ -217,9 +217,13 @@ public sealed partial class GameController : Behaviour
         {
             confetti.GetComponent<ParticleSystem>()?.Play(true);
         }
-        if (level is not null && UI.GameUIController.instance.Exists())
+        if (level is not null)
         {
-            UI.GameUIController.instance.OnShowLevelComplete(level.CurrentLevel);
+            AchievementTracker.OnLevelCompleted(level.CurrentLevel);
+            if (UI.GameUIController.instance.Exists())
+            {
+                UI.GameUIController.instance.OnShowLevelComplete(level.CurrentLevel);
+            }
         }
         level?.OnLevelComplete();
         var reached = level?.CurrentLevel ?? 1;

@@ -237,6 +237,7 @@ public sealed class EndUI : Behaviour
     public void OnCallbackVideoAd()
     {
         AnalyticsController.OnLogEvent(AnalyticsEventNames.EndWatchVideo);
+        AchievementTracker.OnContinueTaken();
         AdController.OnPreLoadAds();
         if (GameController.instance.Exists())
         {

@@ -199,6 +199,11 @@ public sealed partial class GameUIController : Behaviour
         }
         SetInteractable(btnSkins, true);
         Slide(_sideBtns, SideShown, OT.EaseType.SineEaseOut);
+        // The reset that called this builds the runner in the stored skin.
+        if (SkinSpawner.instance.Exists())
+        {
+            AchievementTracker.OnSkinWorn(SkinSpawner.instance.OnGetCurrentSkinName, SkinSpawner.instance.skins);
+        }
     }
 
     /// <summary>
