@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Zorv.Engine.Audio;
 using Zorv.Engine.Core;
 using Zorv.Engine.Hosting;
 using Zorv.Engine.Input;
@@ -13,7 +14,8 @@ namespace Zorv.Engine.Raylib;
 /// and restore (no game frames run while minimised), and draws each frame through its passes in
 /// ascending order: the 3D cameras at 0, the passes others add (UI canvases at 100), the cameras drawn
 /// after the UI at 200, the frame-rate counter at 1000. F11 toggles fullscreen, F12 saves a screenshot
-/// to the data folder, F3 toggles the frame-rate counter. One host at a time, on the main thread.
+/// to the data folder, F3 toggles the frame-rate counter. Sound goes to the default sound device
+/// (<see cref="Audio"/>), or nowhere when there is none. One host at a time, on the main thread.
 /// </summary>
 public sealed partial class RaylibHost : IFrameRenderer, IDisposable
 {
@@ -53,6 +55,8 @@ public sealed partial class RaylibHost : IFrameRenderer, IDisposable
         AddPass(new CameraPass(_scene, 200, afterUi: true));
         AddPass(new Ui.UiDrawPass(Resources));
         AddPass(new FrameRateOverlay(Resources));
+        Audio = new RaylibAudioBackend();
+        Loop.GetSystem<AudioMixer>().Backend = Audio;
     }
 
     private static void OpenWindow(RaylibHostOptions options)
@@ -87,6 +91,9 @@ public sealed partial class RaylibHost : IFrameRenderer, IDisposable
 
     /// <summary>The GPU copies of meshes, textures and the font.</summary>
     public GpuResources Resources { get; }
+
+    /// <summary>The sound device's side of the mixer.</summary>
+    public RaylibAudioBackend Audio { get; }
 
     /// <summary>Where F12 screenshots go.</summary>
     public string DataDirectory { get; }
@@ -223,6 +230,7 @@ public sealed partial class RaylibHost : IFrameRenderer, IDisposable
         }
         _disposed = true;
         Loop.Dispose();
+        Audio.Dispose();
         GameInput.Source = null;
         _input.Dispose();
         _scene.Dispose();

@@ -23,6 +23,14 @@ public interface IEngineSystem
     void LateUpdate()
     {
     }
+
+    /// <summary>
+    /// Once a frame while a foreground activity has the window and the game gets no frames, with the
+    /// frame's real seconds (sound goes on meanwhile).
+    /// </summary>
+    void ForegroundFrame(float realSeconds)
+    {
+    }
 }
 
 /// <summary>Draws the frame; the desktop backend implements it, the headless host has none.</summary>

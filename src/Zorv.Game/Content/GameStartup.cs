@@ -1,4 +1,5 @@
 using Zorv.Engine.Core;
+using Zorv.Game.Audio;
 using Zorv.Game.Localization;
 using Zorv.Game.Services;
 using Zorv.Game.UI;
@@ -31,6 +32,7 @@ public static class GameStartup
     /// <summary>Starts the services with the dictionary in the language <paramref name="languageIndex"/>.</summary>
     public static void Run(int languageIndex)
     {
+        SoundBank.Start();
         LanguageManager.Init();
         LanguageManager.SetLanguage(languageIndex);
         AnalyticsController.Init();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Zorv.Engine.Animation;
 using Zorv.Engine.Core;
 using Zorv.Engine.Physics;
+using Zorv.Game.Audio;
 using Zorv.Game.Game;
 using Zorv.Game.Skins;
 
@@ -95,6 +96,7 @@ public sealed partial class PlayerController
         rb?.AddForce(Vector3.UnitY * ((jumpForce + n) * 10f));
         canJump = false;
         trigger.Enabled = false;
+        GameSounds.Jump();
     }
 
     /// <summary>Adds collected points to the strength; the screen counter follows when the icons arrive.</summary>
@@ -117,6 +119,7 @@ public sealed partial class PlayerController
     public void OnDeath()
     {
         isDead = true;
+        GameSounds.Death();
         ShowLabel(false);
         DoRagdoll(true);
         var game = GameController.instance;
@@ -199,6 +202,7 @@ public sealed partial class PlayerController
         {
             return;
         }
+        GameSounds.Footstep(foot);
         var toe = foot == 0 ? toeL : toeR;
         if (!toe.Exists())
         {
