@@ -31,6 +31,7 @@ public static class GameSceneUi
         ui._skinMenu = BuildSkinsMenu(canvases);
         ui._rateScreen = RateScreenUi.Build(NewCanvas("RateCanvas", 40, canvases).Transform);
         ui.fadeObj = BuildFade(canvases);
+        ControlsUi.Build(ui, (name, order) => NewCanvas(name, order, canvases));
         foreach (var canvas in canvases)
         {
             canvas.SetActive(true);

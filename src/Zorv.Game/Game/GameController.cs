@@ -277,7 +277,7 @@ public sealed partial class GameController : Behaviour
     /// <summary>A routine that shakes the main camera for <paramref name="duration"/> seconds; start it on this controller.</summary>
     public IEnumerator OnCameraShake(float duration, float magnitude)
     {
-        if (!GameCamera.Exists())
+        if (!GameCamera.Exists() || GameSettings.ReducedMotion)
         {
             yield break;
         }
