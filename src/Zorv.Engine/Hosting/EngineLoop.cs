@@ -34,6 +34,7 @@ public sealed partial class EngineLoop : IDisposable
         Resources.Reset();
         Rendering.RenderSettings.Reset();
         Rendering.FrameRateCounter.Hide();
+        Rendering.ParticleSystem.EmissionScale = 1f;
         Current = this;
     }
 

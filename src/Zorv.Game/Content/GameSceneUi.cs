@@ -32,6 +32,7 @@ public static class GameSceneUi
         ui._rateScreen = RateScreenUi.Build(NewCanvas("RateCanvas", 40, canvases).Transform);
         BuildToast(canvases);
         ui.fadeObj = BuildFade(canvases);
+        ControlsUi.Build(ui, (name, order) => NewCanvas(name, order, canvases));
         foreach (var canvas in canvases)
         {
             canvas.SetActive(true);

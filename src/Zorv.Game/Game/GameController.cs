@@ -300,7 +300,7 @@ public sealed partial class GameController : Behaviour
     /// </summary>
     public IEnumerator OnCameraShake(float duration, float magnitude)
     {
-        if (!GameCamera.Exists())
+        if (!GameCamera.Exists() || GameSettings.ReducedMotion)
         {
             yield break;
         }

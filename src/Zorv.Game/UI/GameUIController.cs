@@ -169,7 +169,11 @@ public sealed partial class GameUIController : Behaviour
         _resetPending = false;
         AdController.OnPreLoadAds();
         SetInteractable(StartButton, true);
-        FrameRateCounter.Hide();
+        // A counter the player turned on in the settings stays on.
+        if (!GameSettings.FrameRateCounterOn)
+        {
+            FrameRateCounter.Hide();
+        }
         var level = LevelManager.Instance;
         if (lvlSlider is not null && level is not null)
         {
