@@ -23,6 +23,11 @@ public interface IEngineSystem
     void LateUpdate()
     {
     }
+
+    /// <summary>Last in the frame, after drawing and the destruction of what was destroyed, whether or not anything draws (systems tidy their lists here).</summary>
+    void EndFrame()
+    {
+    }
 }
 
 /// <summary>Draws the frame; the desktop backend implements it, the headless host has none.</summary>
