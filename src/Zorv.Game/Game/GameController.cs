@@ -41,6 +41,15 @@ public sealed partial class GameController : Behaviour
     /// <summary>The floor that follows the runner.</summary>
     public GameObject? floorObject;
 
+    /// <summary>
+    /// The ground's collider, 400 units long: it moves under the runner only once the runner is
+    /// <see cref="FloorColliderStep"/> units from its middle, so it is not a body that moves every step.
+    /// </summary>
+    public Transform? floorCollider;
+
+    /// <summary>How far the runner goes from the middle of <see cref="floorCollider"/> before it moves.</summary>
+    public const float FloorColliderStep = 50f;
+
     /// <summary>Set at the finish line, cleared by the reset.</summary>
     public bool isLevelCompleted;
 
@@ -91,6 +100,10 @@ public sealed partial class GameController : Behaviour
         if (floorObject.Exists())
         {
             floorObject.Transform.Position = new Vector3(0f, 0f, z);
+        }
+        if (floorCollider.Exists() && MathF.Abs(floorCollider.Position.Z - z) > FloorColliderStep)
+        {
+            floorCollider.Position = new Vector3(0f, 0f, z);
         }
         if (!_gameStarted)
         {
@@ -154,6 +167,10 @@ public sealed partial class GameController : Behaviour
             copy.Transform.Position = Vector3.Zero;
             player = copy.GetComponent<PlayerController>();
             player?.OnReset();
+        }
+        if (floorCollider.Exists())
+        {
+            floorCollider.Position = Vector3.Zero;
         }
         if (CameraContainer.Exists())
         {

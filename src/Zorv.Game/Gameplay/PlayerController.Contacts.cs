@@ -131,11 +131,16 @@ public sealed partial class PlayerController
         game.OnGameOver();
     }
 
+    // Reused by every switch of the ragdoll, so that a death allocates no list.
+    private readonly List<Collider> _ragdollColliders = new();
+
     /// <summary>With the ragdoll on the bones fall freely and the root is frozen; off, the root is the body.</summary>
     public void DoRagdoll(bool isRagdoll)
     {
-        var colliders = GetComponentsInChildren<Collider>(true);
-        for (var i = 0; i < colliders.Length; i++)
+        var colliders = _ragdollColliders;
+        colliders.Clear();
+        GameObject.GetComponentsInChildren(true, colliders);
+        for (var i = 0; i < colliders.Count; i++)
         {
             colliders[i].Enabled = isRagdoll;
             var body = colliders[i].GetComponent<Rigidbody>();
@@ -261,5 +266,6 @@ public sealed partial class PlayerController
         var copy = Instantiate(skin, Transform);
         copy.Name = "Skin";
         anim = copy.GetComponent<Animator>();
+        PrepareJetpack();
     }
 }
