@@ -55,6 +55,7 @@ internal sealed unsafe partial class SceneRenderer
             DrawText(font, text, text.Position, right, up, fogged);
         }
         Rlgl.End();
+        DrawCalls++;
         Rlgl.SetTexture(0);
     }
 

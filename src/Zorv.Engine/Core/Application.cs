@@ -7,6 +7,10 @@ namespace Zorv.Engine.Core;
 public static class Application
 {
     private static string? _language;
+    private static readonly Lazy<DateTime> LaunchTime = new(static () => System.Diagnostics.Process.GetCurrentProcess().StartTime);
+
+    /// <summary>Seconds since the operating system started the app's process, for start-up reports.</summary>
+    public static double SecondsSinceLaunch => (DateTime.Now - LaunchTime.Value).TotalSeconds;
 
     /// <summary>
     /// The device's language as a lower-case ISO 639 code ("en", "pt", "es"): the one the app was told

@@ -83,6 +83,7 @@ public sealed partial class GameUIController : Behaviour
     private float initialNum;
     private Delegates.Simple? _updateDistance;
     private Delegates.Simple? _fadeOut;
+    private bool _opened;
 
     /// <summary>The value the counter shows now.</summary>
     public float CurrentNum => currentNum;
@@ -143,8 +144,16 @@ public sealed partial class GameUIController : Behaviour
     }
 
     /// <summary>Fades back to transparent.</summary>
-    public void OnDoFadeOut() =>
-        OstraTween.Create(fadeObj?.GameObject, FadeSeconds, new OT.Config().Property(OT.Property.imageColor, new Color(0f, 0f, 0f, 0f)));
+    public void OnDoFadeOut()
+    {
+        var config = new OT.Config().Property(OT.Property.imageColor, new Color(0f, 0f, 0f, 0f));
+        if (!_opened)
+        {
+            _opened = true;
+            config.OnFinish(static () => Log.Info($"Main screen ready {Application.SecondsSinceLaunch:F2} s after launch."));
+        }
+        OstraTween.Create(fadeObj?.GameObject, FadeSeconds, config);
+    }
 
     /// <summary>The main screen ready for a new run.</summary>
     public void OnResetUI()
