@@ -24,13 +24,15 @@ internal sealed class GameRig : IDisposable
     private readonly SqliteSettingsStore _settings;
     private readonly ScriptedInput _input = new();
     private readonly Stopwatch _clock = new();
+    private readonly string? _screenshot;
     private float _steerTime;
 
     /// <summary>The window asked for: the app's settings but for these.</summary>
-    public readonly record struct Window(int Width, int Height, AntialiasingMode Antialiasing);
+    public readonly record struct Window(int Width, int Height, AntialiasingMode Antialiasing, string? Screenshot);
 
     public GameRig(Window window, int level)
     {
+        _screenshot = window.Screenshot;
         Directory.CreateDirectory(_folder);
         DataFolder.Current = _folder;
         _settings = new SqliteSettingsStore(Path.Combine(_folder, DataFolder.SettingsFileName));
@@ -85,6 +87,15 @@ internal sealed class GameRig : IDisposable
     {
         _steerTime += FrameTime;
         _input.Position = new Vector2(Width * (0.5f + 0.22f * MathF.Sin(_steerTime * 1.7f)), Height * 0.3125f);
+    }
+
+    /// <summary>Saves the next frame where the command line asked, with <paramref name="suffix"/> before the extension.</summary>
+    public void Photograph(string suffix)
+    {
+        if (_screenshot is not null)
+        {
+            Host.RequestScreenshot(Path.ChangeExtension(_screenshot, null) + suffix + Path.GetExtension(_screenshot));
+        }
     }
 
     /// <summary>Lifts the pointer.</summary>

@@ -30,10 +30,12 @@ internal static class RunBenchmark
         {
             sampler.Sample(rig.Steer);
         }
+        rig.Photograph("");
+        rig.TimedStep();
         var endZ = PlayerController.instance?.Transform.Position.Z ?? 0f;
         Console.WriteLine($"Level {Level}, running (steered, doors cannot stop the runner): z {startZ:F0} → {endZ:F0}{(GameRig.Running ? "" : ", the run ended before all samples")}");
         // The goal's frame rate is set for the 720 × 1280 window.
         sampler.Report(window is { Width: 720, Height: 1280 } ? 120 : null, 1.1);
-        Goal.AtMost("GPU uploads after the splash", rig.Host.Resources.UploadCount - uploads, 0, "", "F0");
+        Screens.ReportUploads(rig, uploads);
     }
 }

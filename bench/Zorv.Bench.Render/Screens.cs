@@ -1,4 +1,3 @@
-using Zorv.Engine.Raylib;
 using Zorv.Game.UI;
 
 namespace Zorv.Bench.Render;
@@ -22,6 +21,8 @@ internal static class Screens
             {
                 main.Sample(null);
             }
+            rig.Photograph("-main");
+            rig.TimedStep();
             Console.WriteLine("Main screen:");
             main.Report(null, null);
         }
@@ -43,9 +44,11 @@ internal static class Screens
         {
             end.Sample(null);
         }
+        rig.Photograph("-end");
+        rig.TimedStep();
         Console.WriteLine("End screen (the continue offer, counting down):");
         end.Report(null, null);
-        Goal.AtMost("GPU uploads after the splash", rig.Host.Resources.UploadCount - uploads, 0, "", "F0");
+        ReportUploads(rig, uploads);
     }
 
     public static void PrintWindow(GameRig rig)
@@ -54,6 +57,11 @@ internal static class Screens
         Console.WriteLine($"Window {rig.Width} × {rig.Height}, {host.RendererName}{(host.IsSoftwareRenderer ? " (software)" : "")}, multisampling {(host.Multisampled ? "on" : "off")}, vsync as the app");
     }
 
-    public static void PrintUploads(RaylibHost host) =>
-        Console.WriteLine($"GPU: {host.Resources.MeshCount} meshes, {host.Resources.TextureCount} textures");
+    /// <summary>Prints what the GPU holds and how much was sent to it since <paramref name="uploadsAfterSplash"/> was read.</summary>
+    public static void ReportUploads(GameRig rig, int uploadsAfterSplash)
+    {
+        var host = rig.Host;
+        Goal.Info("on the GPU", $"{host.Resources.MeshCount} meshes, {host.Resources.TextureCount} textures; canvas buffers copied {host.CanvasCopies} times");
+        Goal.AtMost("GPU uploads after the splash", host.Resources.UploadCount - uploadsAfterSplash, 0, "", "F0");
+    }
 }

@@ -221,6 +221,7 @@ public sealed partial class RaylibHost : IFrameRenderer, IDisposable
         var height = Raylib_cs.Raylib.GetRenderHeight();
         Raylib_cs.Raylib.BeginDrawing();
         Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Resources.UploadQueued();
         _scene.BeginFrame();
         for (var i = 0; i < _passes.Count; i++)
         {

@@ -23,6 +23,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
     private readonly GpuResources _gpu;
     private readonly LitShader _shader;
+    private readonly TextShader _text = new();
     private Material _material;
     private readonly Texture2D _white;
     private DrawList? _list;
@@ -124,7 +125,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         DrawMeshes(camera, list, frustum, transparent: true);
         Rlgl.DisableBackfaceCulling();
-        DrawTexts(camera, list, frustum);
+        DrawTexts(camera, list, frustum, lighting);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(CullBack);
@@ -167,5 +168,6 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         // Textures belong to the resource cache; unloading the material frees its maps and the lit shader.
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _white;
         Raylib_cs.Raylib.UnloadMaterial(_material);
+        _text.Dispose();
     }
 }
