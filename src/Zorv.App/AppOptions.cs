@@ -18,6 +18,8 @@ public sealed record AppOptions
           --width N            window width in screen points (270 to 16384; default 540)
           --height N           window height in screen points (480 to 16384; default 960)
           --fullscreen         start filling the screen (F11 toggles it)
+          --antialiasing MODE  smooth edges: auto (on with a graphics driver, off on
+                               a software renderer; the default), on or off
           --data-dir PATH      keep settings, log and screenshots in PATH
           --seed N             seed the game's random numbers with the whole number N
           --lang CODE          use the language CODE (en, pt, es...) instead of the system's
@@ -39,6 +41,9 @@ public sealed record AppOptions
 
     /// <summary>Start fullscreen.</summary>
     public bool Fullscreen { get; init; }
+
+    /// <summary>Whether edges are smoothed by multisampling.</summary>
+    public AntialiasingMode Antialiasing { get; init; } = AntialiasingMode.Auto;
 
     /// <summary>The data folder given, or null for the usual place.</summary>
     public string? DataDirectory { get; init; }
@@ -128,6 +133,15 @@ public sealed record AppOptions
                     break;
                 case "--screenshot":
                     options = options with { ScreenshotPath = ReadPath(arg, Value(), ref error) };
+                    break;
+                case "--antialiasing":
+                    var mode = Value();
+                    var known = Enum.TryParse<AntialiasingMode>(mode, ignoreCase: true, out var antialiasing) && Enum.IsDefined(antialiasing) && !int.TryParse(mode, out _);
+                    if (error is null && !known)
+                    {
+                        error = $"--antialiasing needs auto, on or off, not '{mode}'.";
+                    }
+                    options = options with { Antialiasing = antialiasing };
                     break;
                 case "--lang":
                     var code = Value();

@@ -65,13 +65,7 @@ public static class GameApp
         RaylibHost host;
         try
         {
-            host = new RaylibHost(new RaylibHostOptions
-            {
-                Width = options.Width,
-                Height = options.Height,
-                Fullscreen = options.Fullscreen,
-                DataDirectory = dataDirectory,
-            });
+            host = new RaylibHost(HostOptions(options, dataDirectory));
         }
         catch (InvalidOperationException e)
         {
@@ -90,6 +84,16 @@ public static class GameApp
         Settings.Store = new MemorySettingsStore();
         return screenshotWritten ? 0 : 1;
     }
+
+    /// <summary>The window the game opens for <paramref name="options"/>, keeping F12 screenshots in <paramref name="dataDirectory"/>.</summary>
+    public static RaylibHostOptions HostOptions(AppOptions options, string dataDirectory) => new()
+    {
+        Width = options.Width,
+        Height = options.Height,
+        Fullscreen = options.Fullscreen,
+        Antialiasing = options.Antialiasing,
+        DataDirectory = dataDirectory,
+    };
 
     private static string FirstScene()
     {

@@ -53,6 +53,9 @@ public sealed partial class GameController : Behaviour
     /// <summary>Set at the finish line, cleared by the reset.</summary>
     public bool isLevelCompleted;
 
+    /// <summary>Seconds the game scene stays black before its opening fade, so the first frames' work happens unseen.</summary>
+    public const float OpeningDelaySeconds = 0.5f;
+
     /// <summary>True from the start press until the next reset or continue.</summary>
     public bool _gameStarted;
 
@@ -80,7 +83,7 @@ public sealed partial class GameController : Behaviour
         }
     }
 
-    protected override void Start() => OnDoFadeInto(OnReset, 0.5f);
+    protected override void Start() => OnDoFadeInto(OnReset, OpeningDelaySeconds);
 
     protected override void OnDestroy()
     {
