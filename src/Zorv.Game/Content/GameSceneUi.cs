@@ -114,7 +114,18 @@ public static class GameSceneUi
         var hand = Box("Hand", prompt.Transform, new Vector2(100f, 100f), new Vector2(0f, 6f), new Vector2(0.5f, 0f));
         Picture(hand, ProceduralSprites.Hand, UiPalette.Gold);
         hand.GameObject.AddComponent<DragHint>().reach = 110f;
+        BuildUnsavedNote(prompt.Transform);
         return prompt.GameObject;
+    }
+
+    // Above the start prompt, so it shows with the main screen only.
+    private static void BuildUnsavedNote(Transform prompt)
+    {
+        var note = Box("UnsavedNote", prompt, new Vector2(640f, 56f), new Vector2(0f, 70f), new Vector2(0.5f, 1f));
+        Picture(note, ProceduralSprites.RoundedRect(28), UiPalette.Ink.WithAlpha(0.85f));
+        Localized(Fill("Text", note.Transform), "main_not_saved", 24f, UiPalette.Gold);
+        note.GameObject.SetActive(false);
+        prompt.GameObject.AddComponent<UnsavedNote>().note = note.GameObject;
     }
 
     private static void BuildCounter(Transform parent, GameUIController ui)
