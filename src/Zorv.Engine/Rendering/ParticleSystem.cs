@@ -209,6 +209,9 @@ public sealed partial class ParticleSystem : Component, ISystemMember
     {
         base.ResetForClone();
         _systemIndex = -1;
+        // A copy is made when its block or effect is built, so its buffer is made then too, not at its first emission.
+        _particles = new Particle[BufferSize];
+        _count = 0;
     }
 
     int ISystemMember.SystemIndex

@@ -25,6 +25,7 @@ public sealed partial class PlayerController
         {
             OnMouseClick();
             SteerByKeys(game);
+            ClampToRoad();
         }
     }
 
@@ -166,6 +167,7 @@ public sealed partial class PlayerController
         _playerSpeed += (_speed - _playerSpeed) * MathUtil.Clamp01(step);
         var velocity = rb.Velocity;
         rb.Velocity = new Vector3(velocity.X, velocity.Y, _playerSpeed * 100f * step);
+        KeepOnRoad(step);
         var rig = game.CameraContainer;
         FaceLabelTo(rig);
         if (isUsingJetPack)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zorv.Engine.Core;
 using Zorv.Engine.UI;
+using Zorv.Game.Audio;
 using Zorv.Game.Game;
 
 namespace Zorv.Game.UI;
@@ -84,6 +85,7 @@ public sealed class SimpleButton : Behaviour, IPointerDownHandler, IPointerUpHan
         {
             return;
         }
+        GameSounds.Button();
         for (var i = 0; i < OnClickCall.Count; i++)
         {
             OnClickCall[i]();

@@ -28,7 +28,7 @@ public sealed class BackendDrawingTests : IDisposable
     private RaylibHost Open()
     {
         _display = new VirtualDisplay(forThisProcess: true);
-        _host = new RaylibHost(new RaylibHostOptions { Width = Width, Height = Height, VSync = false, Antialiasing = false, DataDirectory = _folder });
+        _host = new RaylibHost(new RaylibHostOptions { Width = Width, Height = Height, VSync = false, Antialiasing = AntialiasingMode.Off, DataDirectory = _folder });
         RenderSettings.Fog = false;
         return _host;
     }
