@@ -1,3 +1,4 @@
+using Zorv.Engine.Audio;
 using Zorv.Engine.Core;
 using Zorv.Engine.Input;
 using Zorv.Game.Game;
@@ -50,6 +51,7 @@ public sealed class PauseMenuTests
         var z = session.Player.Transform.Position.Z;
         var clock = Time.Elapsed;
         var steps = Time.FixedElapsed;
+        var heard = session.Host.Audio.Played.Count;
         session.Host.RunSeconds(2f);
 
         Assert.True(RunPause.IsPaused, way);
@@ -58,6 +60,8 @@ public sealed class PauseMenuTests
         Assert.Equal(z, session.Player.Transform.Position.Z);
         Assert.Equal(clock, Time.Elapsed);
         Assert.Equal(steps, Time.FixedElapsed);
+        Assert.Equal(heard, session.Host.Audio.Played.Count);
+        Assert.True(AudioMixer.Current!.IsPaused(AudioGroup.Music) && AudioMixer.Current.IsPaused(AudioGroup.Effects));
 
         session.TapOn(Menu.panel, "BtnResume");
         Assert.False(Menu.panel.ActiveSelf);
@@ -70,6 +74,7 @@ public sealed class PauseMenuTests
         Assert.False(RunPause.IsPaused);
         Assert.False(Menu.countdownText.GameObject.ActiveSelf);
         Assert.True(session.Player.Transform.Position.Z > z + 0.5f);
+        Assert.False(AudioMixer.Current.IsPaused(AudioGroup.Music) || AudioMixer.Current.IsPaused(AudioGroup.Effects));
     }
 
     [Theory]

@@ -1,7 +1,9 @@
+using Zorv.Engine.Audio;
 using Zorv.Engine.Core;
 using Zorv.Engine.Rendering;
 using Zorv.Engine.Storage;
 using Zorv.Engine.UI;
+using Zorv.Game.Audio;
 using Zorv.Game.Content;
 using Zorv.Game.Game;
 using Zorv.Game.Localization;
@@ -44,8 +46,8 @@ public sealed class SettingsScreenTests
             StartupState.Fresh();
             GameStartup.Run();
 
-            Assert.Equal(70, GameSettings.MusicVolume);
-            Assert.Equal(80, GameSettings.EffectsVolume);
+            Assert.Equal(70, SoundSettings.MusicVolume);
+            Assert.Equal(80, SoundSettings.EffectsVolume);
             Assert.Equal("en", LanguageManager.currentLanguage);
             Assert.True(GameSettings.ReducedMotion);
             Assert.Equal(GameSettings.ReducedParticles, ParticleSystem.EmissionScale);
@@ -71,11 +73,13 @@ public sealed class SettingsScreenTests
     {
         using var session = new GameSession();
         OpenSettings(session);
-        var key = button.StartsWith("Music", StringComparison.Ordinal) ? GameSettings.MusicVolumeKey : GameSettings.EffectsVolumeKey;
+        var key = button.StartsWith("Music", StringComparison.Ordinal) ? SoundSettings.MusicVolumeKey : SoundSettings.EffectsVolumeKey;
         var at = UiScene.CentreOf(Screen.Transform.Find(button)!.GameObject);
 
         session.Host.Tap(at.X, at.Y);
         Assert.Equal(once, Settings.GetInt(key));
+        var group = key == SoundSettings.MusicVolumeKey ? AudioGroup.Music : AudioGroup.Effects;
+        Assert.Equal(once / 100f, AudioMixer.Current!.GetVolume(group), 3);
 
         session.Host.Input.Press(at);
         session.Host.Input.Release();
@@ -116,7 +120,7 @@ public sealed class SettingsScreenTests
         Settings.SetInt(ScoreManager.HighScoreKey, 420);
         Settings.SetString(Zorv.Game.Skins.SkinSpawner.CurrentSkinKey, "Ninja");
         Settings.SetInt(Zorv.Game.Services.RatingKeys.LaunchCount, 3);
-        Settings.SetInt(GameSettings.MusicVolumeKey, 30);
+        Settings.SetInt(SoundSettings.MusicVolumeKey, 30);
         OpenSettings(session);
 
         session.TapOn(Screen.GameObject, "BtnResetProgress");
@@ -132,7 +136,7 @@ public sealed class SettingsScreenTests
         {
             Assert.False(Settings.HasKey(key), key);
         }
-        Assert.Equal(30, GameSettings.MusicVolume);
+        Assert.Equal(30, SoundSettings.MusicVolume);
         Assert.False(Screen.GameObject.ActiveSelf);
         Assert.Equal(1, session.Levels.CurrentLevel);
         Assert.False(session.Ui._sideBtns!.ActiveSelf);
