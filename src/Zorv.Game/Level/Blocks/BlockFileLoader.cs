@@ -26,6 +26,7 @@ public static class BlockFileLoader
         AllowTrailingCommas = true,
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
         Converters = { new JsonStringEnumConverter(allowIntegerValues: false) },
+        TypeInfoResolver = BlockJsonContext.Default,
     };
 
     /// <summary>Reads every "*.json" file of <paramref name="directory"/>; a missing folder gives none, with an error.</summary>
