@@ -2,6 +2,7 @@ using Zorv.Engine.Core;
 using Zorv.Engine.Raylib;
 using Zorv.Engine.Storage;
 using Zorv.Game.Content;
+using Zorv.Game.Localization;
 
 namespace Zorv.App;
 
@@ -17,19 +18,28 @@ public static class GameApp
     /// <summary>The scenes tried first, in order, before the demo scene.</summary>
     private static readonly string[] StartScenes = ["Splash", "GameScene"];
 
-    /// <summary>Runs the game with <paramref name="options"/>; returns the process exit code.</summary>
-    public static int Run(AppOptions options)
+    /// <summary>
+    /// Makes the data folder <paramref name="options"/> name (or the usual one) if it is missing; returns
+    /// it, or null with the reason when it cannot be made or something other than a folder stands there.
+    /// A folder that exists but cannot be written is usable: the game then keeps nothing.
+    /// </summary>
+    public static (string? Folder, string? Error) PrepareDataFolder(AppOptions options)
     {
         var dataDirectory = DataFolder.Resolve(options.DataDirectory);
         try
         {
             Directory.CreateDirectory(dataDirectory);
+            return (dataDirectory, null);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            Console.Error.WriteLine($"zorv-runner: the data folder {dataDirectory} cannot be made: {e.Message}");
-            return 1;
+            return (null, $"the data folder {dataDirectory} cannot be used: {e.Message}");
         }
+    }
+
+    /// <summary>Runs the game with <paramref name="options"/> and its data in <paramref name="dataDirectory"/>; returns the process exit code.</summary>
+    public static int Run(AppOptions options, string dataDirectory)
+    {
         DataFolder.Current = dataDirectory;
         var console = new ConsoleLogSink();
         using var file = new FileLogSink(Path.Combine(dataDirectory, LogFileName));
@@ -73,7 +83,7 @@ public static class GameApp
     {
         using var settings = new SqliteSettingsStore(Path.Combine(dataDirectory, DataFolder.SettingsFileName));
         Settings.Store = settings;
-        Application.SetDeviceLanguage(options.Language);
+        Application.SetDeviceLanguage(DeviceLanguage.Supported(options.Language));
         var seed = options.Seed ?? Environment.TickCount;
         RandomSource.Seed(seed);
         Log.Info($"Zorv Runner {Application.Version}: data in {dataDirectory}, seed {seed}, language {Application.DeviceLanguage}.");
@@ -82,14 +92,7 @@ public static class GameApp
         RaylibHost host;
         try
         {
-            host = new RaylibHost(new RaylibHostOptions
-            {
-                Width = options.Width,
-                Height = options.Height,
-                Fullscreen = options.Fullscreen,
-                DataDirectory = dataDirectory,
-                Icon = SplashLogo.Icon(WindowIconSide),
-            });
+            host = new RaylibHost(HostOptions(options, dataDirectory));
         }
         catch (InvalidOperationException e)
         {
@@ -108,6 +111,17 @@ public static class GameApp
         Settings.Store = new MemorySettingsStore();
         return screenshotWritten ? 0 : 1;
     }
+
+    /// <summary>The window the game opens for <paramref name="options"/>, keeping F12 screenshots in <paramref name="dataDirectory"/>.</summary>
+    public static RaylibHostOptions HostOptions(AppOptions options, string dataDirectory) => new()
+    {
+        Width = options.Width,
+        Height = options.Height,
+        Fullscreen = options.Fullscreen,
+        Antialiasing = options.Antialiasing,
+        DataDirectory = dataDirectory,
+        Icon = SplashLogo.Icon(WindowIconSide),
+    };
 
     private static string FirstScene()
     {

@@ -26,6 +26,22 @@ public sealed unsafe class GpuResources : IDisposable
     private Texture2D _blob;
     private bool _disposed;
 
+    /// <summary>Starts taking the meshes and textures the engine makes from now on (see <see cref="UploadQueue"/>).</summary>
+    public GpuResources() => UploadQueue.Listening = true;
+
+    /// <summary>Copies every mesh and texture made since the last call to the GPU, before anything draws them.</summary>
+    public void UploadQueued()
+    {
+        while (UploadQueue.TryTake(out Mesh mesh))
+        {
+            Get(mesh);
+        }
+        while (UploadQueue.TryTake(out Texture texture))
+        {
+            Get(texture);
+        }
+    }
+
     /// <summary>How many meshes, textures and fonts were sent to the GPU since the window opened.</summary>
     public int UploadCount { get; private set; }
 
@@ -187,6 +203,7 @@ public sealed unsafe class GpuResources : IDisposable
             return;
         }
         _disposed = true;
+        UploadQueue.Listening = false;
         foreach (var mesh in _meshes.Values)
         {
             Raylib_cs.Raylib.UnloadMesh(mesh);

@@ -26,6 +26,6 @@ public sealed record RaylibHostOptions
     /// <summary>Whether frames wait for the display's refresh (off for benchmarks).</summary>
     public bool VSync { get; init; } = true;
 
-    /// <summary>Whether edges are smoothed with 4× multisampling.</summary>
-    public bool Antialiasing { get; init; } = true;
+    /// <summary>Whether edges are smoothed with 4× multisampling: by default only where a graphics driver draws.</summary>
+    public AntialiasingMode Antialiasing { get; init; } = AntialiasingMode.Auto;
 }

@@ -1,4 +1,5 @@
 using Zorv.Engine.Core;
+using Zorv.Game.Audio;
 using Zorv.Game.Localization;
 using Zorv.Game.Services;
 using Zorv.Game.UI;
@@ -31,17 +32,40 @@ public static class GameStartup
     /// <summary>Starts the services with the dictionary in the language <paramref name="languageIndex"/>.</summary>
     public static void Run(int languageIndex)
     {
-        LanguageManager.Init();
-        LanguageManager.SetLanguage(languageIndex);
-        AnalyticsController.Init();
-        AdController.Init();
-        // The component hears the app's pause and resume, which the end screen's continue relies on.
-        new GameObject(AdsObjectName).AddComponent<AdController>();
-        GameCenterController.Init();
-        // The sign-in waits a second, longer than the splash may live, so it runs on the games-service
-        // component, which outlives the splash.
-        var games = GameCenterController.Create();
-        games.StartCoroutine(GameCenterController.onStartGameCenter());
-        AppRate.onSetAskForReview(RatePromptLaunch, RateHoursToFirstPrompt, RateHoursBetweenPrompts, AppRate.OnOpenRateScreen, null);
+        Step("sounds", SoundBank.Start);
+        Step("dictionary", () =>
+        {
+            LanguageManager.Init();
+            LanguageManager.SetLanguage(languageIndex);
+        });
+        Step("analytics", AnalyticsController.Init);
+        Step("rewarded video", () =>
+        {
+            AdController.Init();
+            // The component hears the app's pause and resume, which the end screen's continue relies on.
+            new GameObject(AdsObjectName).AddComponent<AdController>();
+        });
+        Step("games service", () =>
+        {
+            GameCenterController.Init();
+            // The sign-in waits a second, longer than the splash may live, so it runs on the games-service
+            // component, which outlives the splash.
+            var games = GameCenterController.Create();
+            games.StartCoroutine(GameCenterController.onStartGameCenter());
+        });
+        Step("rating prompt", () => AppRate.onSetAskForReview(RatePromptLaunch, RateHoursToFirstPrompt, RateHoursBetweenPrompts, AppRate.OnOpenRateScreen, null));
+    }
+
+    // A service that cannot start must not keep the game from starting: it is logged and the next one runs.
+    private static void Step(string name, Action step)
+    {
+        try
+        {
+            step();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Start-up: the {name} could not start ({e.GetType().Name}: {e.Message}); the game goes on without it.");
+        }
     }
 }

@@ -29,11 +29,13 @@ public static class SplashScene
 
         var loading = Box("Loading", root, new Vector2(600f, 60f), new Vector2(0f, -170f));
         var percent = Box("Percent", root, new Vector2(300f, 90f), new Vector2(0f, -250f));
+        var error = Box("Error", root, new Vector2(640f, 320f), new Vector2(0f, -400f));
         var version = Box("Version", root, new Vector2(600f, 60f), new Vector2(0f, 60f), new Vector2(0.5f, 0f));
 
         var controller = canvas.GameObject.AddComponent<SplashUIController>();
         controller.loadingTxt = Label(loading, "", 40f, Hex(0xDDE3FF));
         controller.percentTxt = Label(percent, "", 72f, UiPalette.Gold);
         controller._versionTxt = Label(version, "", 30f, Hex(0xDDE3FF, 0.8f));
+        controller.errorTxt = Label(error, "", 26f, Color.White);
     }
 }

@@ -89,6 +89,21 @@ public sealed class AppSmokeTests : IDisposable
         Assert.Equal("", output);
     }
 
+    [Fact]
+    public void A_data_folder_that_cannot_be_made_stops_with_the_reason_usage_and_exit_code_2()
+    {
+        Directory.CreateDirectory(_folder);
+        var file = Path.Combine(_folder, "not-a-folder");
+        File.WriteAllText(file, "x");
+
+        var (exitCode, output, errors) = AppProcess.Run(Timeout, null, "--data-dir", Path.Combine(file, "data"), "--frames", "1");
+
+        Assert.Equal(2, exitCode);
+        Assert.Contains($"the data folder {Path.Combine(file, "data")} cannot be used", errors);
+        Assert.Contains("Usage: zorv-runner", errors);
+        Assert.Equal("", output);
+    }
+
     [LinuxFact]
     public void Without_a_display_the_game_says_so_and_exits_with_code_1()
     {

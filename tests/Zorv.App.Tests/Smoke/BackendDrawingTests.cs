@@ -31,7 +31,7 @@ public sealed class BackendDrawingTests : IDisposable
     private RaylibHost Open(Texture? icon = null)
     {
         _display = new VirtualDisplay(forThisProcess: true);
-        _host = new RaylibHost(new RaylibHostOptions { Width = Width, Height = Height, VSync = false, Antialiasing = false, DataDirectory = _folder, Icon = icon });
+        _host = new RaylibHost(new RaylibHostOptions { Width = Width, Height = Height, VSync = false, Antialiasing = AntialiasingMode.Off, DataDirectory = _folder, Icon = icon });
         RenderSettings.Fog = false;
         return _host;
     }
