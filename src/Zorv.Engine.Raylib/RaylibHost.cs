@@ -90,11 +90,24 @@ public sealed partial class RaylibHost : IFrameRenderer, IDisposable
             throw new InvalidOperationException("The game window could not be opened: a desktop session with OpenGL 3.3 is needed.");
         }
         Raylib_cs.Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
+        if (options.Icon is not null)
+        {
+            SetWindowIcon(options.Icon);
+        }
         // Escape belongs to the game; the window closes from its close button.
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         if (options.Fullscreen)
         {
             Raylib_cs.Raylib.ToggleBorderlessWindowed();
+        }
+    }
+
+    private static unsafe void SetWindowIcon(Texture icon)
+    {
+        // The window library copies the pixels, so they need not outlive the call.
+        fixed (byte* pixels = icon.Pixels)
+        {
+            Raylib_cs.Raylib.SetWindowIcon(new Image { Data = pixels, Width = icon.Width, Height = icon.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
         }
     }
 
