@@ -7,6 +7,10 @@ namespace Zorv.Engine.Core;
 public static class Application
 {
     private static string? _language;
+    private static readonly Lazy<DateTime> LaunchTime = new(static () => System.Diagnostics.Process.GetCurrentProcess().StartTime);
+
+    /// <summary>Seconds since the operating system started the app's process, for start-up reports.</summary>
+    public static double SecondsSinceLaunch => (DateTime.Now - LaunchTime.Value).TotalSeconds;
 
     /// <summary>
     /// True while the window has the keyboard focus (always, headless, unless a test says otherwise).

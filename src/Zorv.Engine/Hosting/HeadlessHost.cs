@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zorv.Engine.Audio;
 using Zorv.Engine.Core;
 using Zorv.Engine.Input;
 using Zorv.Engine.Storage;
@@ -8,7 +9,7 @@ namespace Zorv.Engine.Hosting;
 /// <summary>
 /// Runs the engine with no window: a fixed frame time, a given screen size, scripted input and a
 /// settings store in a data folder (a fresh temporary one unless given). Tests and benchmarks play the
-/// game through it, as a timeline: <c>host.Press(x, y)</c>, <c>host.DragTo(x, y, frames)</c>,
+/// game through it, as a timeline (what it plays is kept in <see cref="Audio"/>): <c>host.Press(x, y)</c>, <c>host.DragTo(x, y, frames)</c>,
 /// <c>host.RunSeconds(1.5f)</c>. Pointer positions are pixels from the bottom-left corner.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
@@ -36,7 +37,11 @@ public sealed class HeadlessHost : IDisposable
         RandomSource.Seed(seed);
         _settings = new SqliteSettingsStore(Path.Combine(DataDirectory, DataFolder.SettingsFileName));
         Settings.Store = _settings;
+        Loop.GetSystem<AudioMixer>().Backend = Audio;
     }
+
+    /// <summary>What the game played, as the mixer's backend.</summary>
+    public RecordingAudioBackend Audio { get; } = new();
 
     /// <summary>The engine loop this host runs.</summary>
     public EngineLoop Loop { get; }

@@ -123,7 +123,7 @@ internal sealed class BlockTemplates
         var trigger = go.AddComponent<SphereCollider>();
         trigger.Radius = 0.6f;
         trigger.IsTrigger = true;
-        go.AddComponent<MeshRenderer>().Set(_pointsMesh, _points);
+        new GameObject("Model", go.Transform).AddComponent<MeshRenderer>().Set(_pointsMesh, _points);
         var points = go.AddComponent<Points>();
         points._valueChance = p.Chance;
         points._forceValueTo = p.Force;

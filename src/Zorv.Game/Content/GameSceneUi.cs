@@ -30,7 +30,9 @@ public static class GameSceneUi
         var ui = BuildMainScreen(end, tutorial, canvases);
         ui._skinMenu = BuildSkinsMenu(canvases);
         ui._rateScreen = RateScreenUi.Build(NewCanvas("RateCanvas", 40, canvases).Transform);
+        BuildToast(canvases);
         ui.fadeObj = BuildFade(canvases);
+        ControlsUi.Build(ui, (name, order) => NewCanvas(name, order, canvases));
         foreach (var canvas in canvases)
         {
             canvas.SetActive(true);
@@ -91,6 +93,7 @@ public static class GameSceneUi
         ui.StartButton = Button(start, ui.OnClickBtnStart, clickOnDown: true, animate: false);
 
         ui._textRun = BuildStartPrompt(screen.Transform);
+        BuildUnsavedNote(screen.Transform, ui._textRun);
         ui.lvlSlider = LevelBarUi.Build(screen.Transform);
 
         var distance = Box("txtDistance", screen.Transform, new Vector2(300f, 80f), new Vector2(42f, -43f), new Vector2(0f, 1f));
@@ -128,6 +131,16 @@ public static class GameSceneUi
         Picture(hand, ProceduralSprites.Hand, UiPalette.Gold);
         hand.GameObject.AddComponent<DragHint>().reach = 110f;
         return prompt.GameObject;
+    }
+
+    // Near the top, above the level bar; it comes and goes with the start prompt, so with the main screen.
+    private static void BuildUnsavedNote(Transform screen, GameObject prompt)
+    {
+        var note = Box("UnsavedNote", screen, new Vector2(640f, 56f), new Vector2(0f, -160f), new Vector2(0.5f, 1f));
+        Picture(note, ProceduralSprites.RoundedRect(28), UiPalette.Ink.WithAlpha(0.85f));
+        Localized(Fill("Text", note.Transform), "main_not_saved", 24f, UiPalette.Gold);
+        note.GameObject.SetActive(false);
+        prompt.AddComponent<UnsavedNote>().note = note.GameObject;
     }
 
     private static void BuildCounter(Transform parent, GameUIController ui)
@@ -309,6 +322,17 @@ public static class GameSceneUi
         button._colorNormal = new Color(1f, 1f, 1f, 0.22f);
         button._colorSelected = UiPalette.Gold;
         return template;
+    }
+
+    private static void BuildToast(List<GameObject> canvases)
+    {
+        var canvas = NewCanvas("ToastCanvas", 60, canvases);
+        var toast = Fill("AchievementToast", canvas.Transform).GameObject.AddComponent<AchievementToast>();
+        var panel = Box("Panel", toast.Transform, new Vector2(560f, 130f), toast.awayAt, new Vector2(0.5f, 1f));
+        Picture(panel, ProceduralSprites.RoundedRect(40), UiPalette.PopupPanel);
+        Picture(Box("Trophy", panel.Transform, new Vector2(80f, 80f), new Vector2(30f, 0f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f)), ProceduralSprites.Trophy, UiPalette.Gold);
+        toast.label = Label(Box("Text", panel.Transform, new Vector2(420f, 120f), new Vector2(-20f, 0f), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f)), "", 30f, Color.White, TextAnchor.MiddleLeft);
+        toast.panel = panel;
     }
 
     private static Image BuildFade(List<GameObject> canvases)

@@ -26,6 +26,9 @@ public static class UiPalette
     /// <summary>Buttons that go on: the watch-video button.</summary>
     public static readonly Color Go = Hex(0x0F7A45);
 
+    /// <summary>Quiet light text on dark panels: notes, dates.</summary>
+    public static readonly Color Pale = Hex(0xC9CFF2);
+
     /// <summary>Translucent dark panels behind light text.</summary>
     public static readonly Color Panel = new(0.08f, 0.06f, 0.2f, 0.7f);
 

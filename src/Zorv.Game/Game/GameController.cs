@@ -41,8 +41,20 @@ public sealed partial class GameController : Behaviour
     /// <summary>The floor that follows the runner.</summary>
     public GameObject? floorObject;
 
+    /// <summary>
+    /// The ground's collider, 400 units long: it moves under the runner only once the runner is
+    /// <see cref="FloorColliderStep"/> units from its middle, so it is not a body that moves every step.
+    /// </summary>
+    public Transform? floorCollider;
+
+    /// <summary>How far the runner goes from the middle of <see cref="floorCollider"/> before it moves.</summary>
+    public const float FloorColliderStep = 50f;
+
     /// <summary>Set at the finish line, cleared by the reset.</summary>
     public bool isLevelCompleted;
+
+    /// <summary>Seconds the game scene stays black before its opening fade, so the first frames' work happens unseen.</summary>
+    public const float OpeningDelaySeconds = 0.5f;
 
     /// <summary>True from the start press until the next reset or continue.</summary>
     public bool _gameStarted;
@@ -71,7 +83,7 @@ public sealed partial class GameController : Behaviour
         }
     }
 
-    protected override void Start() => OnDoFadeInto(OnReset, 0.5f);
+    protected override void Start() => OnDoFadeInto(OnReset, OpeningDelaySeconds);
 
     protected override void OnDestroy()
     {
@@ -91,6 +103,10 @@ public sealed partial class GameController : Behaviour
         if (floorObject.Exists())
         {
             floorObject.Transform.Position = new Vector3(0f, 0f, z);
+        }
+        if (floorCollider.Exists() && MathF.Abs(floorCollider.Position.Z - z) > FloorColliderStep)
+        {
+            floorCollider.Position = new Vector3(0f, 0f, z);
         }
         if (!_gameStarted)
         {
@@ -155,6 +171,10 @@ public sealed partial class GameController : Behaviour
             player = copy.GetComponent<PlayerController>();
             player?.OnReset();
         }
+        if (floorCollider.Exists())
+        {
+            floorCollider.Position = Vector3.Zero;
+        }
         if (CameraContainer.Exists())
         {
             var z = player.Exists() ? player.Transform.Position.Z : 0f;
@@ -217,9 +237,13 @@ public sealed partial class GameController : Behaviour
         {
             confetti.GetComponent<ParticleSystem>()?.Play(true);
         }
-        if (level is not null && UI.GameUIController.instance.Exists())
+        if (level is not null)
         {
-            UI.GameUIController.instance.OnShowLevelComplete(level.CurrentLevel);
+            AchievementTracker.OnLevelCompleted(level.CurrentLevel);
+            if (UI.GameUIController.instance.Exists())
+            {
+                UI.GameUIController.instance.OnShowLevelComplete(level.CurrentLevel);
+            }
         }
         level?.OnLevelComplete();
         var reached = level?.CurrentLevel ?? 1;
@@ -296,7 +320,7 @@ public sealed partial class GameController : Behaviour
     /// </summary>
     public IEnumerator OnCameraShake(float duration, float magnitude)
     {
-        if (!GameCamera.Exists())
+        if (!GameCamera.Exists() || GameSettings.ReducedMotion)
         {
             yield break;
         }

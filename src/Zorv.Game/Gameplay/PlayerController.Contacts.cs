@@ -2,6 +2,7 @@ using System.Numerics;
 using Zorv.Engine.Animation;
 using Zorv.Engine.Core;
 using Zorv.Engine.Physics;
+using Zorv.Game.Audio;
 using Zorv.Game.Game;
 using Zorv.Game.Skins;
 
@@ -95,6 +96,7 @@ public sealed partial class PlayerController
         rb?.AddForce(Vector3.UnitY * ((jumpForce + n) * 10f));
         canJump = false;
         trigger.Enabled = false;
+        GameSounds.Jump();
     }
 
     /// <summary>Adds collected points to the strength; the screen counter follows when the icons arrive.</summary>
@@ -117,6 +119,7 @@ public sealed partial class PlayerController
     public void OnDeath()
     {
         isDead = true;
+        GameSounds.Death();
         ShowLabel(false);
         DoRagdoll(true);
         var game = GameController.instance;
@@ -128,11 +131,16 @@ public sealed partial class PlayerController
         game.OnGameOver();
     }
 
+    // Reused by every switch of the ragdoll, so that a death allocates no list.
+    private readonly List<Collider> _ragdollColliders = new();
+
     /// <summary>With the ragdoll on the bones fall freely and the root is frozen; off, the root is the body.</summary>
     public void DoRagdoll(bool isRagdoll)
     {
-        var colliders = GetComponentsInChildren<Collider>(true);
-        for (var i = 0; i < colliders.Length; i++)
+        var colliders = _ragdollColliders;
+        colliders.Clear();
+        GameObject.GetComponentsInChildren(true, colliders);
+        for (var i = 0; i < colliders.Count; i++)
         {
             colliders[i].Enabled = isRagdoll;
             var body = colliders[i].GetComponent<Rigidbody>();
@@ -199,6 +207,7 @@ public sealed partial class PlayerController
         {
             return;
         }
+        GameSounds.Footstep(foot);
         var toe = foot == 0 ? toeL : toeR;
         if (!toe.Exists())
         {
@@ -257,5 +266,6 @@ public sealed partial class PlayerController
         var copy = Instantiate(skin, Transform);
         copy.Name = "Skin";
         anim = copy.GetComponent<Animator>();
+        PrepareJetpack();
     }
 }
