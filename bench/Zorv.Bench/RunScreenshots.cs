@@ -9,12 +9,11 @@ namespace Zorv.Bench;
 
 /// <summary>
 /// Opens the game scene and photographs what a runner meets: a door line with doors it can and cannot
-/// break (and the same line once it is stronger), a run at either road edge right after the start, and a
+/// break, far and near (and near once it is stronger), a run at either road edge right after the start, and a
 /// row of jetpacks: <c>dotnet run --project bench/Zorv.Bench -- run-screenshots OUTPUT_FOLDER 540 960</c>.
 /// </summary>
 internal static class RunScreenshots
 {
-    private const float Frame = 1f / 60f;
     private static readonly int[] DoorStrengths = [2, 5, 9, 4, 14, 20];
 
     public static int Run(string folder, int width, int height)
@@ -34,11 +33,17 @@ internal static class RunScreenshots
         {
             var door = EngineObject.Instantiate(levels.doorTemplate!).GetComponent<Door>()!;
             doors.Add(door);
-            door.Transform.Position = new Vector3(-5f + 2f * i, 1.5f, 18f);
+            door.Transform.Position = new Vector3(-5f + 2f * i, 1.5f, 45f);
             door.DoorStrength = DoorStrengths[i];
             door._myText!.Text = DoorStrengths[i].ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
         Start(host, 0f, 30);
+        Shot(host, folder, $"doors-far-{name}");
+        foreach (var door in doors)
+        {
+            door.Transform.Position = door.Transform.Position with { Z = PlayerController.instance!.Transform.Position.Z + 18f };
+        }
+        Frames(host, 1);
         Shot(host, folder, $"doors-{name}");
         PlayerController.instance!.OnAddSTRPoints(5);
         Frames(host, 2);
@@ -85,21 +90,11 @@ internal static class RunScreenshots
         {
             var body = PlayerController.instance!.rb!;
             body.Position = body.Position with { X = x };
-            host.Loop.RunFrame(Frame);
+            Frames(host, 1);
         }
     }
 
-    private static void Frames(RaylibHost host, int n)
-    {
-        for (var i = 0; i < n; i++)
-        {
-            host.Loop.RunFrame(Frame);
-        }
-    }
+    private static void Frames(RaylibHost host, int n) => BenchFrames.Run(host, n);
 
-    private static void Shot(RaylibHost host, string folder, string name)
-    {
-        host.RequestScreenshot(Path.Combine(folder, $"run-{name}.png"));
-        host.Loop.RunFrame(Frame);
-    }
+    private static void Shot(RaylibHost host, string folder, string name) => BenchFrames.Shot(host, Path.Combine(folder, $"run-{name}.png"));
 }
