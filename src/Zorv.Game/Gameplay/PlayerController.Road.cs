@@ -7,7 +7,7 @@ namespace Zorv.Game.Gameplay;
 
 public sealed partial class PlayerController
 {
-    /// <summary>Sideways speed, world units per second, at which the runner is turned aside from a wall end or off a wall top.</summary>
+    /// <summary>Sideways speed, world units per second, at which the runner is turned aside from a wall end, off a wall top or into the gap of a door it met.</summary>
     public const float SidestepSpeed = 10f;
 
     // How far ahead of its front a wall end turns the runner aside: enough to clear a wall's width before reaching it.
