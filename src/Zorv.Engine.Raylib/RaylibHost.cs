@@ -31,6 +31,7 @@ public sealed partial class RaylibHost : IFrameRenderer, IDisposable
     private readonly Ui.UiDrawPass _ui;
     private bool _minimised;
     private bool _fullScreen;
+    private bool _shown;
     private bool _disposed;
 
     /// <summary>Opens the window and starts the engine loop.</summary>
@@ -215,10 +216,6 @@ public sealed partial class RaylibHost : IFrameRenderer, IDisposable
         FollowFullScreen();
         Loop.RunFrame(frameTime);
         FramesRun++;
-        if (FramesRun == 1)
-        {
-            Log.Info($"First frame shown {Application.SecondsSinceLaunch:F2} s after launch.");
-        }
         HandleHostKeys();
     }
 
@@ -265,6 +262,11 @@ public sealed partial class RaylibHost : IFrameRenderer, IDisposable
         Rlgl.DrawRenderBatchActive();
         SavePendingScreenshot();
         Raylib_cs.Raylib.EndDrawing();
+        if (!_shown)
+        {
+            _shown = true;
+            Log.Info($"First frame shown {Application.SecondsSinceLaunch:F2} s after launch.");
+        }
     }
 
     /// <summary>Makes 2D drawing use render pixels from the top-left corner, whatever the display scale.</summary>

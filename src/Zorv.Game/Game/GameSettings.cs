@@ -10,20 +10,11 @@ using Zorv.Game.UI;
 namespace Zorv.Game.Game;
 
 /// <summary>
-/// The player's settings, each kept in the settings store the moment it changes, and the reset of
-/// progress. The volumes are read by the sound side through the same keys.
+/// The player's look and window settings, each kept in the settings store the moment it changes, and
+/// the reset of progress. The volumes are the sound's own (<see cref="Audio.SoundSettings"/>).
 /// </summary>
 public static class GameSettings
 {
-    /// <summary>Music volume, 0–100 (default 80).</summary>
-    public const string MusicVolumeKey = "musicVolume";
-
-    /// <summary>Effects volume, 0–100 (default 100).</summary>
-    public const string EffectsVolumeKey = "effectsVolume";
-
-    /// <summary>1 when every sound is muted.</summary>
-    public const string MutedKey = "muted";
-
     /// <summary>The language the player chose (a dictionary column such as "pt"); absent follows the device.</summary>
     public const string LanguageKey = "language";
 
@@ -48,20 +39,6 @@ public static class GameSettings
         LevelManager.LevelKey, ScoreManager.HighScoreKey, SkinSpawner.CurrentSkinKey, GameUIController.TutorialShownKey,
         RatingKeys.ShowRateFirstTime, RatingKeys.NeverShowAgain, RatingKeys.LaunchCount, RatingKeys.HoursToPrompt, RatingKeys.HoursPromptedShow,
     ];
-
-    /// <summary>Music volume, 0–100.</summary>
-    public static int MusicVolume
-    {
-        get => Math.Clamp(Settings.GetInt(MusicVolumeKey, 80), 0, 100);
-        set => Settings.SetInt(MusicVolumeKey, Math.Clamp(value, 0, 100));
-    }
-
-    /// <summary>Effects volume, 0–100.</summary>
-    public static int EffectsVolume
-    {
-        get => Math.Clamp(Settings.GetInt(EffectsVolumeKey, 100), 0, 100);
-        set => Settings.SetInt(EffectsVolumeKey, Math.Clamp(value, 0, 100));
-    }
 
     /// <summary>Reduced motion.</summary>
     public static bool ReducedMotion

@@ -1,3 +1,4 @@
+using Zorv.Engine.Audio;
 using Zorv.Engine.Core;
 using Zorv.Engine.Hosting;
 
@@ -5,8 +6,9 @@ namespace Zorv.Game.Game;
 
 /// <summary>
 /// The player's pause of a run: the game clock stands still, so no physics step, no tween on game
-/// time and no timed routine moves, and the runner ignores steering. It is not the background pause
-/// of the rewarded video, which the engine's foreground handling gives on its own.
+/// time and no timed routine moves, the runner ignores steering, and the music and effects hold
+/// (the interface's sounds still play). It is not the background pause of the rewarded video, which
+/// the engine's foreground handling gives on its own.
 /// </summary>
 public static class RunPause
 {
@@ -20,6 +22,7 @@ public static class RunPause
     {
         _pausedIn = EngineLoop.Current;
         Time.TimeScale = 0f;
+        AudioMixer.Current?.PauseAll();
     }
 
     /// <summary>Lets the game clock run again.</summary>
@@ -27,5 +30,6 @@ public static class RunPause
     {
         _pausedIn = null;
         Time.TimeScale = 1f;
+        AudioMixer.Current?.ResumeAll();
     }
 }

@@ -62,6 +62,8 @@ public sealed class PauseMenu : Behaviour
     {
         instance = this;
         _resetAndStart = ResetAndStart;
+        // The look the player chose holds from the scene's first frame.
+        GameSettings.Apply();
     }
 
     /// <inheritdoc />

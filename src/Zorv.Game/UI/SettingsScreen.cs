@@ -1,5 +1,6 @@
 using Zorv.Engine.Core;
 using Zorv.Engine.UI;
+using Zorv.Game.Audio;
 using Zorv.Game.Game;
 using Zorv.Game.Localization;
 
@@ -60,16 +61,16 @@ public sealed class SettingsScreen : Behaviour
     }
 
     /// <summary>Music one step quieter.</summary>
-    public void OnMusicDown() => SetMusic(GameSettings.MusicVolume - VolumeStep);
+    public void OnMusicDown() => SetMusic(SoundSettings.MusicVolume - VolumeStep);
 
     /// <summary>Music one step louder.</summary>
-    public void OnMusicUp() => SetMusic(GameSettings.MusicVolume + VolumeStep);
+    public void OnMusicUp() => SetMusic(SoundSettings.MusicVolume + VolumeStep);
 
     /// <summary>Effects one step quieter.</summary>
-    public void OnEffectsDown() => SetEffects(GameSettings.EffectsVolume - VolumeStep);
+    public void OnEffectsDown() => SetEffects(SoundSettings.EffectsVolume - VolumeStep);
 
     /// <summary>Effects one step louder.</summary>
-    public void OnEffectsUp() => SetEffects(GameSettings.EffectsVolume + VolumeStep);
+    public void OnEffectsUp() => SetEffects(SoundSettings.EffectsVolume + VolumeStep);
 
     /// <summary>The next language; every open label follows at once.</summary>
     public void OnLanguage() => GameSettings.SetLanguage(GameSettings.NextLanguage());
@@ -132,13 +133,13 @@ public sealed class SettingsScreen : Behaviour
 
     private void SetMusic(int volume)
     {
-        GameSettings.MusicVolume = volume;
+        SoundSettings.MusicVolume = volume;
         Refresh();
     }
 
     private void SetEffects(int volume)
     {
-        GameSettings.EffectsVolume = volume;
+        SoundSettings.EffectsVolume = volume;
         Refresh();
     }
 
@@ -153,8 +154,8 @@ public sealed class SettingsScreen : Behaviour
     /// <summary>Writes every value onto the screen.</summary>
     public void Refresh()
     {
-        ShowVolume(musicBar, musicValue, GameSettings.MusicVolume);
-        ShowVolume(effectsBar, effectsValue, GameSettings.EffectsVolume);
+        ShowVolume(musicBar, musicValue, SoundSettings.MusicVolume);
+        ShowVolume(effectsBar, effectsValue, SoundSettings.EffectsVolume);
         SetText(languageValue, LanguageManager.GetWord("settings_language_name"));
         SetText(reducedMotionValue, OnOff(GameSettings.ReducedMotion));
         SetText(frameRateValue, OnOff(GameSettings.FrameRateCounterOn));
