@@ -21,5 +21,9 @@ if (args is ["gallery-game", var gameFolder, var skin])
 {
     return SkinGallery.RunGame(gameFolder, skin);
 }
+if (args is ["sounds", var soundFolder])
+{
+    return SoundFiles.Run(soundFolder);
+}
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;

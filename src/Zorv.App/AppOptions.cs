@@ -24,7 +24,7 @@ public sealed record AppOptions
           --frames N           run N frames (at least 1), then exit
           --screenshot PATH    write the last frame to PATH as a PNG (with --frames)
 
-        Keys: F11 fullscreen, F12 screenshot into the data folder, F3 frame-rate counter.
+        Keys: F11 fullscreen, F12 screenshot into the data folder, F3 frame-rate counter, M mute.
         """;
 
     /// <summary>Window width.</summary>

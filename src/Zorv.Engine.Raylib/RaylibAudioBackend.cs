@@ -47,7 +47,10 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <summary>Opens the default sound device; without one the game runs silent.</summary>
     public RaylibAudioBackend()
     {
+        // A machine without sound is told about once, in the game's log, not again by the library.
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib_cs.Raylib.InitAudioDevice();
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Ready = Raylib_cs.Raylib.IsAudioDeviceReady();
         if (!Ready)
         {

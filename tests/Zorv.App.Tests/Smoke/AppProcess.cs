@@ -7,8 +7,8 @@ internal static class AppProcess
 {
     private static string AppPath => Path.Combine(AppContext.BaseDirectory, "zorv-runner.dll");
 
-    /// <summary>Runs the game with <paramref name="args"/>, its environment adjusted by <paramref name="environment"/>.</summary>
-    public static (int ExitCode, string Output, string Errors) Run(TimeSpan timeout, Action<IDictionary<string, string?>>? environment, params string[] args)
+    /// <summary>Starts the game with <paramref name="args"/>, its environment adjusted by <paramref name="environment"/>.</summary>
+    public static Running Start(Action<IDictionary<string, string?>>? environment, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -24,15 +24,41 @@ internal static class AppProcess
         // Software drawing everywhere, so that the run does not depend on the machine's graphics card.
         start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
         environment?.Invoke(start.Environment);
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(timeout))
+        return new Running(Process.Start(start)!);
+    }
+
+    /// <summary>Runs the game with <paramref name="args"/>, its environment adjusted by <paramref name="environment"/>.</summary>
+    public static (int ExitCode, string Output, string Errors) Run(TimeSpan timeout, Action<IDictionary<string, string?>>? environment, params string[] args)
+    {
+        using var running = Start(environment, args);
+        return running.Wait(timeout);
+    }
+
+    /// <summary>The game running as a process, its output read as it comes.</summary>
+    public sealed class Running(Process process) : IDisposable
+    {
+        private readonly Task<string> _output = process.StandardOutput.ReadToEndAsync();
+        private readonly Task<string> _errors = process.StandardError.ReadToEndAsync();
+
+        /// <summary>Waits for the game to exit; kills it and throws after <paramref name="timeout"/>.</summary>
+        public (int ExitCode, string Output, string Errors) Wait(TimeSpan timeout)
         {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The game did not exit within {timeout.TotalSeconds} s.");
+            if (!process.WaitForExit(timeout))
+            {
+                process.Kill(entireProcessTree: true);
+                throw new TimeoutException($"The game did not exit within {timeout.TotalSeconds} s.");
+            }
+            return (process.ExitCode, _output.Result, _errors.Result);
         }
-        return (process.ExitCode, output.Result, errors.Result);
+
+        public void Dispose()
+        {
+            if (!process.HasExited)
+            {
+                process.Kill(entireProcessTree: true);
+            }
+            process.Dispose();
+        }
     }
 
     /// <summary>The full path of <paramref name="name"/> on PATH, or null.</summary>
