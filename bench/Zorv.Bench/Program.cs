@@ -25,5 +25,13 @@ if (args is ["sounds", var soundFolder])
 {
     return SoundFiles.Run(soundFolder);
 }
+if (args.Length > 0 && args[0] == "frames")
+{
+    return RunningFrameProfile.Run(args);
+}
+if (args.Length > 0 && args[0] == "physics")
+{
+    return PointsOnScreenProfile.Run(args);
+}
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;

@@ -98,11 +98,11 @@ public sealed class HeadlessHost : IDisposable
         return condition();
     }
 
-    /// <summary>Puts the pointer down at (x, y) and runs one frame.</summary>
+    /// <summary>Puts the pointer down at (x, y) and runs the frame of the press (after the one of the release, when it was held).</summary>
     public void Press(float x, float y)
     {
         Input.Press(new Vector2(x, y));
-        Step();
+        StepUntilDelivered();
     }
 
     /// <summary>Moves the held pointer in a straight line to (x, y) over <paramref name="frames"/> frames, running them.</summary>
@@ -125,23 +125,35 @@ public sealed class HeadlessHost : IDisposable
         Step();
     }
 
-    /// <summary>Presses and releases at (x, y) within one frame.</summary>
+    /// <summary>Presses and releases at (x, y) at once, as a click shorter than a frame: runs the frame of the press and the one of the release.</summary>
     public void Tap(float x, float y)
     {
         Input.Press(new Vector2(x, y));
         Input.Release();
-        Step();
+        StepUntilDelivered();
     }
 
-    /// <summary>Taps a key within one frame.</summary>
+    /// <summary>Taps a key at once: runs the frame of its press and the one of its release.</summary>
     public void TapKey(Key key)
     {
         Input.TapKey(key);
+        StepUntilDelivered();
+    }
+
+    private void StepUntilDelivered()
+    {
         Step();
+        while (Input.Pending > 0)
+        {
+            Step();
+        }
     }
 
     /// <summary>Changes the screen size.</summary>
     public void Resize(int width, int height) => Screen.SetSize(width, height);
+
+    /// <summary>The window gains (true) or loses (false) the keyboard focus from the next frame on.</summary>
+    public void SetFocus(bool focused) => Application.SetFocus(focused);
 
     /// <summary>Sends the app to the background (true) or brings it back (false).</summary>
     public void SetApplicationPaused(bool paused) => Loop.SendApplicationPause(paused);

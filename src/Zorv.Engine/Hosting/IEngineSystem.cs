@@ -31,6 +31,11 @@ public interface IEngineSystem
     void ForegroundFrame(float realSeconds)
     {
     }
+
+    /// <summary>Last in the frame, after drawing and the destruction of what was destroyed, whether or not anything draws (systems tidy their lists here).</summary>
+    void EndFrame()
+    {
+    }
 }
 
 /// <summary>Draws the frame; the desktop backend implements it, the headless host has none.</summary>

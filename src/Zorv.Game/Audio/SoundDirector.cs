@@ -115,7 +115,11 @@ public sealed class SoundDirector : Behaviour
         }
         if (!paused)
         {
-            mixer.ResumeAll();
+            // A run the player's pause holds stays silent until the player resumes it.
+            if (!RunPause.IsPaused)
+            {
+                mixer.ResumeAll();
+            }
         }
         else if (EngineLoop.Current?.Foreground is not null)
         {

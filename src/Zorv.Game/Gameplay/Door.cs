@@ -95,6 +95,7 @@ public sealed class Door : Behaviour
         {
             _myText.Enabled = false;
         }
+        Services.AchievementTracker.OnDoorBroken();
         var player = PlayerController.instance;
         if (player.Exists())
         {

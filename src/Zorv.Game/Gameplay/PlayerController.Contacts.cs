@@ -13,6 +13,15 @@ public sealed partial class PlayerController
     /// <summary>The strength of a fresh runner.</summary>
     public const int StartStrength = 5;
 
+    // Doors of one line stand at one z; the next door of a chain stands several units behind.
+    private const float DoorLineDepth = 0.5f;
+
+    /// <summary>
+    /// Where the door the runner last met stands. The runner breaks or dies on the first door of a line
+    /// it touches and leaves that door's neighbours alone, as a player sees one door passed.
+    /// </summary>
+    public Vector3? MetDoorAt { get; set; }
+
     protected override void OnCollisionEnter(Collision collision)
     {
         var other = collision.GameObject;
@@ -28,6 +37,12 @@ public sealed partial class PlayerController
             {
                 return;
             }
+            var at = door.Transform.Position;
+            if (MetDoorAt is { } met && MathF.Abs(at.Z - met.Z) < DoorLineDepth)
+            {
+                return;
+            }
+            MetDoorAt = at;
             _lastObstacle = door;
             if (_myStrength >= door.DoorStrength || _debugImmortal)
             {
@@ -116,11 +131,16 @@ public sealed partial class PlayerController
         game.OnGameOver();
     }
 
+    // Reused by every switch of the ragdoll, so that a death allocates no list.
+    private readonly List<Collider> _ragdollColliders = new();
+
     /// <summary>With the ragdoll on the bones fall freely and the root is frozen; off, the root is the body.</summary>
     public void DoRagdoll(bool isRagdoll)
     {
-        var colliders = GetComponentsInChildren<Collider>(true);
-        for (var i = 0; i < colliders.Length; i++)
+        var colliders = _ragdollColliders;
+        colliders.Clear();
+        GameObject.GetComponentsInChildren(true, colliders);
+        for (var i = 0; i < colliders.Count; i++)
         {
             colliders[i].Enabled = isRagdoll;
             var body = colliders[i].GetComponent<Rigidbody>();
@@ -246,5 +266,6 @@ public sealed partial class PlayerController
         var copy = Instantiate(skin, Transform);
         copy.Name = "Skin";
         anim = copy.GetComponent<Animator>();
+        PrepareJetpack();
     }
 }

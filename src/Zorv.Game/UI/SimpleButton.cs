@@ -70,6 +70,15 @@ public sealed class SimpleButton : Behaviour, IPointerDownHandler, IPointerUpHan
         Transform.LocalScale = initialScale;
     }
 
+    /// <summary>A press from the keyboard or the gamepad on the focused button: the action runs as a click's would.</summary>
+    public void OnSubmit()
+    {
+        if (_interactable)
+        {
+            RunActions();
+        }
+    }
+
     private void RunActions()
     {
         if (OnClickCall is null)

@@ -7,6 +7,7 @@ using Zorv.Game.Audio;
 using Zorv.Game.Content.Characters;
 using Zorv.Game.Gameplay;
 using Zorv.Game.Tests.Support;
+using Zorv.Game.UI;
 using Zorv.Platform.Ads;
 using C = Zorv.Game.Audio.GameClips;
 
@@ -212,7 +213,9 @@ public sealed class SoundTests
         Assert.True(run.Paused && !run.Stopped);
 
         session.Host.SetApplicationPaused(false);
-        session.Host.RunSeconds(1f);
+        // Coming back finds the run paused; the player resumes it.
+        PauseMenu.instance!.OnResume();
+        session.Host.RunSeconds(PauseMenu.CountdownSteps * PauseMenu.CountdownStepSeconds + 1f);
 
         Assert.False(run.Paused || run.Stopped);
         Assert.Contains(session.Host.Audio.Played.Skip(count), p => p.Name == C.FootstepLeftName);
