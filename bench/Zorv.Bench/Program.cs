@@ -25,6 +25,10 @@ if (args is ["gallery-game", var gameFolder, var skin])
 {
     return SkinGallery.RunGame(gameFolder, skin);
 }
+if (args is ["sounds", var soundFolder])
+{
+    return SoundFiles.Run(soundFolder);
+}
 if (args.Length > 0 && args[0] == "frames")
 {
     return RunningFrameProfile.Run(args);

@@ -10,7 +10,7 @@ namespace Zorv.Engine.Hosting;
 /// routines) → input → Start of new behaviours → Update → timed routines, delayed calls and delayed
 /// destruction → systems' update → LateUpdate → systems' late update → draw → end-of-frame routines →
 /// destruction of what was destroyed this frame → pending scene loads → systems' end of frame. While a foreground activity has
-/// the window (<see cref="RequestForeground"/>), a frame runs only the activity and the draw.
+/// the window (<see cref="RequestForeground"/>), a frame runs only the activity, the systems' foreground frame (sound plays on) and the draw.
 /// </summary>
 public sealed partial class EngineLoop : IDisposable
 {
