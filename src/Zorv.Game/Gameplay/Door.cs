@@ -96,6 +96,7 @@ public sealed class Door : Behaviour
             _myText.Enabled = false;
         }
         Services.AchievementTracker.OnDoorBroken();
+        Replays.RunRecorder.Current?.CountDoor();
         var player = PlayerController.instance;
         if (player.Exists())
         {
