@@ -109,6 +109,18 @@ public sealed partial class EngineLoop : IDisposable
         }
     }
 
+    /// <summary>
+    /// Drops the part of a physics step that frames have accumulated, so the next step falls a whole
+    /// step's time after now, and sets the physics clock to the game clock. A recorded run starts here,
+    /// so its steps fall on the same frames, and waits started in a step end on the same frames,
+    /// however the frames before it went.
+    /// </summary>
+    public void ResetFixedStepPhase()
+    {
+        _accumulator = 0;
+        Time.FixedElapsedPrecise = Time.FrameElapsed;
+    }
+
     private void RunFixedSteps()
     {
         _accumulator += Time.FrameDelta;

@@ -149,6 +149,7 @@ public sealed class Door : Behaviour
         SetActive(breakableSign, false);
         SetActive(unbreakableSign, false);
         Services.AchievementTracker.OnDoorBroken();
+        Replays.RunRecorder.Current?.CountDoor();
         var player = PlayerController.instance;
         if (player.Exists())
         {
