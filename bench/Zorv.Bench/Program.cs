@@ -33,6 +33,10 @@ if (args.Length > 0 && args[0] == "frames")
 {
     return RunningFrameProfile.Run(args);
 }
+if (args.Length > 0 && args[0] == "replays")
+{
+    return ReplayProfile.Run(args);
+}
 if (args.Length > 0 && args[0] == "physics")
 {
     return PointsOnScreenProfile.Run(args);

@@ -20,10 +20,21 @@ public static class GameScene
     /// <summary>The scene's name.</summary>
     public const string Name = "GameScene";
 
-    /// <summary>The folder of the block data files, beside the game's binaries.</summary>
-    public static string BlockFolder => Path.Combine(AppContext.BaseDirectory, "Content", "Blocks");
+    /// <summary>The game's own folder of block data files, beside its binaries.</summary>
+    public static string GameBlockFolder => Path.Combine(AppContext.BaseDirectory, "Content", "Blocks");
 
+    /// <summary>The folder the block data files are read from: the game's own unless <see cref="UseBlockFolder"/> chose another.</summary>
+    public static string BlockFolder => _blockFolder ?? GameBlockFolder;
+
+    private static string? _blockFolder;
     private static List<BlockFile>? _blockFiles;
+
+    /// <summary>Builds the game scenes from now on with the block files of <paramref name="folder"/> (null: the game's own), read afresh; for tools that try a set of blocks.</summary>
+    public static void UseBlockFolder(string? folder)
+    {
+        _blockFolder = folder;
+        _blockFiles = null;
+    }
 
     /// <summary>The block files, read once at start-up; broken ones are skipped with an error.</summary>
     public static List<BlockFile> BlockFiles => _blockFiles ??= BlockFileLoader.LoadDirectory(BlockFolder);
