@@ -5,6 +5,7 @@ using Zorv.Game.Content;
 using Zorv.Game.Game;
 using Zorv.Game.Replays;
 using Zorv.Game.Services;
+using Zorv.Game.Tests.Support;
 using Zorv.Platform.Analytics;
 using Zorv.Tools.Proof;
 
@@ -123,24 +124,7 @@ internal static class ReplayProfile
         var frames = (int)(minutes * 3600);
         for (var i = 0; i < frames; i++)
         {
-            var roll = random.Next(100);
-            if (roll < 4)
-            {
-                host.Input.Press(new(random.Next(0, 720), random.Next(100, 900)));
-            }
-            else if (roll < 7)
-            {
-                host.Input.Release();
-            }
-            else if (roll < 8)
-            {
-                host.Input.Press(new(random.Next(0, 720), random.Next(100, 900)));
-                host.Input.Release();
-            }
-            else if (host.Input.IsHeld)
-            {
-                host.Input.Position += new System.Numerics.Vector2(random.Next(-30, 31), 0f);
-            }
+            RandomSteering.Next(random, host.Input);
             host.FrameTime = jitter ? 1f / 60f + (float)(random.NextDouble() * 2.0 - 1.0) / 1000f : 1f / 60f;
             host.Step();
         }

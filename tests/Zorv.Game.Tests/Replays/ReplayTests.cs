@@ -17,24 +17,7 @@ public sealed class ReplayTests
         var frames = (int)(maxSeconds * 60);
         for (var i = 0; i < frames && library.RecentRuns().Count <= runsBefore; i++)
         {
-            var roll = random.Next(100);
-            if (roll < 4)
-            {
-                host.Input.Press(new(random.Next(0, 720), random.Next(100, 900)));
-            }
-            else if (roll < 7)
-            {
-                host.Input.Release();
-            }
-            else if (roll < 8)
-            {
-                host.Input.Press(new(random.Next(0, 720), random.Next(100, 900)));
-                host.Input.Release();
-            }
-            else if (host.Input.IsHeld)
-            {
-                host.Input.Position += new System.Numerics.Vector2(random.Next(-30, 31), 0f);
-            }
+            RandomSteering.Next(random, host.Input);
             host.Step();
         }
         // A run still going is kept when the next run begins.
