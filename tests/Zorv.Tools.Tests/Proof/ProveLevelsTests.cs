@@ -42,19 +42,26 @@ public sealed class ProveLevelsTests : IDisposable
     [Fact]
     public void A_block_that_cannot_be_passed_fails_the_proof_naming_it()
     {
-        var blocks = Path.Combine(_folder, "blocks");
-        Directory.CreateDirectory(blocks);
-        File.WriteAllText(Path.Combine(blocks, "impassable.json"), ImpassableLine);
-
-        var (code, output, _) = Prove("1", "--seeds", "2", "--blocks", blocks, "--out", Out);
+        var (code, output, _) = Prove("1", "--seeds", "2", "--blocks", BlockFolder("impassable.json", Line(jetpack: null)), "--out", Out);
 
         Assert.Equal(1, code);
         foreach (var seed in new[] { 1, 2 })
         {
-            Assert.Contains($"level 1 seed {seed}: NOT PROVED after 1 attempt at block \"Test_Impassable\" (impassable.json): no passable door and no reachable jetpack: ", output);
+            Assert.Contains($"level 1 seed {seed}: NOT PROVED after 1 attempt at block \"Test_Line\" (impassable.json): no passable door and no reachable jetpack: ", output);
         }
         Assert.Contains("prove-levels: 0 of 2 proved (levels 1-1, seeds 1-2), 2 not proved", output);
         Assert.False(Directory.Exists(Out) && Directory.EnumerateFiles(Out).Any());
+    }
+
+    [Theory]
+    [InlineData(-5f)]
+    [InlineData(3f)]
+    public void A_line_no_door_of_which_can_be_broken_is_flown_over_from_a_jetpack_off_to_the_side(float jetpackX)
+    {
+        var (code, output, _) = Prove("1-2", "--seeds", "2", "--blocks", BlockFolder("jetpack.json", Line(jetpackX)), "--out", Out);
+
+        Assert.True(code == 0, output);
+        Assert.Contains("prove-levels: 4 of 4 proved (levels 1-2, seeds 1-2), 0 not proved, 4 attempts", output);
     }
 
     [Theory]
@@ -94,18 +101,26 @@ public sealed class ProveLevelsTests : IDisposable
         return playback.Verdict;
     }
 
+    private string BlockFolder(string file, string json)
+    {
+        var blocks = Path.Combine(_folder, "blocks");
+        Directory.CreateDirectory(blocks);
+        File.WriteAllText(Path.Combine(blocks, file), json);
+        return blocks;
+    }
+
     // Six slots, each with a chain of eight of the strongest doors close behind: no strength a runner
-    // can have gets through, no points raise it and no jetpack flies over.
-    private const string ImpassableLine = """
-        { "name": "Test_Impassable", "difficulty": "Normal", "length": 60,
-          "doors": { "zDepth": 30, "slots": [
-            { "difficulty": "Hardest", "childDistances": [2, 2, 2, 2, 2, 2, 2, 2], "childDifficulties": ["Hardest", "Hardest", "Hardest", "Hardest", "Hardest", "Hardest", "Hardest", "Hardest"] },
-            { "difficulty": "Hardest", "childDistances": [2, 2, 2, 2, 2, 2, 2, 2], "childDifficulties": ["Hardest", "Hardest", "Hardest", "Hardest", "Hardest", "Hardest", "Hardest", "Hardest"] },
-            { "difficulty": "Hardest", "childDistances": [2, 2, 2, 2, 2, 2, 2, 2], "childDifficulties": ["Hardest", "Hardest", "Hardest", "Hardest", "Hardest", "Hardest", "Hardest", "Hardest"] },
-            { "difficulty": "Hardest", "childDistances": [2, 2, 2, 2, 2, 2, 2, 2], "childDifficulties": ["Hardest", "Hardest", "Hardest", "Hardest", "Hardest", "Hardest", "Hardest", "Hardest"] },
-            { "difficulty": "Hardest", "childDistances": [2, 2, 2, 2, 2, 2, 2, 2], "childDifficulties": ["Hardest", "Hardest", "Hardest", "Hardest", "Hardest", "Hardest", "Hardest", "Hardest"] },
-            { "difficulty": "Hardest", "childDistances": [2, 2, 2, 2, 2, 2, 2, 2], "childDifficulties": ["Hardest", "Hardest", "Hardest", "Hardest", "Hardest", "Hardest", "Hardest", "Hardest"] } ] } }
-        """;
+    // can have gets through and no points raise it; only a jetpack before the line, if there is one,
+    // flies over it.
+    private static string Line(float? jetpack)
+    {
+        const string chain = """{ "difficulty": "Hardest", "childDistances": [2, 2, 2, 2, 2, 2, 2, 2], "childDifficulties": ["Hardest", "Hardest", "Hardest", "Hardest", "Hardest", "Hardest", "Hardest", "Hardest"] }""";
+        var jetpacks = jetpack is { } x ? FormattableString.Invariant($$"""[ { "x": {{x}}, "z": 12 } ]""") : "[]";
+        return $$"""
+            { "name": "Test_Line", "difficulty": "Normal", "length": 60, "jetpacks": {{jetpacks}},
+              "doors": { "zDepth": 30, "slots": [ {{string.Join(", ", Enumerable.Repeat(chain, 6))}} ] } }
+            """;
+    }
 
     public void Dispose()
     {
