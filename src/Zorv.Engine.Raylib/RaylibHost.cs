@@ -177,7 +177,8 @@ public sealed partial class RaylibHost : IFrameRenderer, IDisposable
         var width = Raylib_cs.Raylib.GetRenderWidth();
         var height = Raylib_cs.Raylib.GetRenderHeight();
         Raylib_cs.Raylib.BeginDrawing();
-        Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
+        var bars = RenderSettings.BarColor;
+        Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color((byte)(bars.R * 255f), (byte)(bars.G * 255f), (byte)(bars.B * 255f), (byte)255));
         _scene.BeginFrame();
         for (var i = 0; i < _passes.Count; i++)
         {

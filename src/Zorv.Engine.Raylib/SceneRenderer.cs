@@ -74,6 +74,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
     private void DrawCamera(Camera camera, RenderWorld world, DrawList list)
     {
+        var confined = ConfineTo(camera.PixelRect);
         switch (camera.ClearFlags)
         {
             case CameraClearFlags.SolidColor:
@@ -117,6 +118,32 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.SetCullFace(CullBack);
         Rlgl.EnableBackfaceCulling();
         Raylib_cs.Raylib.EndMode3D();
+        if (confined)
+        {
+            Raylib_cs.Raylib.EndScissorMode();
+            Rlgl.Viewport(0, 0, Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
+        }
+    }
+
+    // A camera that draws in part of the window: the viewport and the clears kept to that part.
+    private static bool ConfineTo((int X, int Y, int Width, int Height) rect)
+    {
+        if (rect.X == 0 && rect.Y == 0 && rect.Width == Core.Screen.Width && rect.Height == Core.Screen.Height)
+        {
+            return false;
+        }
+        var renderHeight = Raylib_cs.Raylib.GetRenderHeight();
+        var sx = Raylib_cs.Raylib.GetRenderWidth() / (float)Core.Screen.Width;
+        var sy = renderHeight / (float)Core.Screen.Height;
+        var x = (int)MathF.Round(rect.X * sx);
+        var y = (int)MathF.Round(rect.Y * sy);
+        var width = (int)MathF.Round(rect.Width * sx);
+        var height = (int)MathF.Round(rect.Height * sy);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(x, y, width, height);
+        // Scissor rectangles count from the top.
+        Raylib_cs.Raylib.BeginScissorMode(x, renderHeight - y - height, width, height);
+        return true;
     }
 
     private void DrawMeshes(Camera camera, DrawList list, in Frustum frustum, bool transparent)

@@ -23,6 +23,7 @@ public static class GameSceneUi
     /// <summary>Builds every screen and wires them together; the main screen's controller is returned.</summary>
     public static GameUIController Build()
     {
+        GameContent.FitWindowShape();
         // Built inactive and woken at the end, so every component wakes with its references set.
         var canvases = new List<GameObject>();
         var end = BuildEndScreen(canvases);
@@ -52,7 +53,7 @@ public static class GameSceneUi
 
     private static Canvas NewCanvas(string name, int sortOrder, List<GameObject> canvases)
     {
-        var canvas = Canvas.Create(name, sortOrder);
+        var canvas = GameCanvas(name, sortOrder);
         canvas.GameObject.SetActive(false);
         canvases.Add(canvas.GameObject);
         return canvas;
@@ -109,9 +110,9 @@ public static class GameSceneUi
     private static void BuildLevelBanner(Transform parent, GameUIController ui)
     {
         // Under the level bar, over the sky while the runner glides through the finish.
-        var banner = Box("LevelBanner", parent, new Vector2(620f, 120f), new Vector2(0f, -330f), new Vector2(0.5f, 1f));
+        var banner = Box("LevelBanner", parent, new Vector2(620f, 100f), new Vector2(0f, -430f), new Vector2(0.5f, 1f));
         Picture(banner, ProceduralSprites.RoundedRect(60), UiPalette.PopupPanel);
-        var label = Label(Box("Text", banner.Transform, new Vector2(580f, 100f), Vector2.Zero), "", 54f, UiPalette.Gold);
+        var label = Label(Box("Text", banner.Transform, new Vector2(580f, 90f), Vector2.Zero), "", 54f, UiPalette.Gold);
         Emboss(label, 3f, 0f);
         ui.levelBanner = banner.GameObject;
         ui.txtLevelBanner = label;

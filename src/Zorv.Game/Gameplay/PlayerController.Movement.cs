@@ -65,7 +65,7 @@ public sealed partial class PlayerController
             return;
         }
         CheckWallConstraint();
-        var offset = touchMultiplier * ((touchStartPos.X - GameInput.PointerPosition.X) / Math.Max(1, Screen.Width)) * TrackHalfWidth;
+        var offset = touchMultiplier * ((touchStartPos.X - GameInput.PointerPosition.X) / Math.Max(1, Screen.GameWidth)) * TrackHalfWidth;
         touchMoveDelta = offset;
         var lower = canMoveLeft ? -TrackHalfWidth : _limitLeft;
         var upper = canMoveRight ? TrackHalfWidth : _limitRight;

@@ -122,7 +122,7 @@ public sealed class GamesScreen : IGamesServiceView
     {
         Close();
         _lines.Clear();
-        _canvas = Canvas.Create("GamesCanvas", 900);
+        _canvas = UiFactory.GameCanvas("GamesCanvas", 900);
         EngineObject.DontDestroyOnLoad(_canvas.GameObject);
         UiFactory.Picture(UiFactory.Fill("Backdrop", _canvas.Transform), null, new Color(0f, 0f, 0f, 0.6f), raycast: true);
         _panel = UiFactory.Box("Panel", _canvas.Transform, PanelSize, Vector2.Zero);

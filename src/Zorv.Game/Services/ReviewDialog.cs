@@ -89,7 +89,7 @@ public sealed class ReviewDialog : IReviewDialog
 
     private void Build()
     {
-        _canvas = Canvas.Create("ReviewCanvas", 900);
+        _canvas = UiFactory.GameCanvas("ReviewCanvas", 900);
         EngineObject.DontDestroyOnLoad(_canvas.GameObject);
         var root = _canvas.Transform;
         UiFactory.Picture(UiFactory.Fill("Backdrop", root), null, new Color(0.05f, 0.03f, 0.14f, 0.82f), raycast: true);

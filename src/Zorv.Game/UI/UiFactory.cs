@@ -8,6 +8,17 @@ namespace Zorv.Game.UI;
 /// <summary>Small builders for the game's screens: rectangles, images and labels in canvas units.</summary>
 internal static class UiFactory
 {
+    /// <summary>
+    /// A canvas of the game's screens, scaled by width: the game area is never wider than the portrait
+    /// reference, so the whole 720-unit width shows and taller areas only add height.
+    /// </summary>
+    public static Canvas GameCanvas(string name, int sortOrder = 0)
+    {
+        var canvas = Canvas.Create(name, sortOrder);
+        canvas.MatchWidthOrHeight = 0f;
+        return canvas;
+    }
+
     /// <summary>A rectangle anchored and pivoted at <paramref name="anchor"/> (centre by default).</summary>
     public static RectTransform Box(string name, Transform parent, Vector2 size, Vector2 position, Vector2? anchor = null, Vector2? pivot = null)
     {
