@@ -21,5 +21,9 @@ if (args is ["gallery-game", var gameFolder, var skin])
 {
     return SkinGallery.RunGame(gameFolder, skin);
 }
+if (args is ["screens", var tourFolder, var tourLanguage, var tourWidth, var tourHeight] && int.TryParse(tourWidth, out var w) && int.TryParse(tourHeight, out var h))
+{
+    return ScreensTour.Run(tourFolder, tourLanguage, w, h);
+}
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;

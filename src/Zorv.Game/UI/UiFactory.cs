@@ -10,12 +10,14 @@ internal static class UiFactory
 {
     /// <summary>
     /// A canvas of the game's screens, scaled by width: the game area is never wider than the portrait
-    /// reference, so the whole 720-unit width shows and taller areas only add height.
+    /// reference, so the whole 720-unit width shows and taller areas only add height. It clips to the
+    /// game area, so what slides off the screen never shows on the bars beside it.
     /// </summary>
     public static Canvas GameCanvas(string name, int sortOrder = 0)
     {
         var canvas = Canvas.Create(name, sortOrder);
         canvas.MatchWidthOrHeight = 0f;
+        canvas.GameObject.AddComponent<RectMask>();
         return canvas;
     }
 

@@ -124,4 +124,28 @@ public sealed class WindowShapeTests
 
         Assert.Empty(faults);
     }
+
+    [Fact]
+    public void Controls_slid_off_the_game_area_neither_show_nor_answer_on_the_bars()
+    {
+        using var scene = new UiScene();
+        Settings.SetInt(GameUIController.TutorialShownKey, 1);
+        scene.Host.Resize(960, 540);
+        scene.Host.Step();
+        scene.Ui.OnResetUI();
+        scene.Host.RunSeconds(0.6f);
+        var opened = 0;
+        GameUIController.ShowLeaderboards = () => opened++;
+        var button = scene.Ui._sideBtns!.Transform.Find("btnLeaderboards")!.GameObject;
+        scene.TapOn(button);
+        Assert.Equal(1, opened);
+
+        scene.Ui.OnStartUIGame();
+        scene.Host.RunSeconds(0.6f);
+        var at = UiScene.CentreOf(button);
+        Assert.True(at.X > Screen.GameX + Screen.GameWidth, $"the button waits at {at}, on the bar");
+        scene.Host.Tap(at.X, at.Y);
+        Assert.Equal(1, opened);
+        GameUIController.ShowLeaderboards = null;
+    }
 }
