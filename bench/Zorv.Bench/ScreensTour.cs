@@ -25,6 +25,8 @@ internal static class ScreensTour
         Directory.CreateDirectory(folder);
         var data = Directory.CreateTempSubdirectory("zorv-tour-").FullName;
         using var host = new RaylibHost(new RaylibHostOptions { Width = width, Height = height, DataDirectory = data, VSync = false });
+        // The games file and the events go to the fresh folder too, not to the player's own.
+        DataFolder.Current = data;
         Settings.SetInt(GameUIController.TutorialShownKey, 1);
         GameContent.Register();
         SceneManager.LoadScene(SplashScene.Name);
