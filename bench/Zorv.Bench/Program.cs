@@ -25,5 +25,13 @@ if (args is ["screens", var tourFolder, var tourLanguage, var tourWidth, var tou
 {
     return ScreensTour.Run(tourFolder, tourLanguage, w, h);
 }
+if (args.Length > 0 && args[0] == "frames")
+{
+    return RunningFrameProfile.Run(args);
+}
+if (args.Length > 0 && args[0] == "physics")
+{
+    return PointsOnScreenProfile.Run(args);
+}
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;

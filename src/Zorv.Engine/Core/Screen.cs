@@ -14,6 +14,12 @@ public static class Screen
     /// <summary>Height in pixels.</summary>
     public static int Height { get; private set; } = 1280;
 
+    /// <summary>
+    /// Whether the window fills the screen. Game code sets it (a settings toggle); the desktop host makes
+    /// the window follow at the next frame and sets it when the player presses F11. Headless it only records the wish.
+    /// </summary>
+    public static bool FullScreen { get; set; }
+
     /// <summary>The narrowest shape the game area takes, width over height; 0 allows any.</summary>
     public static float MinAspect { get; private set; }
 
@@ -99,6 +105,7 @@ public static class Screen
         MinAspect = 0f;
         MaxAspect = float.PositiveInfinity;
         UpdateGameArea();
+        FullScreen = false;
         Resized = null;
     }
 }

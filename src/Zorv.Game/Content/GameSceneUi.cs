@@ -33,6 +33,7 @@ public static class GameSceneUi
         ui._rateScreen = RateScreenUi.Build(NewCanvas("RateCanvas", 40, canvases).Transform);
         BuildToast(canvases);
         ui.fadeObj = BuildFade(canvases);
+        ControlsUi.Build(ui, (name, order) => NewCanvas(name, order, canvases));
         foreach (var canvas in canvases)
         {
             canvas.SetActive(true);
@@ -93,6 +94,7 @@ public static class GameSceneUi
         ui.StartButton = Button(start, ui.OnClickBtnStart, clickOnDown: true, animate: false);
 
         ui._textRun = BuildStartPrompt(screen.Transform);
+        BuildUnsavedNote(screen.Transform, ui._textRun);
         ui.lvlSlider = LevelBarUi.Build(screen.Transform);
 
         var distance = Box("txtDistance", screen.Transform, new Vector2(300f, 80f), new Vector2(42f, -43f), new Vector2(0f, 1f));
@@ -130,6 +132,16 @@ public static class GameSceneUi
         Picture(hand, ProceduralSprites.Hand, UiPalette.Gold);
         hand.GameObject.AddComponent<DragHint>().reach = 110f;
         return prompt.GameObject;
+    }
+
+    // Near the top, above the level bar; it comes and goes with the start prompt, so with the main screen.
+    private static void BuildUnsavedNote(Transform screen, GameObject prompt)
+    {
+        var note = Box("UnsavedNote", screen, new Vector2(640f, 56f), new Vector2(0f, -160f), new Vector2(0.5f, 1f));
+        Picture(note, ProceduralSprites.RoundedRect(28), UiPalette.Ink.WithAlpha(0.85f));
+        Localized(Fill("Text", note.Transform), "main_not_saved", 24f, UiPalette.Gold);
+        note.GameObject.SetActive(false);
+        prompt.AddComponent<UnsavedNote>().note = note.GameObject;
     }
 
     private static void BuildCounter(Transform parent, GameUIController ui)

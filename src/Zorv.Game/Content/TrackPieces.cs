@@ -66,9 +66,10 @@ internal static class TrackPieces
         var path = blocks.Bare("EndBlock", 40f);
         var finish = new GameObject("FinishLine", path.Transform) { Tag = "Finish" };
         finish.Transform.LocalPosition = new Vector3(0f, 0f, 12f);
+        // Wider than the road and higher than a jetpack flight: the finish counts wherever the runner crosses it.
         var trigger = finish.AddComponent<BoxCollider>();
-        trigger.Size = new Vector3(11f, 4f, 1f);
-        trigger.Center = new Vector3(0f, 2f, 0f);
+        trigger.Size = new Vector3(14f, 12f, 1f);
+        trigger.Center = new Vector3(0f, 6f, 0f);
         trigger.IsTrigger = true;
         finish.AddComponent<MeshRenderer>().Set(Checkers(), Palette.Lit(Palette.Finish, "Finish"), shadows: false);
         var arch = new GameObject("Arch", finish.Transform);

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Zorv.Engine.Core;
 using Zorv.Engine.UI;
+using Zorv.Game.Audio;
 using Zorv.Game.Game;
 using Zorv.Game.Level;
 using Zorv.Game.Services;
@@ -238,6 +239,7 @@ public sealed class EndUI : Behaviour
     {
         AnalyticsController.OnLogEvent(AnalyticsEventNames.EndWatchVideo);
         AchievementTracker.OnContinueTaken();
+        GameSounds.Reward();
         AdController.OnPreLoadAds();
         if (GameController.instance.Exists())
         {

@@ -93,6 +93,7 @@ public sealed partial class GameUIController : Behaviour
     private bool _skinsMenuUp;
     private bool _resetPending;
     private Vector2 _modesHome;
+    private bool _opened;
 
     private const string SkinMenuSlideId = "SkinsMenuSlideIn";
 
@@ -160,8 +161,16 @@ public sealed partial class GameUIController : Behaviour
     }
 
     /// <summary>Fades back to transparent.</summary>
-    public void OnDoFadeOut() =>
-        OstraTween.Create(fadeObj?.GameObject, FadeSeconds, new OT.Config().Property(OT.Property.imageColor, new Color(0f, 0f, 0f, 0f)));
+    public void OnDoFadeOut()
+    {
+        var config = new OT.Config().Property(OT.Property.imageColor, new Color(0f, 0f, 0f, 0f));
+        if (!_opened)
+        {
+            _opened = true;
+            config.OnFinish(static () => Log.Info($"Main screen ready {Application.SecondsSinceLaunch:F2} s after launch."));
+        }
+        OstraTween.Create(fadeObj?.GameObject, FadeSeconds, config);
+    }
 
     /// <summary>The main screen ready for a new run.</summary>
     public void OnResetUI()
@@ -169,7 +178,11 @@ public sealed partial class GameUIController : Behaviour
         _resetPending = false;
         AdController.OnPreLoadAds();
         SetInteractable(StartButton, true);
-        FrameRateCounter.Hide();
+        // A counter the player turned on in the settings stays on.
+        if (!GameSettings.FrameRateCounterOn)
+        {
+            FrameRateCounter.Hide();
+        }
         var level = LevelManager.Instance;
         if (lvlSlider is not null && level is not null)
         {

@@ -7,7 +7,8 @@ namespace Zorv.Platform.GamesService;
 /// <summary>
 /// The desktop games service: one local profile, its sign-in, scores and achievements kept in an
 /// SQLite database (every value bound as a parameter), and the screens drawn by the game through
-/// <see cref="View"/>. A file that is not a readable database is renamed aside and a fresh one begins.
+/// <see cref="View"/>. A file that is not a readable database is renamed aside and a fresh one begins;
+/// one that cannot be used at all is reported once and the data is kept in memory for the run.
 /// </summary>
 public sealed class DesktopGamesService : IGamesService, IDisposable
 {
@@ -197,27 +198,17 @@ public sealed class DesktopGamesService : IGamesService, IDisposable
         View.ShowLeaderboards(pages);
     }
 
-    private SqliteConnection OpenOrRecover()
-    {
-        try
-        {
-            return Open();
-        }
-        catch (SqliteException e) when (_path is not null)
-        {
-            var aside = SqliteFile.SetAside(_path);
-            Log.Warning($"The games file {_path} could not be read ({e.Message.TrimEnd('.')}); it was moved to {aside} and a fresh one was started.");
-            return Open();
-        }
-    }
+    // A file that cannot be used is reported once and the service keeps its data in memory.
+    private SqliteConnection OpenOrRecover() =>
+        _path is null ? Open(null) : SqliteFile.OpenOrRecover(_path, "games", () => Open(_path)) ?? Open(null);
 
-    private SqliteConnection Open()
+    private static SqliteConnection Open(string? path)
     {
-        if (_path is not null)
+        if (path is not null)
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         }
-        var connection = SqliteFile.Open(_path);
+        var connection = SqliteFile.Open(path);
         try
         {
             using var create = connection.CreateCommand();
@@ -257,7 +248,10 @@ public sealed class DesktopGamesService : IGamesService, IDisposable
         }
         catch (SqliteException e)
         {
-            Log.Warning($"The games file could not be written ({e.Message.TrimEnd('.')}).");
+            if (_path is not null)
+            {
+                StorageProblems.Report(_path, $"the games file could not be written: {SqliteFile.Reason(e)}");
+            }
             return false;
         }
     }

@@ -14,7 +14,7 @@ namespace Zorv.Game.Tests.Localization;
 /// </summary>
 internal static partial class VisibleTexts
 {
-    [GeneratedRegex(@"^[\s\d.,:/%+\-]*[mk%]?$")]
+    [GeneratedRegex(@"^[\s\d.,:/%+\-−]*[mk%]?$")]
     private static partial Regex Figure();
 
     [GeneratedRegex(@"\\\{\d\}")]

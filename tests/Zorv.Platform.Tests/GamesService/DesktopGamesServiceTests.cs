@@ -145,6 +145,29 @@ public sealed class DesktopGamesServiceTests : IDisposable
     }
 
     [Fact]
+    public void A_folder_in_the_files_place_is_reported_and_the_service_keeps_its_data_in_memory()
+    {
+        _service.Dispose();
+        File.Delete(_path);
+        Directory.CreateDirectory(_path);
+        try
+        {
+            _service = Open();
+            SignIn();
+            _service.ReportScore(5, World, _answers.Add);
+
+            Assert.Equal([true, true], _answers);
+            Assert.Equal([5L], _service.TopScores(World, 5).Select(s => s.Score));
+            Assert.True(Directory.Exists(_path));
+            Assert.Equal([_path], Engine.Storage.StorageProblems.Files.Keys);
+        }
+        finally
+        {
+            Engine.Storage.StorageProblems.Clear();
+        }
+    }
+
+    [Fact]
     public void A_file_that_cannot_be_written_answers_false_and_is_logged()
     {
         var folder = Path.Combine(_host.DataDirectory, "profile");
@@ -156,6 +179,7 @@ public sealed class DesktopGamesServiceTests : IDisposable
 
         Assert.Equal([true, false], _answers);
         Assert.Contains(_host.LogLines.Lines, l => l.Message.Contains("could not be written"));
+        Engine.Storage.StorageProblems.Clear();
     }
 
     private sealed class RecordingView : IGamesServiceView
