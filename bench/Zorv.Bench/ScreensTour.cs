@@ -48,9 +48,7 @@ internal static class ScreensTour
         Frames(host, 90);
         Shot(host, folder, name, "3-skins-back");
 
-        game._gameStarted = true;
-        game.OnStartGame();
-        Frames(host, 90);
+        StartRun(host, game, 90);
         Shot(host, folder, name, "4-run");
         game.OnCompleteLevel();
         Frames(host, 25);
@@ -61,9 +59,7 @@ internal static class ScreensTour
         ScoreManager._highScore = 25;
         game.OnReset();
         Frames(host, 30);
-        game._gameStarted = true;
-        game.OnStartGame();
-        Frames(host, 120);
+        StartRun(host, game, 120);
         game.player!.OnDeath();
         Frames(host, 100);
         Shot(host, folder, name, "6-end-countdown");
@@ -82,6 +78,14 @@ internal static class ScreensTour
         Frames(host, 5);
         Shot(host, folder, name, "9-achievements");
         return 0;
+    }
+
+    // As the start control does, then the run plays for a while.
+    private static void StartRun(RaylibHost host, GameController game, int frames)
+    {
+        game._gameStarted = true;
+        game.OnStartGame();
+        Frames(host, frames);
     }
 
     private static void Frames(RaylibHost host, int n)
