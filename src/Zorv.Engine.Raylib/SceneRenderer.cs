@@ -134,7 +134,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Raylib_cs.Raylib.EndMode3D();
         if (confined)
         {
-            Raylib_cs.Raylib.EndScissorMode();
+            Rlgl.DisableScissorTest();
             Rlgl.Viewport(0, 0, Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
         }
     }
@@ -146,17 +146,16 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         {
             return false;
         }
-        var renderHeight = Raylib_cs.Raylib.GetRenderHeight();
         var sx = Raylib_cs.Raylib.GetRenderWidth() / (float)Core.Screen.Width;
-        var sy = renderHeight / (float)Core.Screen.Height;
+        var sy = Raylib_cs.Raylib.GetRenderHeight() / (float)Core.Screen.Height;
         var x = (int)MathF.Round(rect.X * sx);
         var y = (int)MathF.Round(rect.Y * sy);
         var width = (int)MathF.Round(rect.Width * sx);
         var height = (int)MathF.Round(rect.Height * sy);
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(x, y, width, height);
-        // Scissor rectangles count from the top.
-        Raylib_cs.Raylib.BeginScissorMode(x, renderHeight - y - height, width, height);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, width, height);
         return true;
     }
 

@@ -4,6 +4,7 @@ using System.Numerics;
 using Zorv.Engine.Core;
 using Zorv.Engine.Raylib;
 using Zorv.Engine.Rendering;
+using Zorv.Engine.UI;
 using Zorv.Game.Content;
 using Color = Zorv.Engine.Rendering.Color;
 
@@ -109,6 +110,33 @@ public sealed class BackendDrawingTests : IDisposable
             AssertColour(colour, At(image, screen));
         }
         AssertColour(Color.Black, At(image, new Vector3(90f, 820f, 0f)));
+    }
+
+    [VirtualScreenFact]
+    public void A_narrow_game_area_confines_cameras_and_clipped_canvases_and_leaves_bars_beside_it()
+    {
+        var host = Open();
+        Screen.SetAspectRange(0.3f, 0.4f);
+        RenderSettings.BarColor = Color.Red;
+        MakeCamera(new Vector3(0f, 0f, -10f), Vector3.Zero).ClearColor = Color.Blue;
+        var canvas = Canvas.Create("Clipped");
+        canvas.GameObject.AddComponent<RectMask>();
+        // Far wider than the game area, over its lower half: only the part inside may show.
+        var band = RectTransform.Create("Band", canvas.Transform);
+        band.SetLayout(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
+        band.SizeDelta = new Vector2(5000f, 300f);
+        band.GameObject.AddComponent<Image>().Color = Color.Green;
+
+        var image = Frame(host);
+
+        Assert.Equal((78, 0, 384, 960), (Screen.GameX, Screen.GameY, Screen.GameWidth, Screen.GameHeight));
+        AssertColour(Color.Green, At(image, new Vector3(270f, 100f, 0f)));
+        AssertColour(Color.Blue, At(image, new Vector3(270f, 700f, 0f)));
+        foreach (var x in new[] { 20f, 520f })
+        {
+            AssertColour(Color.Red, At(image, new Vector3(x, 100f, 0f)));
+            AssertColour(Color.Red, At(image, new Vector3(x, 700f, 0f)));
+        }
     }
 
     [VirtualScreenFact]
