@@ -278,7 +278,11 @@ public static class GameSceneUi
     {
         // Its own canvas: the main screen hides itself while the menu is open.
         var canvas = NewCanvas("SkinsCanvas", 10, canvases);
-        var panel = Box("SkinsMenu", canvas.Transform, new Vector2(720f, 1280f), new Vector2(-750f, 0f), new Vector2(0f, 0.5f));
+        // The full height of the game area, however tall; it slides in from the left.
+        var panel = Box("SkinsMenu", canvas.Transform, new Vector2(720f, 0f), new Vector2(-750f, 0f), new Vector2(0f, 0.5f));
+        panel.SetLayout(new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(0f, 0.5f));
+        panel.SizeDelta = new Vector2(720f, 0f);
+        panel.AnchoredPosition = new Vector2(-750f, 0f);
         Picture(panel, null, new Color(0.05f, 0.03f, 0.14f, 0.9f), raycast: true);
         var menu = panel.GameObject.AddComponent<SkinsMenuUI>();
         Localized(Box("Title", panel.Transform, new Vector2(640f, 100f), new Vector2(0f, -120f), new Vector2(0.5f, 1f)), "skins_title", 60f, UiPalette.Gold);

@@ -121,6 +121,9 @@ public sealed class WindowShapeTests
         Look("end screen", scene.End.GameObject);
         scene.Ui._skinMenu!.OnShow();
         Look("skins menu", scene.Ui._skinMenu.GameObject);
+        scene.Host.RunSeconds(0.3f);
+        var (menuMin, menuMax) = scene.Ui._skinMenu.GetComponent<RectTransform>()!.WorldBounds();
+        Assert.Equal((new Vector2(Screen.GameX, Screen.GameY), new Vector2(Screen.GameX + Screen.GameWidth, Screen.GameY + Screen.GameHeight)), (menuMin, menuMax));
 
         Assert.Empty(faults);
     }
