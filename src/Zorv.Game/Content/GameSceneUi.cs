@@ -333,10 +333,11 @@ public static class GameSceneUi
     {
         var canvas = NewCanvas("ToastCanvas", 60, canvases);
         var toast = Fill("AchievementToast", canvas.Transform).GameObject.AddComponent<AchievementToast>();
-        var panel = Box("Panel", toast.Transform, new Vector2(560f, 130f), toast.awayAt, new Vector2(0.5f, 1f));
+        // Narrow enough to leave the pause button in the top corner uncovered.
+        var panel = Box("Panel", toast.Transform, new Vector2(500f, 130f), toast.awayAt, new Vector2(0.5f, 1f));
         Picture(panel, ProceduralSprites.RoundedRect(40), UiPalette.PopupPanel);
         Picture(Box("Trophy", panel.Transform, new Vector2(80f, 80f), new Vector2(30f, 0f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f)), ProceduralSprites.Trophy, UiPalette.Gold);
-        toast.label = Label(Box("Text", panel.Transform, new Vector2(420f, 120f), new Vector2(-20f, 0f), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f)), "", 30f, Color.White, TextAnchor.MiddleLeft);
+        toast.label = Label(Box("Text", panel.Transform, new Vector2(370f, 120f), new Vector2(-16f, 0f), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f)), "", 30f, Color.White, TextAnchor.MiddleLeft);
         toast.panel = panel;
     }
 
