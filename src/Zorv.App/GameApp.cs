@@ -72,7 +72,7 @@ public static class GameApp
         RaylibHost host;
         try
         {
-            host = new RaylibHost(HostOptions(options, dataDirectory));
+            host = new RaylibHost(WindowMemory.Restore(HostOptions(options, dataDirectory), options));
         }
         catch (InvalidOperationException e)
         {
@@ -91,6 +91,7 @@ public static class GameApp
             {
                 Log.Info(autoplay.Summary);
             }
+            WindowMemory.Save(host.Placement);
         }
         // The objects torn down with the host may still write settings, so the file closes after them.
         Settings.Store = new MemorySettingsStore();
