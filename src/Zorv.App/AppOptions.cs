@@ -15,6 +15,7 @@ public sealed record AppOptions
         Usage: zorv-runner [options]
 
           --help               show this text and exit
+          --version            show the game's version and exit
           --width N            window width in screen points (270 to 16384; default 540)
           --height N           window height in screen points (480 to 16384; default 960)
           --fullscreen         start filling the screen (F11 toggles it)
@@ -71,6 +72,9 @@ public sealed record AppOptions
     /// <summary>True when <c>--help</c> was given.</summary>
     public bool ShowHelp { get; init; }
 
+    /// <summary>True when <c>--version</c> was given.</summary>
+    public bool ShowVersion { get; init; }
+
     /// <summary>Reads <paramref name="args"/>; on a bad option or value returns null and a message naming it.</summary>
     public static (AppOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
     {
@@ -120,6 +124,9 @@ public sealed record AppOptions
             {
                 case "--help":
                     options = options with { ShowHelp = Flag() };
+                    break;
+                case "--version":
+                    options = options with { ShowVersion = Flag() };
                     break;
                 case "--fullscreen":
                     options = options with { Fullscreen = Flag() };

@@ -13,6 +13,9 @@ public static class GameApp
     /// <summary>The log file's name inside the data folder.</summary>
     public const string LogFileName = "zorv-runner.log";
 
+    /// <summary>The side of the window's icon, in pixels.</summary>
+    private const int WindowIconSide = 128;
+
     /// <summary>The scenes tried first, in order, before the demo scene.</summary>
     private static readonly string[] StartScenes = ["Splash", "GameScene"];
 
@@ -41,17 +44,40 @@ public static class GameApp
         DataFolder.Current = dataDirectory;
         var console = new ConsoleLogSink();
         using var file = new FileLogSink(Path.Combine(dataDirectory, LogFileName));
+        var recent = new RecentLogLines(CrashReport.LogLines);
         Log.AddSink(console);
         Log.AddSink(file);
+        Log.AddSink(recent);
+        // Errors on other threads end the process whatever is done here; they still leave a report.
+        UnhandledExceptionEventHandler onOtherThread = (_, e) => ReportCrash(dataDirectory, e.ExceptionObject as Exception ?? new InvalidOperationException($"{e.ExceptionObject}"), recent);
+        AppDomain.CurrentDomain.UnhandledException += onOtherThread;
         try
         {
+            CrashReport.MentionPrevious(dataDirectory);
             return RunWindow(options, dataDirectory);
+        }
+        catch (Exception e)
+        {
+            ReportCrash(dataDirectory, e, recent);
+            return CrashReport.ExitCode;
         }
         finally
         {
+            AppDomain.CurrentDomain.UnhandledException -= onOtherThread;
+            Log.RemoveSink(recent);
             Log.RemoveSink(file);
             Log.RemoveSink(console);
         }
+    }
+
+    private static void ReportCrash(string dataDirectory, Exception error, RecentLogLines recent)
+    {
+        var path = CrashReport.Write(dataDirectory, error, recent.Lines);
+        var message = path is null
+            ? "Zorv Runner stopped on an unexpected error."
+            : $"Zorv Runner stopped on an unexpected error. A report of it is in {path}";
+        Log.Error($"{message} ({error.GetType().Name}: {error.Message})");
+        CrashDialog.Show(message);
     }
 
     private static int RunWindow(AppOptions options, string dataDirectory)
@@ -68,6 +94,7 @@ public static class GameApp
         var seed = options.Seed ?? Environment.TickCount;
         RandomSource.Seed(seed);
         Log.Info($"Zorv Runner {Application.Version}: data in {dataDirectory}, seed {seed}, language {Application.DeviceLanguage}.");
+        CrashReport.FailIfForced();
 
         RaylibHost host;
         try
@@ -106,6 +133,7 @@ public static class GameApp
         Fullscreen = options.Fullscreen,
         Antialiasing = options.Antialiasing,
         DataDirectory = dataDirectory,
+        Icon = SplashLogo.Icon(WindowIconSide),
     };
 
     private static string FirstScene()

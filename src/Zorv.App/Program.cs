@@ -1,4 +1,5 @@
 using Zorv.App;
+using Zorv.Engine.Core;
 
 var (options, error) = AppOptions.Parse(args);
 if (options is null)
@@ -8,6 +9,11 @@ if (options is null)
 if (options.ShowHelp)
 {
     Console.WriteLine(AppOptions.Usage);
+    return 0;
+}
+if (options.ShowVersion)
+{
+    Console.WriteLine($"Zorv Runner {Application.Version}");
     return 0;
 }
 var (folder, folderError) = GameApp.PrepareDataFolder(options);

@@ -72,10 +72,13 @@ public sealed unsafe class GpuResources : IDisposable
         }
         fixed (byte* pixels = texture.Pixels)
         {
-            var image = new Image { Data = pixels, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            // The smaller levels are made here rather than by the driver, which on a software renderer
+            // first builds a program for it and takes tens of milliseconds for a small texture.
+            var image = Raylib_cs.Raylib.ImageCopy(new Image { Data = pixels, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+            Raylib_cs.Raylib.ImageMipmaps(&image);
             uploaded = Raylib_cs.Raylib.LoadTextureFromImage(image);
+            Raylib_cs.Raylib.UnloadImage(image);
         }
-        Raylib_cs.Raylib.GenTextureMipmaps(ref uploaded);
         Raylib_cs.Raylib.SetTextureFilter(uploaded, TextureFilter.Trilinear);
         UploadCount++;
         _textures.Add(texture, uploaded);

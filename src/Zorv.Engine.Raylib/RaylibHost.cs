@@ -32,6 +32,7 @@ public sealed partial class RaylibHost : IFrameRenderer, IDisposable
     private bool _minimised;
     private bool _fullScreen;
     private WindowPlacement _windowed;
+    private bool _shown;
     private bool _disposed;
 
     /// <summary>Opens the window and starts the engine loop.</summary>
@@ -95,6 +96,10 @@ public sealed partial class RaylibHost : IFrameRenderer, IDisposable
         {
             Raylib_cs.Raylib.SetWindowPosition(at.X, at.Y);
         }
+        if (options.Icon is not null)
+        {
+            SetWindowIcon(options.Icon);
+        }
         // Escape belongs to the game; the window closes from its close button.
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         if (options.Fullscreen)
@@ -122,6 +127,15 @@ public sealed partial class RaylibHost : IFrameRenderer, IDisposable
 
     /// <summary>Where the window stands now, with its size and place from before it filled the screen.</summary>
     public WindowPlacement Placement => _windowed with { FullScreen = _fullScreen };
+
+    private static unsafe void SetWindowIcon(Texture icon)
+    {
+        // The window library copies the pixels, so they need not outlive the call.
+        fixed (byte* pixels = icon.Pixels)
+        {
+            Raylib_cs.Raylib.SetWindowIcon(new Image { Data = pixels, Width = icon.Width, Height = icon.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+        }
+    }
 
     /// <summary>The engine loop this host runs.</summary>
     public EngineLoop Loop { get; }
@@ -233,10 +247,6 @@ public sealed partial class RaylibHost : IFrameRenderer, IDisposable
         }
         Loop.RunFrame(frameTime);
         FramesRun++;
-        if (FramesRun == 1)
-        {
-            Log.Info($"First frame shown {Application.SecondsSinceLaunch:F2} s after launch.");
-        }
         HandleHostKeys();
     }
 
@@ -283,6 +293,11 @@ public sealed partial class RaylibHost : IFrameRenderer, IDisposable
         Rlgl.DrawRenderBatchActive();
         SavePendingScreenshot();
         Raylib_cs.Raylib.EndDrawing();
+        if (!_shown)
+        {
+            _shown = true;
+            Log.Info($"First frame shown {Application.SecondsSinceLaunch:F2} s after launch.");
+        }
     }
 
     /// <summary>Makes 2D drawing use render pixels from the top-left corner, whatever the display scale.</summary>
