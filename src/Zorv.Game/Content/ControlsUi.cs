@@ -186,23 +186,24 @@ internal static class ControlsUi
     {
         var ring = GameObject.CreateTemplate("FocusRing");
         var rect = ring.AddComponent<RectTransform>();
-        rect.Stretch();
-        rect.OffsetMin = new Vector2(-10f, -10f);
-        rect.OffsetMax = new Vector2(10f, 10f);
+        // Ten units outside the button all round.
+        rect.SetLayout(Vector2.Zero, Vector2.One, new Vector2(0.5f));
+        rect.SizeDelta = new Vector2(20f, 20f);
+        rect.AnchoredPosition = Vector2.Zero;
         const float thickness = 6f;
-        Edge(rect, "Top", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -thickness), Vector2.Zero);
-        Edge(rect, "Bottom", Vector2.Zero, new Vector2(1f, 0f), Vector2.Zero, new Vector2(0f, thickness));
-        Edge(rect, "Left", Vector2.Zero, new Vector2(0f, 1f), Vector2.Zero, new Vector2(thickness, 0f));
-        Edge(rect, "Right", new Vector2(1f, 0f), Vector2.One, new Vector2(-thickness, 0f), Vector2.Zero);
+        Edge(rect, "Top", new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), new Vector2(0f, thickness));
+        Edge(rect, "Bottom", Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, thickness));
+        Edge(rect, "Left", Vector2.Zero, new Vector2(0f, 1f), new Vector2(0f, 0.5f), new Vector2(thickness, 0f));
+        Edge(rect, "Right", new Vector2(1f, 0f), Vector2.One, new Vector2(1f, 0.5f), new Vector2(thickness, 0f));
         return ring;
     }
 
-    private static void Edge(RectTransform ring, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 offsetMin, Vector2 offsetMax)
+    private static void Edge(RectTransform ring, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 size)
     {
         var edge = RectTransform.Create(name, ring.Transform);
-        edge.SetLayout(anchorMin, anchorMax, new Vector2(0.5f));
-        edge.OffsetMin = offsetMin;
-        edge.OffsetMax = offsetMax;
+        edge.SetLayout(anchorMin, anchorMax, pivot);
+        edge.SizeDelta = size;
+        edge.AnchoredPosition = Vector2.Zero;
         Picture(edge, null, UiPalette.Gold);
     }
 }
