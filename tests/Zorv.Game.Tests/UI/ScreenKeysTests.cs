@@ -3,6 +3,7 @@ using Zorv.Engine.Core;
 using Zorv.Engine.UI;
 using Zorv.Engine.Input;
 using Zorv.Game.Game;
+using Zorv.Game.Services;
 using Zorv.Game.Tests.Support;
 using Zorv.Game.UI;
 
@@ -131,5 +132,34 @@ public sealed class ScreenKeysTests
         Assert.False(RunPause.IsPaused);
         Assert.True(session.Game._gameStarted);
         Assert.Equal(2, session.CountEvents("progression start"));
+    }
+
+    [Fact]
+    public void Escape_closes_the_leaderboards_but_only_ends_the_typing_of_a_name()
+    {
+        using var session = new GameSession(video: Zorv.Platform.Ads.DesktopAdFill.Fill);
+        var service = session.SignInToGamesService();
+        var screen = (GamesScreen)service.View!;
+        try
+        {
+            session.Ui.OnCallLeaderboards();
+            session.Host.Step();
+            Assert.NotNull(screen.Canvas);
+
+            session.Host.TapKey(Key.Tab);
+            Assert.NotNull(Navigator.Focused);
+            session.TapOn(screen.Canvas!.GameObject, "Panel/Player/Rename");
+            Assert.NotNull(screen.NameEditor);
+            session.Host.TapKey(Key.Escape);
+            Assert.Null(screen.NameEditor);
+            Assert.NotNull(screen.Canvas);
+
+            session.Host.TapKey(Key.Escape);
+            Assert.Null(screen.Canvas);
+        }
+        finally
+        {
+            screen.Close();
+        }
     }
 }
