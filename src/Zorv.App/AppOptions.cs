@@ -33,7 +33,7 @@ public sealed record AppOptions
         refused, leave the option out instead. A --lang the game has no texts for is warned about and
         the system's language is used.
 
-        Keys: F11 fullscreen, F12 screenshot into the data folder, F3 frame-rate counter,
+        Keys: F11 fullscreen, F12 screenshot into the data folder, F3 frame-rate counter, M mute,
         Escape or P pause, A/D or the arrows steer, Tab and the arrows move between buttons,
         Space or Enter press. A gamepad steers with its stick or d-pad; A confirms, B goes back,
         Start pauses.
