@@ -233,7 +233,8 @@ public sealed class Autoplay : Behaviour
     {
         var canvas = Canvas.Create("DemoCanvas", 95);
         canvas.Transform.SetParent(parent, false);
-        var rect = UiFactory.Box("Demo", canvas.Transform, new Vector2(150f, 56f), new Vector2(20f, -20f), new Vector2(0f, 1f));
+        // Bottom left, clear of the distance label and the counter at the top.
+        var rect = UiFactory.Box("Demo", canvas.Transform, new Vector2(150f, 56f), new Vector2(20f, 20f), Vector2.Zero);
         UiFactory.Picture(rect, ProceduralSprites.RoundedRect(28), UiPalette.Panel);
         UiFactory.Label(UiFactory.Fill("Label", rect.Transform), "Demo", 30f, Color.White);
         return canvas.GameObject;
