@@ -22,11 +22,6 @@ public sealed class HandOverInput : IInputSource
     /// <summary>True while the stand-in drives.</summary>
     public bool StandInActive { get; private set; } = true;
 
-    /// <summary>Ends the stand-in's turn at the next frame, as a press of the player would.</summary>
-    public void HandBack() => _handBack = true;
-
-    private bool _handBack;
-
     /// <inheritdoc />
     public void Poll(InputFrame frame)
     {
@@ -37,7 +32,7 @@ public sealed class HandOverInput : IInputSource
         }
         _watched.ClearEdges();
         _player?.Poll(_watched);
-        if (!_handBack && !_watched.PointerPressed && Array.IndexOf(_watched.KeysPressed, true) < 0)
+        if (!_watched.PointerPressed && Array.IndexOf(_watched.KeysPressed, true) < 0)
         {
             _standIn.Poll(frame);
             return;
