@@ -26,12 +26,17 @@ public sealed record AppOptions
           --lang CODE          use the language CODE (en, pt, es...) instead of the system's
           --frames N           run N frames (at least 1), then exit
           --screenshot PATH    write the last frame to PATH as a PNG (with --frames)
+          --autoplay           let the game play itself until the first key or click; with
+                               --frames it logs what it did when it ends
 
-        Each option may be given once. --help and --fullscreen take no value: --fullscreen=false is
+        Each option may be given once. --help, --fullscreen and --autoplay take no value: --fullscreen=false is
         refused, leave the option out instead. A --lang the game has no texts for is warned about and
         the system's language is used.
 
-        Keys: F11 fullscreen, F12 screenshot into the data folder, F3 frame-rate counter, M mute.
+        Keys: F11 fullscreen, F12 screenshot into the data folder, F3 frame-rate counter, M mute,
+        Escape or P pause, A/D or the arrows steer, Tab and the arrows move between buttons,
+        Space or Enter press. A gamepad steers with its stick or d-pad; A confirms, B goes back,
+        Start pauses.
         """;
 
     /// <summary>Window width.</summary>
@@ -39,6 +44,9 @@ public sealed record AppOptions
 
     /// <summary>Window height.</summary>
     public int Height { get; init; } = 960;
+
+    /// <summary>The game plays itself until the player takes over.</summary>
+    public bool Autoplay { get; init; }
 
     /// <summary>Start fullscreen.</summary>
     public bool Fullscreen { get; init; }
@@ -122,6 +130,9 @@ public sealed record AppOptions
                     break;
                 case "--fullscreen":
                     options = options with { Fullscreen = Flag() };
+                    break;
+                case "--autoplay":
+                    options = options with { Autoplay = Flag() };
                     break;
                 case "--width":
                     options = options with { Width = ReadInt(arg, Value(), RaylibHost.MinimumWidth, MaximumSide, ref error) };

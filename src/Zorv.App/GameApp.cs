@@ -2,6 +2,7 @@ using Zorv.Engine.Core;
 using Zorv.Engine.Raylib;
 using Zorv.Engine.Storage;
 using Zorv.Game.Content;
+using Zorv.Game.Game;
 using Zorv.Game.Localization;
 
 namespace Zorv.App;
@@ -83,7 +84,13 @@ public static class GameApp
     {
         using var settings = new SqliteSettingsStore(Path.Combine(dataDirectory, DataFolder.SettingsFileName));
         Settings.Store = settings;
-        Application.SetDeviceLanguage(DeviceLanguage.Supported(options.Language));
+        var language = DeviceLanguage.Supported(options.Language);
+        Application.SetDeviceLanguage(language);
+        if (language is not null)
+        {
+            // A language asked for on the command line is the player's choice, as if made in the settings.
+            Settings.SetString(GameSettings.LanguageKey, language);
+        }
         var seed = options.Seed ?? Environment.TickCount;
         RandomSource.Seed(seed);
         Log.Info($"Zorv Runner {Application.Version}: data in {dataDirectory}, seed {seed}, language {Application.DeviceLanguage}.");
@@ -92,7 +99,7 @@ public static class GameApp
         RaylibHost host;
         try
         {
-            host = new RaylibHost(HostOptions(options, dataDirectory));
+            host = new RaylibHost(WindowMemory.Restore(HostOptions(options, dataDirectory), options));
         }
         catch (InvalidOperationException e)
         {
@@ -105,7 +112,13 @@ public static class GameApp
             GameContent.Register();
             DemoScene.Register();
             SceneManager.LoadScene(FirstScene());
+            var autoplay = options.Autoplay ? Autoplay.Begin() : null;
             screenshotWritten = host.Run(options.Frames, options.ScreenshotPath);
+            if (autoplay is not null)
+            {
+                Log.Info(autoplay.Summary);
+            }
+            WindowMemory.Save(host.Placement);
         }
         // The objects torn down with the host may still write settings, so the file closes after them.
         Settings.Store = new MemorySettingsStore();

@@ -31,6 +31,7 @@ public sealed partial class RaylibHost : IFrameRenderer, IDisposable
     private readonly Ui.UiDrawPass _ui;
     private bool _minimised;
     private bool _fullScreen;
+    private WindowPlacement _windowed;
     private bool _shown;
     private bool _disposed;
 
@@ -52,6 +53,7 @@ public sealed partial class RaylibHost : IFrameRenderer, IDisposable
                 _ => !SoftwareRenderer.Expected(Environment.GetEnvironmentVariable, display.HasDirectRendering),
             };
             OpenWindow(options, Multisampled);
+            _windowed = new WindowPlacement(options.Position?.X ?? 0, options.Position?.Y ?? 0, Math.Max(MinimumWidth, options.Width), Math.Max(MinimumHeight, options.Height), false);
         }
         RendererName = OpenGlLibrary.Renderer();
         IsSoftwareRenderer = SoftwareRenderer.IsSoftwareName(RendererName);
@@ -90,6 +92,10 @@ public sealed partial class RaylibHost : IFrameRenderer, IDisposable
             throw new InvalidOperationException("The game window could not be opened: a desktop session with OpenGL 3.3 is needed.");
         }
         Raylib_cs.Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
+        if (options.Position is { } at && OnSomeScreen(at.X, at.Y))
+        {
+            Raylib_cs.Raylib.SetWindowPosition(at.X, at.Y);
+        }
         if (options.Icon is not null)
         {
             SetWindowIcon(options.Icon);
@@ -101,6 +107,26 @@ public sealed partial class RaylibHost : IFrameRenderer, IDisposable
             Raylib_cs.Raylib.ToggleBorderlessWindowed();
         }
     }
+
+    // At least a corner of the window's title area must stay on a monitor to be dragged back.
+    private static bool OnSomeScreen(int x, int y)
+    {
+        var monitors = Raylib_cs.Raylib.GetMonitorCount();
+        for (var i = 0; i < monitors; i++)
+        {
+            var origin = Raylib_cs.Raylib.GetMonitorPosition(i);
+            var width = Raylib_cs.Raylib.GetMonitorWidth(i);
+            var height = Raylib_cs.Raylib.GetMonitorHeight(i);
+            if (x + 64 > origin.X && x < origin.X + width - 64 && y >= origin.Y && y < origin.Y + height - 64)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Where the window stands now, with its size and place from before it filled the screen.</summary>
+    public WindowPlacement Placement => _windowed with { FullScreen = _fullScreen };
 
     private static unsafe void SetWindowIcon(Texture icon)
     {
@@ -216,6 +242,11 @@ public sealed partial class RaylibHost : IFrameRenderer, IDisposable
         }
         Application.SetFocus(Raylib_cs.Raylib.IsWindowFocused());
         FollowFullScreen();
+        if (!_fullScreen)
+        {
+            var at = Raylib_cs.Raylib.GetWindowPosition();
+            _windowed = new WindowPlacement((int)at.X, (int)at.Y, Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight(), false);
+        }
         Loop.RunFrame(frameTime);
         FramesRun++;
         HandleHostKeys();

@@ -18,7 +18,7 @@ public sealed class AppOptionsTests
     {
         var (options, error) = AppOptions.Parse([
             "--width", "720", "--height=1280", "--fullscreen", "--data-dir", "saves/zorv", "--seed", "-42",
-            "--lang", "pt-BR", "--frames", "30", "--screenshot", "shot.png", "--antialiasing", "Off",
+            "--lang", "pt-BR", "--frames", "30", "--screenshot", "shot.png", "--antialiasing", "Off", "--autoplay",
         ]);
 
         Assert.Null(error);
@@ -26,6 +26,7 @@ public sealed class AppOptionsTests
         {
             Width = 720, Height = 1280, Fullscreen = true, DataDirectory = "saves/zorv", Seed = -42,
             Language = "pt", Frames = 30, ScreenshotPath = "shot.png", Antialiasing = Engine.Raylib.AntialiasingMode.Off,
+            Autoplay = true,
         }, options);
     }
 
@@ -52,6 +53,8 @@ public sealed class AppOptionsTests
     [InlineData("--fullscreen=false", "--fullscreen takes no value, not 'false'.")]
     [InlineData("--fullscreen=", "--fullscreen takes no value, not ''.")]
     [InlineData("--help=no", "--help takes no value, not 'no'.")]
+    [InlineData("--autoplay=yes", "--autoplay takes no value, not 'yes'.")]
+    [InlineData("--autoplay --autoplay", "--autoplay is given more than once.")]
     [InlineData("--width 600 --width 700", "--width is given more than once.")]
     [InlineData("--lang=es --lang pt", "--lang is given more than once.")]
     [InlineData("--fullscreen --fullscreen", "--fullscreen is given more than once.")]

@@ -127,6 +127,7 @@ public sealed class GamesScreen : IGamesServiceView
         UiFactory.Picture(UiFactory.Fill("Backdrop", _canvas.Transform), null, new Color(0f, 0f, 0f, 0.6f), raycast: true);
         _panel = UiFactory.Box("Panel", _canvas.Transform, PanelSize, Vector2.Zero);
         UiFactory.Picture(_panel, ProceduralSprites.RoundedRect(36), UiPalette.PopupPanel, raycast: true);
+        _panel.GameObject.AddComponent<FocusScope>().Back = Close;
         if (_showingAchievements)
         {
             BuildAchievements();
@@ -262,6 +263,8 @@ public sealed class GamesScreen : IGamesServiceView
             return;
         }
         NameEditor = _canvas!.GameObject.AddComponent<NameEntry>();
+        // While a name is typed the keys are the editor's: no focus walk, no going back.
+        _canvas.GameObject.AddComponent<FocusScope>();
         NameEditor.Begin(label, current, Rename);
     }
 
