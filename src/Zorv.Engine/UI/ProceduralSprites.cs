@@ -115,7 +115,9 @@ public static class ProceduralSprites
     {
         var pixels = new byte[width * height * 4];
         var pixel = 1f / MathF.Max(width, height);
-        for (var y = 0; y < height; y++)
+        // Rows are independent and the shapes immutable, so they are shared out over the cores: the
+        // sprites are made while the game loads, where every millisecond shows.
+        Parallel.For(0, height, y =>
         {
             for (var x = 0; x < width; x++)
             {
@@ -126,7 +128,7 @@ public static class ProceduralSprites
                 pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
                 pixels[i + 3] = (byte)MathF.Round(coverage * 255f);
             }
-        }
+        });
         return new Texture(name, width, height, pixels);
     }
 }
