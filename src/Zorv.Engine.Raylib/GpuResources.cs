@@ -204,6 +204,19 @@ public sealed unsafe class GpuResources : IDisposable
             uvs[i * 2 + 1] = 1f - mesh.UvData[i].Y;
         }
         mesh.IndexData.CopyTo(gpu.IndicesAs<ushort>());
+        if (mesh.ColorData.Length > 0)
+        {
+            gpu.AllocColors();
+            var colours = gpu.ColorsAs<byte>();
+            for (var i = 0; i < mesh.ColorData.Length; i++)
+            {
+                var (r, g, b, a) = mesh.ColorData[i].ToBytes();
+                colours[i * 4] = r;
+                colours[i * 4 + 1] = g;
+                colours[i * 4 + 2] = b;
+                colours[i * 4 + 3] = a;
+            }
+        }
         Raylib_cs.Raylib.UploadMesh(ref gpu, false);
         UploadCount++;
         return gpu;
