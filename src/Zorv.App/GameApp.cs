@@ -45,8 +45,9 @@ public static class GameApp
 
     private static int RunWindow(AppOptions options, string dataDirectory)
     {
-        using var settings = new SqliteSettingsStore(Path.Combine(dataDirectory, DataFolder.SettingsFileName));
-        Settings.Store = settings;
+        // The settings file opens on a worker while the window opens: each takes a good share of the start-up.
+        var settingsPath = Path.Combine(dataDirectory, DataFolder.SettingsFileName);
+        var opening = Task.Run(() => new SqliteSettingsStore(settingsPath));
         Application.SetDeviceLanguage(options.Language);
         var seed = options.Seed ?? Environment.TickCount;
         RandomSource.Seed(seed);
@@ -60,8 +61,11 @@ public static class GameApp
         catch (InvalidOperationException e)
         {
             Log.Error(e.Message);
+            opening.GetAwaiter().GetResult().Dispose();
             return 1;
         }
+        using var settings = OpenedOrClose(opening, host);
+        Settings.Store = settings;
         bool screenshotWritten;
         using (host)
         {
@@ -73,6 +77,20 @@ public static class GameApp
         // The objects torn down with the host may still write settings, so the file closes after them.
         Settings.Store = new MemorySettingsStore();
         return screenshotWritten ? 0 : 1;
+    }
+
+    /// <summary>The settings store once open; when it could not be opened the window closes before the error goes on.</summary>
+    private static SqliteSettingsStore OpenedOrClose(Task<SqliteSettingsStore> opening, RaylibHost host)
+    {
+        try
+        {
+            return opening.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            host.Dispose();
+            throw;
+        }
     }
 
     /// <summary>The window the game opens for <paramref name="options"/>, keeping F12 screenshots in <paramref name="dataDirectory"/>.</summary>
