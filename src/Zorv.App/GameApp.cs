@@ -48,6 +48,7 @@ public static class GameApp
         // The settings file opens on a worker while the window opens: each takes a good share of the start-up.
         var settingsPath = Path.Combine(dataDirectory, DataFolder.SettingsFileName);
         var opening = Task.Run(() => new SqliteSettingsStore(settingsPath));
+        GameScene.ReadBlockFilesAhead();
         Application.SetDeviceLanguage(options.Language);
         var seed = options.Seed ?? Environment.TickCount;
         RandomSource.Seed(seed);

@@ -111,24 +111,61 @@ public static class ProceduralSprites
     }
 
     /// <summary>White pixels whose alpha is the shape's coverage, from its distance at each pixel centre.</summary>
-    private static Texture Render(string name, int width, int height, SignedShape shape)
+    internal static Texture Render(string name, int width, int height, SignedShape shape)
     {
         var pixels = new byte[width * height * 4];
-        var pixel = 1f / MathF.Max(width, height);
-        // Rows are independent and the shapes immutable, so they are shared out over the cores: the
-        // sprites are made while the game loads, where every millisecond shows.
-        Parallel.For(0, height, y =>
-        {
-            for (var x = 0; x < width; x++)
-            {
-                // Rows run from the top; the shapes are y up.
-                var p = new Vector2((x + 0.5f) / width, 1f - (y + 0.5f) / height);
-                var coverage = Math.Clamp(0.5f - shape.Distance(p) / pixel, 0f, 1f);
-                var i = (y * width + x) * 4;
-                pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
-                pixels[i + 3] = (byte)MathF.Round(coverage * 255f);
-            }
-        });
+        // Rows of tiles are independent and the shapes immutable, so they are shared out over the cores:
+        // the sprites are made while the game loads, where every millisecond shows.
+        Parallel.For(0, (height + Tile - 1) / Tile, row => RenderTileRow(pixels, width, height, shape, row * Tile));
         return new Texture(name, width, height, pixels);
+    }
+
+    // A distance never changes faster than the point moves, so a tile whose centre lies farther from the
+    // edge than the tile's half-diagonal is wholly inside or outside: it is filled without asking each pixel.
+    private const int Tile = 8;
+
+    private static void RenderTileRow(byte[] pixels, int width, int height, SignedShape shape, int y0)
+    {
+        var pixel = 1f / MathF.Max(width, height);
+        var y1 = Math.Min(y0 + Tile, height);
+        for (var x0 = 0; x0 < width; x0 += Tile)
+        {
+            var x1 = Math.Min(x0 + Tile, width);
+            var centre = new Vector2((x0 + x1) * 0.5f / width, 1f - (y0 + y1) * 0.5f / height);
+            var reach = new Vector2((x1 - x0) * 0.5f / width, (y1 - y0) * 0.5f / height).Length() + pixel * 0.51f;
+            var distance = shape.Distance(centre);
+            if (distance >= reach || distance <= -reach)
+            {
+                Fill(pixels, width, x0, x1, y0, y1, distance < 0f ? (byte)255 : (byte)0);
+                continue;
+            }
+            for (var y = y0; y < y1; y++)
+            {
+                for (var x = x0; x < x1; x++)
+                {
+                    // Rows run from the top; the shapes are y up.
+                    var p = new Vector2((x + 0.5f) / width, 1f - (y + 0.5f) / height);
+                    var coverage = Math.Clamp(0.5f - shape.Distance(p) / pixel, 0f, 1f);
+                    Set(pixels, (y * width + x) * 4, (byte)MathF.Round(coverage * 255f));
+                }
+            }
+        }
+    }
+
+    private static void Fill(byte[] pixels, int width, int x0, int x1, int y0, int y1, byte alpha)
+    {
+        for (var y = y0; y < y1; y++)
+        {
+            for (var x = x0; x < x1; x++)
+            {
+                Set(pixels, (y * width + x) * 4, alpha);
+            }
+        }
+    }
+
+    private static void Set(byte[] pixels, int i, byte alpha)
+    {
+        pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
+        pixels[i + 3] = alpha;
     }
 }
