@@ -15,6 +15,7 @@ public sealed record AppOptions
         Usage: zorv-runner [options]
 
           --help               show this text and exit
+          --version            show the game's version and exit
           --width N            window width in screen points (270 to 16384; default 540)
           --height N           window height in screen points (480 to 16384; default 960)
           --fullscreen         start filling the screen (F11 toggles it)
@@ -25,6 +26,10 @@ public sealed record AppOptions
           --lang CODE          use the language CODE (en, pt, es...) instead of the system's
           --frames N           run N frames (at least 1), then exit
           --screenshot PATH    write the last frame to PATH as a PNG (with --frames)
+
+        Each option may be given once. --help and --fullscreen take no value: --fullscreen=false is
+        refused, leave the option out instead. A --lang the game has no texts for is warned about and
+        the system's language is used.
 
         Keys: F11 fullscreen, F12 screenshot into the data folder, F3 frame-rate counter.
         """;
@@ -59,10 +64,14 @@ public sealed record AppOptions
     /// <summary>True when <c>--help</c> was given.</summary>
     public bool ShowHelp { get; init; }
 
+    /// <summary>True when <c>--version</c> was given.</summary>
+    public bool ShowVersion { get; init; }
+
     /// <summary>Reads <paramref name="args"/>; on a bad option or value returns null and a message naming it.</summary>
     public static (AppOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
     {
         var options = new AppOptions();
+        var given = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
@@ -73,7 +82,23 @@ public sealed record AppOptions
                 inline = arg[(equals + 1)..];
                 arg = arg[..equals];
             }
+            if (arg == "-h")
+            {
+                arg = "--help";
+            }
+            if (!given.Add(arg))
+            {
+                return (null, $"{arg} is given more than once.");
+            }
             string? error = null;
+            bool Flag()
+            {
+                if (inline is not null)
+                {
+                    error = $"{arg} takes no value, not '{inline}'.";
+                }
+                return true;
+            }
             string Value()
             {
                 if (inline is not null)
@@ -89,11 +114,14 @@ public sealed record AppOptions
             }
             switch (arg)
             {
-                case "--help" or "-h":
-                    options = options with { ShowHelp = true };
+                case "--help":
+                    options = options with { ShowHelp = Flag() };
+                    break;
+                case "--version":
+                    options = options with { ShowVersion = Flag() };
                     break;
                 case "--fullscreen":
-                    options = options with { Fullscreen = true };
+                    options = options with { Fullscreen = Flag() };
                     break;
                 case "--width":
                     options = options with { Width = ReadInt(arg, Value(), RaylibHost.MinimumWidth, MaximumSide, ref error) };

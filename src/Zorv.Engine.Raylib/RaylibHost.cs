@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Zorv.Engine.Audio;
 using Zorv.Engine.Core;
 using Zorv.Engine.Hosting;
 using Zorv.Engine.Input;
@@ -13,7 +14,8 @@ namespace Zorv.Engine.Raylib;
 /// and restore (no game frames run while minimised), and draws each frame through its passes in
 /// ascending order: the 3D cameras at 0, the passes others add (UI canvases at 100), the cameras drawn
 /// after the UI at 200, the frame-rate counter at 1000. F11 toggles fullscreen, F12 saves a screenshot
-/// to the data folder, F3 toggles the frame-rate counter. One host at a time, on the main thread.
+/// to the data folder, F3 toggles the frame-rate counter. Sound goes to the default sound device
+/// (<see cref="Audio"/>), or nowhere when there is none. One host at a time, on the main thread.
 /// </summary>
 public sealed partial class RaylibHost : IFrameRenderer, IDisposable
 {
@@ -28,6 +30,7 @@ public sealed partial class RaylibHost : IFrameRenderer, IDisposable
     private readonly RaylibInput _input = new();
     private readonly Ui.UiDrawPass _ui;
     private bool _minimised;
+    private bool _fullScreen;
     private bool _shown;
     private bool _disposed;
 
@@ -54,6 +57,7 @@ public sealed partial class RaylibHost : IFrameRenderer, IDisposable
         IsSoftwareRenderer = SoftwareRenderer.IsSoftwareName(RendererName);
         Log.Info($"Drawing with {(RendererName.Length > 0 ? RendererName : "an unknown renderer")}, multisampling {(Multisampled ? "on" : "off")}.");
         Loop = new EngineLoop { Renderer = this };
+        _fullScreen = Screen.FullScreen = options.Fullscreen;
         GameInput.Source = _input;
         Screen.SetSize(Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
         Resources = new GpuResources();
@@ -63,6 +67,8 @@ public sealed partial class RaylibHost : IFrameRenderer, IDisposable
         _ui = new Ui.UiDrawPass(Resources);
         AddPass(_ui);
         AddPass(new FrameRateOverlay(Resources));
+        Audio = new RaylibAudioBackend();
+        Loop.GetSystem<AudioMixer>().Backend = Audio;
     }
 
     private static void OpenWindow(RaylibHostOptions options, bool multisampled)
@@ -84,11 +90,24 @@ public sealed partial class RaylibHost : IFrameRenderer, IDisposable
             throw new InvalidOperationException("The game window could not be opened: a desktop session with OpenGL 3.3 is needed.");
         }
         Raylib_cs.Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
+        if (options.Icon is not null)
+        {
+            SetWindowIcon(options.Icon);
+        }
         // Escape belongs to the game; the window closes from its close button.
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         if (options.Fullscreen)
         {
             Raylib_cs.Raylib.ToggleBorderlessWindowed();
+        }
+    }
+
+    private static unsafe void SetWindowIcon(Texture icon)
+    {
+        // The window library copies the pixels, so they need not outlive the call.
+        fixed (byte* pixels = icon.Pixels)
+        {
+            Raylib_cs.Raylib.SetWindowIcon(new Image { Data = pixels, Width = icon.Width, Height = icon.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
         }
     }
 
@@ -106,6 +125,9 @@ public sealed partial class RaylibHost : IFrameRenderer, IDisposable
 
     /// <summary>The GPU copies of meshes, textures and the font.</summary>
     public GpuResources Resources { get; }
+
+    /// <summary>The sound device's side of the mixer.</summary>
+    public RaylibAudioBackend Audio { get; }
 
     /// <summary>Where F12 screenshots go.</summary>
     public string DataDirectory { get; }
@@ -190,22 +212,34 @@ public sealed partial class RaylibHost : IFrameRenderer, IDisposable
             Raylib_cs.Raylib.EndDrawing();
             return;
         }
-        HandleHostKeys();
+        Application.SetFocus(Raylib_cs.Raylib.IsWindowFocused());
+        FollowFullScreen();
         Loop.RunFrame(frameTime);
         FramesRun++;
+        HandleHostKeys();
     }
 
-    private void HandleHostKeys()
+    private void FollowFullScreen()
     {
-        if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11))
+        if (Screen.FullScreen != _fullScreen)
         {
+            _fullScreen = Screen.FullScreen;
             Raylib_cs.Raylib.ToggleBorderlessWindowed();
         }
-        if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F12))
+    }
+
+    // Read from the frame's delivered input, so a tap shorter than a frame still counts.
+    private void HandleHostKeys()
+    {
+        if (GameInput.GetKeyDown(Key.F11))
+        {
+            Screen.FullScreen = !Screen.FullScreen;
+        }
+        if (GameInput.GetKeyDown(Key.F12))
         {
             RequestScreenshot(NextScreenshotPath());
         }
-        if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F3))
+        if (GameInput.GetKeyDown(Key.F3))
         {
             FrameRateCounter.Toggle();
         }
@@ -255,7 +289,9 @@ public sealed partial class RaylibHost : IFrameRenderer, IDisposable
         }
         _disposed = true;
         Loop.Dispose();
+        Audio.Dispose();
         GameInput.Source = null;
+        _input.Dispose();
         _scene.Dispose();
         _ui.Dispose();
         Resources.Dispose();

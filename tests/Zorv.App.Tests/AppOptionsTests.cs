@@ -49,6 +49,13 @@ public sealed class AppOptionsTests
     [InlineData("--data-dir --fullscreen", "--data-dir needs a value.")]
     [InlineData("--colour red", "Unknown option '--colour'.")]
     [InlineData("--screenshot a.png", "--screenshot needs --frames N to know which frame to save.")]
+    [InlineData("--fullscreen=false", "--fullscreen takes no value, not 'false'.")]
+    [InlineData("--fullscreen=", "--fullscreen takes no value, not ''.")]
+    [InlineData("--help=no", "--help takes no value, not 'no'.")]
+    [InlineData("--width 600 --width 700", "--width is given more than once.")]
+    [InlineData("--lang=es --lang pt", "--lang is given more than once.")]
+    [InlineData("--fullscreen --fullscreen", "--fullscreen is given more than once.")]
+    [InlineData("-h --help", "--help is given more than once.")]
     public void Bad_values_are_named_in_the_message(string commandLine, string message)
     {
         var (options, error) = AppOptions.Parse(commandLine.Split(' '));
