@@ -5,7 +5,8 @@ using Zorv.Engine.Core;
 namespace Zorv.Engine.Raylib;
 
 /// <summary>
-/// The mesh shader: one directional light with a soft wrap, ambient light and linear distance fog. The
+/// The mesh shader: the material's colour times the texture and the mesh's vertex colours (white when it has
+/// none), lit by one directional light with a soft wrap and ambient light, with linear distance fog. The
 /// material that uses it frees it. Main thread only, with the window open.
 /// </summary>
 public sealed unsafe class LitShader

@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Zorv.Engine.Rendering;
 
 /// <summary>
-/// Triangle geometry in an object's local space: positions, normals, texture coordinates and 16-bit
-/// indices, three per triangle, clockwise when seen from the front (the world is left-handed). A mesh
+/// Triangle geometry in an object's local space: positions, normals, texture coordinates, optional vertex
+/// colours and 16-bit indices, three per triangle, clockwise when seen from the front (the world is left-handed). A mesh
 /// is immutable once made, so the backend uploads it to the GPU once and shares it between every
 /// renderer that draws it. Make new ones with <see cref="MeshBuilder"/>.
 /// </summary>
