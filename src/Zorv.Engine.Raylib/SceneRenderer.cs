@@ -29,6 +29,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private DrawList? _list;
     private RenderWorld? _world;
     private DrawnView? _recording;
+    private int[] _order = new int[256];
+    private float[] _distances = new float[256];
 
     public SceneRenderer(GpuResources gpu)
     {
@@ -136,6 +138,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private void DrawMeshes(Camera camera, DrawList list, in Frustum frustum, bool transparent)
     {
         var items = list.Items;
+        var eye = camera.Transform.Position;
+        var count = 0;
         for (var i = 0; i < items.Length; i++)
         {
             ref readonly var item = ref items[i];
@@ -147,6 +151,23 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             {
                 continue;
             }
+            if (count == _order.Length)
+            {
+                Array.Resize(ref _order, count * 2);
+                Array.Resize(ref _distances, count * 2);
+            }
+            _order[count] = i;
+            _distances[count++] = transparent ? 0f : Vector3.DistanceSquared(eye, Vector3.Transform((item.Mesh.BoundsMin + item.Mesh.BoundsMax) * 0.5f, item.World));
+        }
+        if (!transparent)
+        {
+            // Nearest first: what lies behind fails the depth test before its pixels are shaded, which on a
+            // software renderer is most of the cost of a mesh.
+            Array.Sort(_distances, _order, 0, count);
+        }
+        for (var k = 0; k < count; k++)
+        {
+            ref readonly var item = ref items[_order[k]];
             _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(item.Color);
             _material.Maps[(int)MaterialMapIndex.Albedo].Texture = item.Texture is null ? _white : _gpu.Get(item.Texture);
             _shader.SetLit(item.Lit);
