@@ -261,6 +261,26 @@ public sealed class BackendDrawingTests : IDisposable
     }
 
     [VirtualScreenFact]
+    public void Opaque_meshes_are_drawn_nearest_first_and_see_through_ones_after_them_in_their_order()
+    {
+        var host = Open();
+        MakeCamera(new Vector3(0f, 0f, -10f), Vector3.Zero);
+        var far = Marker(new Vector3(0f, 0f, 10f), Color.Red);
+        var near = Marker(new Vector3(0.5f, 0f, 0f), Color.Green);
+        var middle = Marker(new Vector3(-0.5f, 0f, 5f), Color.Blue);
+        var glassFar = Marker(new Vector3(1f, 1f, 8f), Color.White with { A = 0.5f });
+        var glassNear = Marker(new Vector3(-1f, 1f, 1f), Color.Yellow with { A = 0.5f });
+        var drawn = new DrawnFrame();
+        host.Record = drawn;
+
+        host.Step();
+
+        Assert.Equal(1, drawn.ViewCount);
+        var order = drawn.GetView(0).Meshes.Select(m => m.Color).ToList();
+        Assert.Equal([near.SharedMaterial.Color, middle.SharedMaterial.Color, far.SharedMaterial.Color, glassFar.SharedMaterial.Color, glassNear.SharedMaterial.Color], order);
+    }
+
+    [VirtualScreenFact]
     public void Vertex_colours_paint_each_part_of_one_mesh()
     {
         var host = Open();
