@@ -90,6 +90,7 @@ public static class GameApp
         var settingsPath = Path.Combine(dataDirectory, DataFolder.SettingsFileName);
         var opening = Task.Run(() => new SqliteSettingsStore(settingsPath));
         GameScene.ReadBlockFilesAhead();
+        Zorv.Engine.UI.ProceduralSprites.MakeIconsAhead();
 
         RaylibHost host;
         try

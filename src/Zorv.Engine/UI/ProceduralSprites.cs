@@ -6,11 +6,37 @@ namespace Zorv.Engine.UI;
 /// <summary>
 /// The game's sprites, drawn in code: white shapes with anti-aliased edges, tinted by each image's colour.
 /// Each is made on first use and cached for the life of the process; the backend uploads each texture once.
+/// Any thread may ask for one; <see cref="MakeIconsAhead"/> makes the icons on a worker at launch.
 /// </summary>
 public static class ProceduralSprites
 {
     private const int IconSize = 256;
     private static readonly Dictionary<string, Sprite> Cache = new();
+    private static readonly Lock Gate = new();
+
+    /// <summary>
+    /// Starts making every icon on a worker thread, so that the screens built while the game loads find
+    /// them made; the app calls it at launch, while its window opens. A failure is logged, and the icon is
+    /// then made (or fails again) where it is first asked for.
+    /// </summary>
+    public static void MakeIconsAhead() => ThreadPool.QueueUserWorkItem(static _ =>
+    {
+        try
+        {
+            _ = Star;
+            _ = Circle;
+            _ = Ring;
+            _ = Hand;
+            _ = Trophy;
+            _ = Shirt;
+            _ = PlayTriangle;
+            _ = Cross;
+        }
+        catch (Exception e)
+        {
+            Core.Log.Error($"The icons could not be made ahead: {e.Message}");
+        }
+    });
 
     /// <summary>A rounded rectangle for sliced images; its corners are <paramref name="radius"/> canvas units (drawn at twice that in pixels).</summary>
     public static Sprite RoundedRect(int radius = 24)
@@ -138,12 +164,16 @@ public static class ProceduralSprites
 
     private static Sprite Get(string key, Func<Sprite> make)
     {
-        if (!Cache.TryGetValue(key, out var sprite))
+        // Held while a sprite is made, so an icon that the worker is making is waited for, not made twice.
+        lock (Gate)
         {
-            sprite = make();
-            Cache[key] = sprite;
+            if (!Cache.TryGetValue(key, out var sprite))
+            {
+                sprite = make();
+                Cache[key] = sprite;
+            }
+            return sprite;
         }
-        return sprite;
     }
 
     /// <summary>White pixels whose alpha is the shape's coverage, from its distance at each pixel centre.</summary>

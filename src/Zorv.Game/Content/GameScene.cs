@@ -27,7 +27,18 @@ public static class GameScene
     public static List<BlockFile> BlockFiles => Files.Value;
 
     /// <summary>Starts reading the block files on a worker, so the scene finds them read when it is built; the app calls it at launch.</summary>
-    public static void ReadBlockFilesAhead() => ThreadPool.QueueUserWorkItem(static _ => _ = Files.Value);
+    public static void ReadBlockFilesAhead() => ThreadPool.QueueUserWorkItem(static _ =>
+    {
+        try
+        {
+            _ = Files.Value;
+        }
+        catch (Exception e)
+        {
+            // Kept by the lazy value and thrown again where the scene reads the files.
+            Log.Error($"The block files could not be read ahead: {e.Message}");
+        }
+    });
 
     /// <summary>Builds the scene's objects.</summary>
     public static void Build()

@@ -82,6 +82,23 @@ public sealed class ProceduralSpritesTests
     }
 
     [Fact]
+    public void Sprites_asked_for_from_many_threads_at_once_are_each_made_once()
+    {
+        var radii = Enumerable.Range(200, 24).ToArray();
+        var seen = new Sprite[radii.Length, 8];
+
+        Parallel.For(0, radii.Length * 8, new ParallelOptions { MaxDegreeOfParallelism = 8 }, i => seen[i / 8, i % 8] = ProceduralSprites.RoundedRect(radii[i / 8]));
+
+        for (var r = 0; r < radii.Length; r++)
+        {
+            for (var k = 0; k < 8; k++)
+            {
+                Assert.Same(ProceduralSprites.RoundedRect(radii[r]), seen[r, k]);
+            }
+        }
+    }
+
+    [Fact]
     public void A_ring_is_hollow_and_a_circle_is_not()
     {
         Assert.Equal(0, Alpha(ProceduralSprites.Ring, 128, 128));
