@@ -251,9 +251,12 @@ public sealed partial class RaylibHost : IFrameRenderer, IDisposable
         var width = Raylib_cs.Raylib.GetRenderWidth();
         var height = Raylib_cs.Raylib.GetRenderHeight();
         Raylib_cs.Raylib.BeginDrawing();
-        Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
         Resources.UploadQueued();
         _scene.BeginFrame();
+        if (!_scene.ClearsScreen)
+        {
+            Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
+        }
         for (var i = 0; i < _passes.Count; i++)
         {
             UsePixelSpace(width, height);

@@ -65,7 +65,23 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         {
             PrepareShadows(_list);
         }
+        ClearsScreen = false;
+        if (_world is not null)
+        {
+            var cameras = _world.CamerasByDepth();
+            for (var i = 0; i < cameras.Count; i++)
+            {
+                if (!cameras[i].DrawAfterUi)
+                {
+                    ClearsScreen = cameras[i].ClearFlags == CameraClearFlags.SolidColor;
+                    break;
+                }
+            }
+        }
     }
+
+    /// <summary>True when this frame's first camera clears the whole screen to its colour, so nothing need clear it before.</summary>
+    public bool ClearsScreen { get; private set; }
 
     /// <summary>Draws every enabled camera whose <see cref="Camera.DrawAfterUi"/> equals <paramref name="afterUi"/>.</summary>
     public void DrawCameras(bool afterUi)
