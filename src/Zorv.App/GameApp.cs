@@ -95,6 +95,10 @@ public static class GameApp
         RandomSource.Seed(seed);
         Log.Info($"Zorv Runner {Application.Version}: data in {dataDirectory}, seed {seed}, language {Application.DeviceLanguage}.");
         CrashReport.FailIfForced();
+        // The block files and icons are made on workers while the window opens. The settings are open
+        // already: the window's remembered place and size come from them.
+        GameScene.ReadBlockFilesAhead();
+        Zorv.Engine.UI.ProceduralSprites.MakeIconsAhead();
 
         RaylibHost host;
         try

@@ -284,10 +284,13 @@ public sealed partial class RaylibHost : IFrameRenderer, IDisposable
         var width = Raylib_cs.Raylib.GetRenderWidth();
         var height = Raylib_cs.Raylib.GetRenderHeight();
         Raylib_cs.Raylib.BeginDrawing();
-        var bars = RenderSettings.BarColor;
-        Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color((byte)(bars.R * 255f), (byte)(bars.G * 255f), (byte)(bars.B * 255f), (byte)255));
         Resources.UploadQueued();
         _scene.BeginFrame();
+        if (!_scene.ClearsScreen)
+        {
+            var bars = RenderSettings.BarColor;
+            Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color((byte)(bars.R * 255f), (byte)(bars.G * 255f), (byte)(bars.B * 255f), (byte)255));
+        }
         for (var i = 0; i < _passes.Count; i++)
         {
             UsePixelSpace(width, height);
