@@ -76,8 +76,8 @@ public static class GameScene
         game.floorObject = floor;
         game.floorCollider = groundObject.Transform;
 
+        Points.IconTemplate = pointIcon;
         GameSceneUi.Build();
-        Points.PrepareIcons(pointIcon);
 
         new GameObject("SkinSpawner").AddComponent<SkinSpawner>().skins = CharacterContent.SkinNames.ToArray();
         new GameObject("PoolingController").AddComponent<PoolingController>()._templateRunSmoke = Resources.Load<GameObject>(RunnerEffects.RunSmokePath);

@@ -88,6 +88,7 @@ public sealed partial class GameController : Behaviour
 
     protected override void Update()
     {
+        StepShake();
         if (!player.Exists())
         {
             return;
@@ -289,25 +290,6 @@ public sealed partial class GameController : Behaviour
         copy.Transform.Rotation = Quaternion.Identity;
         player = copy.GetComponent<PlayerController>();
         player?.OnContinue(lastStrength);
-    }
-
-    /// <summary>A routine that shakes the main camera for <paramref name="duration"/> seconds; start it on this controller.</summary>
-    public IEnumerator OnCameraShake(float duration, float magnitude)
-    {
-        if (!GameCamera.Exists())
-        {
-            yield break;
-        }
-        var camera = GameCamera.Transform;
-        var recorded = camera.LocalPosition;
-        var elapsed = 0f;
-        while (elapsed <= duration)
-        {
-            camera.LocalPosition = new Vector3(RandomSource.Range(-1f, 1f) * magnitude, RandomSource.Range(-1f, 1f) * magnitude, recorded.Z);
-            elapsed += Time.DeltaTime;
-            yield return null;
-        }
-        camera.LocalPosition = recorded;
     }
 
     private IEnumerator EndScreenAfterDelay()
