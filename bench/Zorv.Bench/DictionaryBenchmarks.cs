@@ -8,9 +8,11 @@ namespace Zorv.Bench;
 
 /// <summary>
 /// Loading a dictionary of 10,000 keys in three languages (a third of the texts quoted, with commas
-/// inside), next to CsvHelper parsing the same text into rows.
+/// inside), next to CsvHelper parsing the same text into rows. The load must take no longer than
+/// CsvHelper does.
 /// </summary>
 [MemoryDiagnoser]
+[Config(typeof(GoalConfig))]
 public class DictionaryBenchmarks
 {
     private const string ResourcePath = "bench/strings";
@@ -48,6 +50,7 @@ public class DictionaryBenchmarks
     public int ReadColumns() => SpreadsheetReader.Read(_text, ',', true)[0].Count;
 
     [Benchmark]
+    [Goal("≤ 1.00× CsvHelper")]
     public string LoadDictionary()
     {
         LanguageManager.Reset();

@@ -15,14 +15,21 @@ public sealed record AppOptions
         Usage: zorv-runner [options]
 
           --help               show this text and exit
+          --version            show the game's version and exit
           --width N            window width in screen points (270 to 16384; default 540)
           --height N           window height in screen points (480 to 16384; default 960)
           --fullscreen         start filling the screen (F11 toggles it)
+          --antialiasing MODE  smooth edges: auto (on with a graphics driver, off on
+                               a software renderer; the default), on or off
           --data-dir PATH      keep settings, log and screenshots in PATH
           --seed N             seed the game's random numbers with the whole number N
           --lang CODE          use the language CODE (en, pt, es...) instead of the system's
           --frames N           run N frames (at least 1), then exit
           --screenshot PATH    write the last frame to PATH as a PNG (with --frames)
+
+        Each option may be given once. --help and --fullscreen take no value: --fullscreen=false is
+        refused, leave the option out instead. A --lang the game has no texts for is warned about and
+        the system's language is used.
 
         Keys: F11 fullscreen, F12 screenshot into the data folder, F3 frame-rate counter.
         """;
@@ -35,6 +42,9 @@ public sealed record AppOptions
 
     /// <summary>Start fullscreen.</summary>
     public bool Fullscreen { get; init; }
+
+    /// <summary>Whether edges are smoothed by multisampling.</summary>
+    public AntialiasingMode Antialiasing { get; init; } = AntialiasingMode.Auto;
 
     /// <summary>The data folder given, or null for the usual place.</summary>
     public string? DataDirectory { get; init; }
@@ -54,10 +64,14 @@ public sealed record AppOptions
     /// <summary>True when <c>--help</c> was given.</summary>
     public bool ShowHelp { get; init; }
 
+    /// <summary>True when <c>--version</c> was given.</summary>
+    public bool ShowVersion { get; init; }
+
     /// <summary>Reads <paramref name="args"/>; on a bad option or value returns null and a message naming it.</summary>
     public static (AppOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
     {
         var options = new AppOptions();
+        var given = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
@@ -68,7 +82,23 @@ public sealed record AppOptions
                 inline = arg[(equals + 1)..];
                 arg = arg[..equals];
             }
+            if (arg == "-h")
+            {
+                arg = "--help";
+            }
+            if (!given.Add(arg))
+            {
+                return (null, $"{arg} is given more than once.");
+            }
             string? error = null;
+            bool Flag()
+            {
+                if (inline is not null)
+                {
+                    error = $"{arg} takes no value, not '{inline}'.";
+                }
+                return true;
+            }
             string Value()
             {
                 if (inline is not null)
@@ -84,11 +114,14 @@ public sealed record AppOptions
             }
             switch (arg)
             {
-                case "--help" or "-h":
-                    options = options with { ShowHelp = true };
+                case "--help":
+                    options = options with { ShowHelp = Flag() };
+                    break;
+                case "--version":
+                    options = options with { ShowVersion = Flag() };
                     break;
                 case "--fullscreen":
-                    options = options with { Fullscreen = true };
+                    options = options with { Fullscreen = Flag() };
                     break;
                 case "--width":
                     options = options with { Width = ReadInt(arg, Value(), RaylibHost.MinimumWidth, MaximumSide, ref error) };
@@ -107,6 +140,15 @@ public sealed record AppOptions
                     break;
                 case "--screenshot":
                     options = options with { ScreenshotPath = ReadPath(arg, Value(), ref error) };
+                    break;
+                case "--antialiasing":
+                    var mode = Value();
+                    var known = Enum.TryParse<AntialiasingMode>(mode, ignoreCase: true, out var antialiasing) && Enum.IsDefined(antialiasing) && !int.TryParse(mode, out _);
+                    if (error is null && !known)
+                    {
+                        error = $"--antialiasing needs auto, on or off, not '{mode}'.";
+                    }
+                    options = options with { Antialiasing = antialiasing };
                     break;
                 case "--lang":
                     var code = Value();

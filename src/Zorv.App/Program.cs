@@ -1,16 +1,28 @@
 using Zorv.App;
+using Zorv.Engine.Core;
 
 var (options, error) = AppOptions.Parse(args);
 if (options is null)
 {
-    Console.Error.WriteLine($"zorv-runner: {error}");
-    Console.Error.WriteLine();
-    Console.Error.WriteLine(AppOptions.Usage);
-    return 2;
+    return UsageError(error);
 }
 if (options.ShowHelp)
 {
     Console.WriteLine(AppOptions.Usage);
     return 0;
 }
-return GameApp.Run(options);
+if (options.ShowVersion)
+{
+    Console.WriteLine($"Zorv Runner {Application.Version}");
+    return 0;
+}
+var (folder, folderError) = GameApp.PrepareDataFolder(options);
+return folder is null ? UsageError(folderError) : GameApp.Run(options, folder);
+
+static int UsageError(string? error)
+{
+    Console.Error.WriteLine($"zorv-runner: {error}");
+    Console.Error.WriteLine();
+    Console.Error.WriteLine(AppOptions.Usage);
+    return 2;
+}

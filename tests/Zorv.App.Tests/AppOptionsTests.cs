@@ -18,14 +18,14 @@ public sealed class AppOptionsTests
     {
         var (options, error) = AppOptions.Parse([
             "--width", "720", "--height=1280", "--fullscreen", "--data-dir", "saves/zorv", "--seed", "-42",
-            "--lang", "pt-BR", "--frames", "30", "--screenshot", "shot.png",
+            "--lang", "pt-BR", "--frames", "30", "--screenshot", "shot.png", "--antialiasing", "Off",
         ]);
 
         Assert.Null(error);
         Assert.Equal(new AppOptions
         {
             Width = 720, Height = 1280, Fullscreen = true, DataDirectory = "saves/zorv", Seed = -42,
-            Language = "pt", Frames = 30, ScreenshotPath = "shot.png",
+            Language = "pt", Frames = 30, ScreenshotPath = "shot.png", Antialiasing = Engine.Raylib.AntialiasingMode.Off,
         }, options);
     }
 
@@ -43,10 +43,19 @@ public sealed class AppOptionsTests
     [InlineData("--seed 1.5", "--seed needs a whole number, not '1.5'.")]
     [InlineData("--seed 99999999999", "--seed needs a whole number, not '99999999999'.")]
     [InlineData("--lang 12", "--lang needs a language code such as en, pt or es, not '12'.")]
+    [InlineData("--antialiasing 4x", "--antialiasing needs auto, on or off, not '4x'.")]
+    [InlineData("--antialiasing 1", "--antialiasing needs auto, on or off, not '1'.")]
     [InlineData("--width", "--width needs a value.")]
     [InlineData("--data-dir --fullscreen", "--data-dir needs a value.")]
     [InlineData("--colour red", "Unknown option '--colour'.")]
     [InlineData("--screenshot a.png", "--screenshot needs --frames N to know which frame to save.")]
+    [InlineData("--fullscreen=false", "--fullscreen takes no value, not 'false'.")]
+    [InlineData("--fullscreen=", "--fullscreen takes no value, not ''.")]
+    [InlineData("--help=no", "--help takes no value, not 'no'.")]
+    [InlineData("--width 600 --width 700", "--width is given more than once.")]
+    [InlineData("--lang=es --lang pt", "--lang is given more than once.")]
+    [InlineData("--fullscreen --fullscreen", "--fullscreen is given more than once.")]
+    [InlineData("-h --help", "--help is given more than once.")]
     public void Bad_values_are_named_in_the_message(string commandLine, string message)
     {
         var (options, error) = AppOptions.Parse(commandLine.Split(' '));

@@ -24,5 +24,8 @@ public sealed class AsyncOperation
     /// <summary>Lets the built scene replace the current one. Starts true, as a plain load would.</summary>
     public bool AllowSceneActivation { get; set; } = true;
 
+    /// <summary>Why the load failed (no such scene, or its builder threw), or null.</summary>
+    public string? Error { get; internal set; }
+
     internal Scene? Built { get; set; }
 }

@@ -46,6 +46,25 @@ public static class Log
         }
     }
 
+    /// <summary>The file the log is written to (the first file sink that could open its file), or null.</summary>
+    public static string? FilePath
+    {
+        get
+        {
+            lock (Gate)
+            {
+                foreach (var sink in Sinks)
+                {
+                    if (sink is FileLogSink { IsWriting: true } file)
+                    {
+                        return file.Path;
+                    }
+                }
+                return null;
+            }
+        }
+    }
+
     /// <summary>Logs information.</summary>
     public static void Info(string message) => Write(LogLevel.Info, message);
 
@@ -107,9 +126,10 @@ public sealed class FileLogSink : ILogSink, IDisposable
     /// <summary>Opens (or creates) <paramref name="path"/> for appending.</summary>
     public FileLogSink(string path)
     {
+        Path = System.IO.Path.GetFullPath(path);
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
             _writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -117,6 +137,12 @@ public sealed class FileLogSink : ILogSink, IDisposable
             Console.Error.WriteLine($"[Warning] The log file {path} cannot be written ({e.Message}); logging to the console only.");
         }
     }
+
+    /// <summary>The log file.</summary>
+    public string Path { get; }
+
+    /// <summary>False when the file could not be opened; the sink then writes nothing.</summary>
+    public bool IsWriting => _writer is not null;
 
     /// <inheritdoc />
     public void Write(LogLevel level, string message) =>

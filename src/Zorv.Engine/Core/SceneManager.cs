@@ -95,6 +95,7 @@ public static class SceneManager
     {
         if (!Builders.TryGetValue(operation.SceneName, out var build))
         {
+            operation.Error = $"no scene \"{operation.SceneName}\" is registered";
             Log.Error($"Scene \"{operation.SceneName}\" cannot be loaded: no scene of that name is registered.");
             operation.IsDone = true;
             return null;
@@ -108,6 +109,7 @@ public static class SceneManager
         }
         catch (Exception e)
         {
+            operation.Error = $"the scene \"{operation.SceneName}\" failed to build: {e.Message}";
             Log.Error($"Scene \"{operation.SceneName}\" failed to build: {e}");
             operation.IsDone = true;
             return null;

@@ -29,10 +29,12 @@ public sealed partial class EngineLoop : IDisposable
         Time.Reset();
         GameInput.Reset();
         Screen.Reset();
+        Application.ResetFocus();
         SceneManager.Reset();
         Resources.Reset();
         Rendering.RenderSettings.Reset();
         Rendering.FrameRateCounter.Hide();
+        Rendering.ParticleSystem.EmissionScale = 1f;
         Current = this;
     }
 

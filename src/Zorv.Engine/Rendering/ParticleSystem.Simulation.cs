@@ -101,6 +101,11 @@ public sealed partial class ParticleSystem
 
     private void Spawn(int n)
     {
+        if (n > 0 && EmissionScale < 1f)
+        {
+            // Rounded up, so a single flash or spark still shows.
+            n = (int)MathF.Ceiling(n * EmissionScale);
+        }
         if (n <= 0)
         {
             return;

@@ -6,7 +6,9 @@ namespace Zorv.Engine.Storage;
 /// <summary>
 /// The settings store kept in an SQLite database file. Values are read into memory when the store
 /// opens; each write is its own committed statement, so a crash loses nothing written. A file that
-/// is not a readable database is renamed aside (never overwritten) and a fresh store begins.
+/// is not a readable database is renamed aside (never overwritten) and a fresh store begins. A file
+/// that cannot be opened, created or written is reported once to <see cref="StorageProblems"/>; the
+/// store then keeps its values (those it could read included) in memory until it is disposed.
 /// </summary>
 public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
 {
@@ -14,16 +16,25 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     private const int KindText = 1;
 
     private readonly Dictionary<string, SettingValue> _cache = new(StringComparer.Ordinal);
-    private readonly SqliteConnection _connection;
-    private readonly SqliteCommand _upsert;
-    private readonly SqliteCommand _delete;
+    private SqliteConnection? _connection;
+    private SqliteCommand? _upsert;
+    private SqliteCommand? _delete;
 
-    /// <summary>Opens (or creates) the store at <paramref name="path"/>.</summary>
+    /// <summary>Opens (or creates) the store at <paramref name="path"/>; never throws for a file that cannot be used.</summary>
     public SqliteSettingsStore(string path)
     {
         FilePath = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-        _connection = OpenOrRecover();
+        _connection = SqliteFile.OpenOrRecover(FilePath, "settings", OpenAndLoad, aside =>
+        {
+            SetAsidePath = aside;
+            _cache.Clear();
+        });
+        if (_connection is null)
+        {
+            // What a file that cannot be written still holds is kept for this run.
+            RescueValues();
+            return;
+        }
         _upsert = _connection.CreateCommand();
         _upsert.CommandText =
             "INSERT INTO settings (key, kind, int_value, text_value) VALUES ($key, $kind, $int, $text) " +
@@ -43,23 +54,12 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     /// <summary>Where a damaged file was moved to when this store opened, or null.</summary>
     public string? SetAsidePath { get; private set; }
 
-    private SqliteConnection OpenOrRecover()
-    {
-        try
-        {
-            return OpenAndLoad();
-        }
-        catch (SqliteException e)
-        {
-            SetAsidePath = SqliteFile.SetAside(FilePath);
-            Log.Warning($"The settings file {FilePath} could not be read ({e.Message.TrimEnd('.')}); it was moved to {SetAsidePath} and a fresh settings file was started.");
-            _cache.Clear();
-            return OpenAndLoad();
-        }
-    }
+    /// <summary>False when the values are kept in memory only, the file being unusable.</summary>
+    public bool Saving => _connection is not null;
 
     private SqliteConnection OpenAndLoad()
     {
+        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
         var connection = SqliteFile.Open(FilePath);
         try
         {
@@ -69,22 +69,52 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
                     "CREATE TABLE IF NOT EXISTS settings (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, int_value INTEGER, text_value TEXT)";
                 create.ExecuteNonQuery();
             }
-            using var read = connection.CreateCommand();
-            read.CommandText = "SELECT key, kind, int_value, text_value FROM settings";
-            using var reader = read.ExecuteReader();
-            while (reader.Read())
-            {
-                var key = reader.GetString(0);
-                _cache[key] = reader.GetInt32(1) == KindInt
-                    ? SettingValue.Of(unchecked((int)reader.GetInt64(2)))
-                    : SettingValue.Of(reader.IsDBNull(3) ? "" : reader.GetString(3));
-            }
+            Load(connection);
             return connection;
         }
         catch
         {
             connection.Dispose();
             throw;
+        }
+    }
+
+    private void RescueValues()
+    {
+        if (!File.Exists(FilePath))
+        {
+            return;
+        }
+        try
+        {
+            using var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+            {
+                DataSource = FilePath,
+                Mode = SqliteOpenMode.ReadOnly,
+                Pooling = false,
+                DefaultTimeout = SqliteFile.LockWaitSeconds,
+            }.ToString());
+            connection.Open();
+            Load(connection);
+        }
+        catch (Exception e) when (SqliteFile.IsUnusable(e))
+        {
+            // A file that cannot even be read gives nothing.
+            _cache.Clear();
+        }
+    }
+
+    private void Load(SqliteConnection connection)
+    {
+        using var read = connection.CreateCommand();
+        read.CommandText = "SELECT key, kind, int_value, text_value FROM settings";
+        using var reader = read.ExecuteReader();
+        while (reader.Read())
+        {
+            var key = reader.GetString(0);
+            _cache[key] = reader.GetInt32(1) == KindInt
+                ? SettingValue.Of(unchecked((int)reader.GetInt64(2)))
+                : SettingValue.Of(reader.IsDBNull(3) ? "" : reader.GetString(3));
         }
     }
 
@@ -117,6 +147,10 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
             return;
         }
         _cache[key] = value;
+        if (_upsert is null)
+        {
+            return;
+        }
         try
         {
             _upsert.Parameters["$key"].Value = key;
@@ -127,14 +161,31 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         }
         catch (SqliteException e)
         {
-            Log.Error($"The setting \"{key}\" could not be saved to {FilePath}: {e.Message}. It is kept for this session.");
+            StopSaving($"the setting \"{key}\" could not be saved: {SqliteFile.Reason(e)}");
         }
+    }
+
+    // A file that stopped taking writes (a full disk, a lost folder) is reported once; the values stay in memory.
+    private void StopSaving(string reason)
+    {
+        StorageProblems.Report(FilePath, reason);
+        CloseFile();
+    }
+
+    private void CloseFile()
+    {
+        _upsert?.Dispose();
+        _delete?.Dispose();
+        _connection?.Dispose();
+        _upsert = null;
+        _delete = null;
+        _connection = null;
     }
 
     /// <inheritdoc />
     public void DeleteKey(string key)
     {
-        if (key is null || !_cache.Remove(key))
+        if (key is null || !_cache.Remove(key) || _delete is null)
         {
             return;
         }
@@ -145,15 +196,42 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         }
         catch (SqliteException e)
         {
-            Log.Error($"The setting \"{key}\" could not be removed from {FilePath}: {e.Message}.");
+            StopSaving($"the setting \"{key}\" could not be removed: {SqliteFile.Reason(e)}");
         }
     }
 
     /// <inheritdoc />
-    public void Dispose()
+    public void DeleteKeys(IReadOnlyList<string> keys)
     {
-        _upsert.Dispose();
-        _delete.Dispose();
-        _connection.Dispose();
+        if (_connection is not null && _delete is not null)
+        {
+            try
+            {
+                using var transaction = _connection.BeginTransaction();
+                _delete.Transaction = transaction;
+                foreach (var key in keys)
+                {
+                    _delete.Parameters["$key"].Value = key;
+                    _delete.ExecuteNonQuery();
+                }
+                transaction.Commit();
+            }
+            catch (SqliteException e)
+            {
+                Log.Error($"The settings could not be removed from {FilePath}: {SqliteFile.Reason(e)}. They are kept.");
+                return;
+            }
+            finally
+            {
+                _delete.Transaction = null;
+            }
+        }
+        foreach (var key in keys)
+        {
+            _cache.Remove(key);
+        }
     }
+
+    /// <inheritdoc />
+    public void Dispose() => CloseFile();
 }

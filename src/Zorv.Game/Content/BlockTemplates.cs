@@ -145,7 +145,8 @@ internal sealed class BlockTemplates
         var go = new GameObject("Jetpack", root.Transform) { Tag = "PowerUp" };
         go.Transform.LocalPosition = new Vector3(item.X, 1f, item.Z);
         var trigger = go.AddComponent<BoxCollider>();
-        trigger.Size = new Vector3(1.2f, 2f, 1f);
+        // As wide as a lane: a row of jetpacks on the six lanes leaves no gap a runner could pass through.
+        trigger.Size = new Vector3(2f, 2f, 1f);
         trigger.IsTrigger = true;
         go.AddComponent<MeshRenderer>().Set(_jetpackMesh, _jetpack);
         go.AddComponent<JetpackPowerUp>();

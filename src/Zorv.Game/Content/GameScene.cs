@@ -2,6 +2,7 @@ using System.Numerics;
 using Zorv.Engine.Core;
 using Zorv.Engine.Physics;
 using Zorv.Engine.Rendering;
+using Zorv.Game.Audio;
 using Zorv.Game.Content.Characters;
 using Zorv.Game.Game;
 using Zorv.Game.Gameplay;
@@ -78,6 +79,7 @@ public static class GameScene
 
         Points.IconTemplate = pointIcon;
         GameSceneUi.Build();
+        SoundDirector.Create();
 
         new GameObject("SkinSpawner").AddComponent<SkinSpawner>().skins = CharacterContent.SkinNames.ToArray();
         new GameObject("PoolingController").AddComponent<PoolingController>()._templateRunSmoke = Resources.Load<GameObject>(RunnerEffects.RunSmokePath);

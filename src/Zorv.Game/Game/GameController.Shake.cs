@@ -9,13 +9,15 @@ public sealed partial class GameController
     private float _shakeDuration = -1f;
     private float _shakeElapsed;
     private float _shakeMagnitude;
-    private Vector3 _shakeRest;
     private bool _shaking;
 
     /// <summary>True while a camera shake runs.</summary>
     public bool IsShaking => _shaking;
 
-    /// <summary>A routine that shakes the main camera for <paramref name="duration"/> seconds; start it on this controller.</summary>
+    /// <summary>
+    /// A routine that shakes the main camera for <paramref name="duration"/> seconds; start it on this
+    /// controller. It ends with the camera at its rest place in the rig.
+    /// </summary>
     public IEnumerator OnCameraShake(float duration, float magnitude)
     {
         Shake(duration, magnitude);
@@ -27,18 +29,15 @@ public sealed partial class GameController
 
     /// <summary>
     /// Shakes the main camera for <paramref name="duration"/> seconds, each frame to a random offset of up to
-    /// <paramref name="magnitude"/> across, then puts it back. A new shake takes over from one in progress.
-    /// Door breaks and deaths shake this way, so that they start no routine and allocate nothing.
+    /// <paramref name="magnitude"/> across, then puts it back at its rest place in the rig. A new shake takes
+    /// over from one in progress, so overlapping shakes never leave the camera off its place. Door breaks and
+    /// deaths shake this way, so that they start no routine and allocate nothing. Reduced motion turns it off.
     /// </summary>
     public void Shake(float duration, float magnitude)
     {
-        if (!GameCamera.Exists())
+        if (!GameCamera.Exists() || GameSettings.ReducedMotion)
         {
             return;
-        }
-        if (!_shaking)
-        {
-            _shakeRest = GameCamera.Transform.LocalPosition;
         }
         _shaking = true;
         _shakeDuration = duration;
@@ -61,11 +60,11 @@ public sealed partial class GameController
         var camera = GameCamera.Transform;
         if (_shakeElapsed > _shakeDuration)
         {
-            camera.LocalPosition = _shakeRest;
+            camera.LocalPosition = _cameraRest;
             _shaking = false;
             return;
         }
-        camera.LocalPosition = new Vector3(RandomSource.Range(-1f, 1f) * _shakeMagnitude, RandomSource.Range(-1f, 1f) * _shakeMagnitude, _shakeRest.Z);
+        camera.LocalPosition = new Vector3(RandomSource.Range(-1f, 1f) * _shakeMagnitude, RandomSource.Range(-1f, 1f) * _shakeMagnitude, _cameraRest.Z);
         _shakeElapsed += Time.DeltaTime;
     }
 }

@@ -53,6 +53,9 @@ public sealed partial class GameController : Behaviour
     /// <summary>Set at the finish line, cleared by the reset.</summary>
     public bool isLevelCompleted;
 
+    /// <summary>Seconds the game scene stays black before its opening fade, so the first frames' work happens unseen.</summary>
+    public const float OpeningDelaySeconds = 0.5f;
+
     /// <summary>True from the start press until the next reset or continue.</summary>
     public bool _gameStarted;
 
@@ -65,6 +68,9 @@ public sealed partial class GameController : Behaviour
     /// <summary>A press anywhere starts the run, for a scene without a start button.</summary>
     public bool startOnAnyPress;
 
+    // The main camera's place in the rig when nothing shakes it.
+    private Vector3 _cameraRest;
+
     protected override void Awake()
     {
         instance = this;
@@ -73,10 +79,11 @@ public sealed partial class GameController : Behaviour
         {
             GameCamera = CameraContainer.GetComponentInChildren<Camera>()?.GameObject;
             camInitPos = CameraContainer.Transform.Position;
+            _cameraRest = GameCamera.Exists() ? GameCamera.Transform.LocalPosition : Vector3.Zero;
         }
     }
 
-    protected override void Start() => OnDoFadeInto(OnReset, 0.5f);
+    protected override void Start() => OnDoFadeInto(OnReset, OpeningDelaySeconds);
 
     protected override void OnDestroy()
     {
@@ -187,6 +194,7 @@ public sealed partial class GameController : Behaviour
             var last = level._currPaths[^1];
             level.FinishLineTransform = last.Transform.FindChild("FinishLine");
         }
+        ShowLevelBar(!level.isInfinity);
     }
 
     /// <summary>Records the level's best progress and opens the end screen one second later.</summary>
@@ -230,6 +238,14 @@ public sealed partial class GameController : Behaviour
         {
             confetti.GetComponent<ParticleSystem>()?.Play(true);
         }
+        if (level is not null)
+        {
+            AchievementTracker.OnLevelCompleted(level.CurrentLevel);
+            if (UI.GameUIController.instance.Exists())
+            {
+                UI.GameUIController.instance.OnShowLevelComplete(level.CurrentLevel);
+            }
+        }
         level?.OnLevelComplete();
         var reached = level?.CurrentLevel ?? 1;
         GameCenterController.onReportScore(reached, "", GameCenterController.leaderboard_zorv_runner__level);
@@ -271,6 +287,7 @@ public sealed partial class GameController : Behaviour
             return;
         }
         var lastStrength = player._myStrength;
+        var metDoor = player.MetDoorAt;
         var x = 0f;
         var door = player.LastObstacle;
         if (door.Exists())
@@ -289,7 +306,12 @@ public sealed partial class GameController : Behaviour
         copy.Transform.Position = new Vector3(x, 0f, z);
         copy.Transform.Rotation = Quaternion.Identity;
         player = copy.GetComponent<PlayerController>();
-        player?.OnContinue(lastStrength);
+        if (player is not null)
+        {
+            player.OnContinue(lastStrength);
+            // The line it fell at stays passed: getting going again beside it must not kill it a second time.
+            player.MetDoorAt = metDoor;
+        }
     }
 
     private IEnumerator EndScreenAfterDelay()

@@ -20,6 +20,7 @@ public sealed partial class PlayerController
             return;
         }
         isUsingJetPack = true;
+        Services.AchievementTracker.OnJetpackFlight();
         if (anim.Exists())
         {
             anim.SetTrigger("startJetpack");

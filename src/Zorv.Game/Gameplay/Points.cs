@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zorv.Engine.Core;
 using Zorv.Engine.Rendering;
+using Zorv.Game.Audio;
 
 namespace Zorv.Game.Gameplay;
 
@@ -118,6 +119,7 @@ public sealed partial class Points : Behaviour
         {
             player.OnAddSTRPoints(pointsValue);
         }
+        GameSounds.Pickup();
         CreateUIParticle();
         Destroy(GameObject);
     }

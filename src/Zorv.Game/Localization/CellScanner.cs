@@ -7,18 +7,23 @@ namespace Zorv.Game.Localization;
 /// </summary>
 internal ref struct CellScanner
 {
-    private const char Quote = '"';
+    internal const char Quote = '"';
 
     private readonly ReadOnlySpan<char> _text;
     private readonly char _separator;
     private int _position;
+    private bool _endedOnSeparator;
 
     public CellScanner(ReadOnlySpan<char> text, char separator)
     {
         _text = text;
         _separator = separator;
         _position = 0;
+        _endedOnSeparator = false;
     }
+
+    /// <summary>True once the text is used up and its last character was a separator outside quotes (the cell after it is dropped).</summary>
+    public readonly bool EndedOnSeparator => _endedOnSeparator && _position >= _text.Length;
 
     /// <summary>The next cell; false when the text is used up. A separator ending the text opens no further cell.</summary>
     public bool Next(out ReadOnlySpan<char> cell)
@@ -44,35 +49,45 @@ internal ref struct CellScanner
             {
                 cell = Unwrap(_text[start..i]);
                 _position = i + 1;
+                _endedOnSeparator = true;
                 return true;
             }
-            i = SkipQuoted(i + 1);
+            i = SkipQuoted(_text, i + 1);
+            if (i < 0)
+            {
+                i = length;
+                break;
+            }
         }
         cell = Unwrap(_text[start..]);
         _position = length;
+        _endedOnSeparator = false;
         return true;
     }
 
-    // From just after an opening quote, the position after the quote that closes it (doubled quotes stay inside).
-    private readonly int SkipQuoted(int i)
+    /// <summary>
+    /// From just after an opening quote in <paramref name="text"/>, the position after the quote that closes
+    /// it (doubled quotes stay inside), or -1 when no quote closes it.
+    /// </summary>
+    public static int SkipQuoted(ReadOnlySpan<char> text, int i)
     {
-        var length = _text.Length;
+        var length = text.Length;
         while (i < length)
         {
-            var next = _text[i..].IndexOf(Quote);
+            var next = text[i..].IndexOf(Quote);
             if (next < 0)
             {
-                return length;
+                return -1;
             }
             i += next;
-            if (i + 1 < length && _text[i + 1] == Quote)
+            if (i + 1 < length && text[i + 1] == Quote)
             {
                 i += 2;
                 continue;
             }
             return i + 1;
         }
-        return length;
+        return -1;
     }
 
     private readonly ReadOnlySpan<char> Unwrap(ReadOnlySpan<char> cell)

@@ -1,57 +1,34 @@
-using System.Runtime.InteropServices;
 using Zorv.Engine.Core;
 
 namespace Zorv.Game.Localization;
 
 public static partial class LanguageManager
 {
-    private const string HeaderKey = "keys";
     private const string StartingLanguage = "pt";
+
+    // The failure last logged, so that the retries of every later look-up do not repeat it.
+    private static string? _loggedFailure;
 
     private static void LoadDictionary()
     {
+        var file = $"Resources/{resourcesPath}";
         var text = Resources.Load<string>(resourcesPath);
         if (text is null)
         {
-            Log.DebugBreak($"LanguageManager: Couldn't find dictionary file at \"Resources/{resourcesPath}\".");
+            Fail($"LanguageManager: Couldn't find dictionary file at \"{file}\".");
             return;
         }
-        var columns = SpreadsheetReader.Read(text, ',', true);
-        var keys = columns.Count > 0 ? columns[0] : [];
-        var header = keys.IndexOf(HeaderKey);
-        if (header < 0)
+        var dictionary = new Dictionary<string, string[]>(StringComparer.Ordinal);
+        var languages = new List<string>();
+        if (!DictionaryLoader.Read(text, file, dictionary, languages))
         {
-            Log.DebugBreak("LanguageManager: invalid CSV format. Couldn't find \"keys\" column.");
+            Fail($"LanguageManager: invalid CSV format. Couldn't find \"keys\" column in \"{file}\".");
             return;
         }
-
-        _dictionary.Clear();
+        _dictionary = dictionary;
         _loadedLanguages.Clear();
-        for (var c = 1; c < columns.Count; c++)
-        {
-            var name = CellAt(columns[c], header);
-            _loadedLanguages.Add(name.Length > 2 ? name[..2] : name);
-        }
-        _dictionary.EnsureCapacity(keys.Count);
-        for (var r = 0; r < keys.Count; r++)
-        {
-            var key = keys[r];
-            if (key.Length == 0 || key.StartsWith("//", StringComparison.Ordinal))
-            {
-                continue;
-            }
-            // The first line of a key wins.
-            ref var texts = ref CollectionsMarshal.GetValueRefOrAddDefault(_dictionary, key, out var exists);
-            if (exists)
-            {
-                continue;
-            }
-            texts = new string[columns.Count - 1];
-            for (var c = 1; c < columns.Count; c++)
-            {
-                texts[c - 1] = CellAt(columns[c], r);
-            }
-        }
+        _loadedLanguages.AddRange(languages);
+        _loggedFailure = null;
 
         var start = _loadedLanguages.IndexOf(StartingLanguage);
         if (start < 0 && _loadedLanguages.Count > 0)
@@ -68,6 +45,13 @@ public static partial class LanguageManager
         RaiseLanguageChange();
     }
 
-    // A line with fewer cells than the header leaves its columns short; the missing cells read as empty.
-    private static string CellAt(List<string> column, int row) => row < column.Count ? column[row] : string.Empty;
+    private static void Fail(string message)
+    {
+        if (message == _loggedFailure)
+        {
+            return;
+        }
+        _loggedFailure = message;
+        Log.DebugBreak(message);
+    }
 }

@@ -6,7 +6,10 @@ public static partial class LanguageManager
 {
     private const string CompositeSeparator = "<&>";
 
-    /// <summary>The text of <paramref name="key"/> in the current language, or a bracketed marker when it is missing.</summary>
+    /// <summary>
+    /// The text of <paramref name="key"/> in the current language, or a bracketed marker when it is
+    /// missing. A text the file leaves empty counts as missing, in every look-up.
+    /// </summary>
     public static string GetWord(string? key)
     {
         Init();
@@ -36,9 +39,9 @@ public static partial class LanguageManager
             WarnMissingLanguage(languageCode);
             return $"[{languageCode?.ToUpperInvariant()} missing]";
         }
-        if (_dictionary.ContainsKey(key))
+        if (_dictionary.TryGetValue(key, out var texts) && texts[index].Length > 0)
         {
-            return GetWord(index, key);
+            return texts[index];
         }
         return $"[{languageCode!.ToUpperInvariant()} key \"{key}\" missing]";
     }
@@ -52,7 +55,7 @@ public static partial class LanguageManager
             WarnMissingIndex(languageIndex);
             return $"[lang. index {languageIndex} missing]";
         }
-        if (key is not null && _dictionary.TryGetValue(key, out var texts))
+        if (key is not null && _dictionary.TryGetValue(key, out var texts) && texts[languageIndex].Length > 0)
         {
             return texts[languageIndex];
         }

@@ -6,11 +6,11 @@ namespace Zorv.Game.Localization;
 /// Owns the interface language: the dictionary loaded from the text resource "strings", the languages
 /// in column order, the current language and the event raised whenever a language is set. Every
 /// operation except the event registration loads the dictionary first if it is not ready yet; a failed
-/// load is tried again by the next one. Main thread only.
+/// load is tried again by the next one, and its error is logged once. Main thread only.
 /// </summary>
 public static partial class LanguageManager
 {
-    private static readonly Dictionary<string, string[]> _dictionary = new(StringComparer.Ordinal);
+    private static Dictionary<string, string[]> _dictionary = new(StringComparer.Ordinal);
     private static readonly List<string> _loadedLanguages = new();
     private static readonly List<Action> _onLanguageChange = new();
 
@@ -101,9 +101,10 @@ public static partial class LanguageManager
     /// <summary>Forgets everything, as at the start of the process (tests).</summary>
     internal static void Reset()
     {
-        _dictionary.Clear();
+        _dictionary = new Dictionary<string, string[]>(StringComparer.Ordinal);
         _loadedLanguages.Clear();
         _onLanguageChange.Clear();
+        _loggedFailure = null;
         resourcesPath = DictionaryResource.Path;
         ready = false;
         currentLanguage = null;

@@ -3,6 +3,8 @@ using System.Numerics;
 using Zorv.Engine.Core;
 using Zorv.Game.Game;
 using Zorv.Game.Gameplay;
+using Zorv.Game.Level;
+using Zorv.Game.Services;
 using Zorv.Game.Tween;
 
 namespace Zorv.Game.UI;
@@ -91,6 +93,10 @@ public sealed partial class GameUIController
         if (txtDistance is not null)
         {
             txtDistance.Content = FormatDistance(ScoreManager.OnGetCurrScore);
+        }
+        if (LevelManager.Instance is { isInfinity: true })
+        {
+            AchievementTracker.OnEndlessDistance(ScoreManager.OnGetCurrScore);
         }
     }
 

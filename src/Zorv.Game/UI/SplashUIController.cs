@@ -9,7 +9,8 @@ namespace Zorv.Game.UI;
 /// <summary>
 /// The splash screen: on its first frame it starts the services in the device's language, shows
 /// the app's version, then loads the game scene in the background with the percentage on screen,
-/// letting the game scene take over once the load reaches 90 %.
+/// letting the game scene take over once the load reaches 90 %. A game scene that cannot be built
+/// leaves the splash as an error screen with the reason and the log's path.
 /// </summary>
 public sealed class SplashUIController : Behaviour
 {
@@ -26,6 +27,9 @@ public sealed class SplashUIController : Behaviour
 
     /// <summary>The "loading" caption, written once the dictionary is in.</summary>
     public Text? loadingTxt;
+
+    /// <summary>Why the game scene could not load and where the log is; empty while it loads.</summary>
+    public Text? errorTxt;
 
     private readonly PercentText _percent = new();
 
@@ -55,6 +59,24 @@ public sealed class SplashUIController : Behaviour
         initGameRoutine = StartCoroutine(LoadGameScene());
     }
 
+    // The splash stays, as an error screen: a frozen percentage would leave the player waiting for good.
+    private void ShowError(string reason)
+    {
+        if (loadingTxt is not null)
+        {
+            loadingTxt.Content = LanguageManager.GetWord("splash_error");
+        }
+        if (percentTxt is not null)
+        {
+            percentTxt.Content = "";
+        }
+        if (errorTxt is not null)
+        {
+            var log = Log.FilePath;
+            errorTxt.Content = log is null ? reason : $"{reason}\n{LanguageManager.GetWord("splash_error_log")} {log}";
+        }
+    }
+
     private IEnumerator LoadGameScene()
     {
         var operation = SceneManager.LoadSceneAsync(GameScene.Name);
@@ -63,7 +85,11 @@ public sealed class SplashUIController : Behaviour
         {
             if (operation.IsDone)
             {
-                if (percentTxt is not null)
+                if (operation.Error is not null)
+                {
+                    ShowError(operation.Error);
+                }
+                else if (percentTxt is not null)
                 {
                     percentTxt.Content = "100%";
                 }

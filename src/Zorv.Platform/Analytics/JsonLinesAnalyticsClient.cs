@@ -190,7 +190,14 @@ public sealed class JsonLinesAnalyticsClient : IAnalyticsClient, IDisposable
                 {
                     Directory.CreateDirectory(folder);
                 }
-                _writer = new StreamWriter(new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read), new UTF8Encoding(false)) { AutoFlush = true };
+                var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
+                _writer = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
+                if (EndsTorn(FilePath, stream.Length))
+                {
+                    // The last write of an earlier run was cut short: end its line, so the next event starts its own.
+                    _writer.WriteLine();
+                    Log.Warning($"Analytics: the last line of {FilePath} was cut short; it is closed off and kept as it is.");
+                }
             }
             _writer.WriteLine(ToJsonLine(e));
         }
@@ -199,6 +206,17 @@ public sealed class JsonLinesAnalyticsClient : IAnalyticsClient, IDisposable
             _fileFailed = true;
             Log.Warning($"Analytics: cannot write {FilePath} ({ex.Message}); events are kept in memory only.");
         }
+    }
+
+    private static bool EndsTorn(string path, long length)
+    {
+        if (length == 0)
+        {
+            return false;
+        }
+        using var read = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        read.Seek(-1, SeekOrigin.End);
+        return read.ReadByte() != '\n';
     }
 
     /// <summary>The event as one line of JSON.</summary>

@@ -7,15 +7,19 @@ namespace Zorv.Platform.GamesService;
 /// <summary>
 /// The desktop games service: one local profile, its sign-in, scores and achievements kept in an
 /// SQLite database (every value bound as a parameter), and the screens drawn by the game through
-/// <see cref="View"/>. A file that is not a readable database is renamed aside and a fresh one begins.
+/// <see cref="View"/>. A file that is not a readable database is renamed aside and a fresh one begins;
+/// one that cannot be used at all is reported once and the data is kept in memory for the run.
 /// </summary>
 public sealed class DesktopGamesService : IGamesService, IDisposable
 {
     /// <summary>The database's file name inside the data folder.</summary>
     public const string FileName = "games.db";
 
-    /// <summary>How many scores of a leaderboard its screen shows.</summary>
-    public const int ScoresShown = 5;
+    /// <summary>How many of a leaderboard's best scores its screen can page through.</summary>
+    public const int ScoresShown = 50;
+
+    /// <summary>The longest player name kept; longer names are cut.</summary>
+    public const int MaxNameLength = 16;
 
     private readonly SqliteConnection _connection;
     private readonly string? _path;
@@ -67,6 +71,29 @@ public sealed class DesktopGamesService : IGamesService, IDisposable
             Log.Debug($"Games service: sign-in {(ok ? "done" : "refused")}.");
         }
         answer(ok);
+    }
+
+    /// <summary>The local profile's player name: the one set, else the system's user name.</summary>
+    public string PlayerName => Query("SELECT name FROM profile WHERE id = 1") is string name && name.Length > 0 ? name : Environment.UserName;
+
+    /// <summary>
+    /// Names the local profile's player (trimmed, cut to <see cref="MaxNameLength"/>); a blank name
+    /// keeps the current one. Gives false when the file could not be written.
+    /// </summary>
+    public bool SetPlayerName(string name)
+    {
+        name = name.Trim();
+        if (name.Length == 0)
+        {
+            return false;
+        }
+        if (name.Length > MaxNameLength)
+        {
+            name = name[..MaxNameLength];
+        }
+        return Execute("INSERT INTO profile (id, name, sign_ins, last_sign_in) VALUES (1, $name, 0, $at) " +
+                "ON CONFLICT(id) DO UPDATE SET name = excluded.name",
+            ("$name", name), ("$at", DateTime.UtcNow.ToString("O")));
     }
 
     /// <summary>The local profile's sign-in count.</summary>
@@ -163,34 +190,25 @@ public sealed class DesktopGamesService : IGamesService, IDisposable
             return;
         }
         var pages = new List<LeaderboardPage>(ids.Count);
+        var player = PlayerName;
         foreach (var id in ids)
         {
-            pages.Add(new LeaderboardPage(id, TopScores(id, ScoresShown)));
+            pages.Add(new LeaderboardPage(id, TopScores(id, ScoresShown), player));
         }
         View.ShowLeaderboards(pages);
     }
 
-    private SqliteConnection OpenOrRecover()
-    {
-        try
-        {
-            return Open();
-        }
-        catch (SqliteException e) when (_path is not null)
-        {
-            var aside = SqliteFile.SetAside(_path);
-            Log.Warning($"The games file {_path} could not be read ({e.Message.TrimEnd('.')}); it was moved to {aside} and a fresh one was started.");
-            return Open();
-        }
-    }
+    // A file that cannot be used is reported once and the service keeps its data in memory.
+    private SqliteConnection OpenOrRecover() =>
+        _path is null ? Open(null) : SqliteFile.OpenOrRecover(_path, "games", () => Open(_path)) ?? Open(null);
 
-    private SqliteConnection Open()
+    private static SqliteConnection Open(string? path)
     {
-        if (_path is not null)
+        if (path is not null)
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         }
-        var connection = SqliteFile.Open(_path);
+        var connection = SqliteFile.Open(path);
         try
         {
             using var create = connection.CreateCommand();
@@ -230,7 +248,10 @@ public sealed class DesktopGamesService : IGamesService, IDisposable
         }
         catch (SqliteException e)
         {
-            Log.Warning($"The games file could not be written ({e.Message.TrimEnd('.')}).");
+            if (_path is not null)
+            {
+                StorageProblems.Report(_path, $"the games file could not be written: {SqliteFile.Reason(e)}");
+            }
             return false;
         }
     }

@@ -12,6 +12,7 @@ public sealed class SettingsStoreTests : IDisposable
     {
         Directory.CreateDirectory(_folder);
         Log.AddSink(_log);
+        StorageProblems.Clear();
     }
 
     private string DbPath => Path.Combine(_folder, DataFolder.SettingsFileName);
@@ -87,8 +88,75 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal("second damage", File.ReadAllText(again.SetAsidePath!));
     }
 
+    [Fact]
+    public void A_folder_in_the_files_place_is_reported_once_left_alone_and_the_values_kept_in_memory()
+    {
+        Directory.CreateDirectory(DbPath);
+        File.WriteAllText(Path.Combine(DbPath, "inside.txt"), "mine");
+
+        using (var store = new SqliteSettingsStore(DbPath))
+        {
+            store.SetInt("gamelevel", 4);
+            store.SetString("curr_skin", "Astronaut");
+
+            Assert.False(store.Saving);
+            Assert.Null(store.SetAsidePath);
+            Assert.Equal(4, store.GetInt("gamelevel", 1));
+            Assert.Equal("Astronaut", store.GetString("curr_skin"));
+        }
+
+        Assert.Equal("mine", File.ReadAllText(Path.Combine(DbPath, "inside.txt")));
+        Assert.Equal([DbPath], StorageProblems.Files.Keys);
+        var error = Assert.Single(_log.At(LogLevel.Error));
+        Assert.Contains(DbPath, error);
+        Assert.Empty(Directory.GetFiles(_folder, "*.damaged-*"));
+    }
+
+    [Fact]
+    public void A_file_locked_by_another_program_is_left_in_place_and_the_game_runs_without_saving()
+    {
+        using (var first = new SqliteSettingsStore(DbPath))
+        {
+            first.SetInt("gamelevel", 9);
+        }
+        using var other = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={DbPath};Pooling=False");
+        other.Open();
+        using var hold = other.CreateCommand();
+        hold.CommandText = "BEGIN EXCLUSIVE";
+        hold.ExecuteNonQuery();
+
+        using var store = new SqliteSettingsStore(DbPath);
+        store.SetInt("gamelevel", 10);
+
+        Assert.False(store.Saving);
+        Assert.Equal(10, store.GetInt("gamelevel"));
+        Assert.True(File.Exists(DbPath));
+        Assert.Empty(Directory.GetFiles(_folder, "*.damaged-*"));
+        Assert.Contains("locked", Assert.Single(StorageProblems.Files.Values));
+    }
+
+    [Fact]
+    public void A_file_that_stops_taking_writes_is_reported_once_and_later_values_stay_in_memory()
+    {
+        var folder = Path.Combine(_folder, "profile");
+        using var store = new SqliteSettingsStore(Path.Combine(folder, DataFolder.SettingsFileName));
+        store.SetInt("gamelevel", 2);
+        Directory.Delete(folder, recursive: true);
+
+        store.SetInt("gamelevel", 3);
+        store.SetString("curr_skin", "Ninja");
+        store.DeleteKey("gamelevel");
+
+        Assert.False(store.Saving);
+        Assert.Equal("Ninja", store.GetString("curr_skin"));
+        Assert.False(store.HasKey("gamelevel"));
+        Assert.Single(_log.At(LogLevel.Error));
+        Assert.Single(StorageProblems.Files);
+    }
+
     public void Dispose()
     {
+        StorageProblems.Clear();
         Log.RemoveSink(_log);
         Directory.Delete(_folder, true);
     }

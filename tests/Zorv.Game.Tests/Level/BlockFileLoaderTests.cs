@@ -66,6 +66,46 @@ public sealed class BlockFileLoaderTests : IDisposable
         Assert.Contains($"\"{field}\"", error);
     }
 
+    [Theory]
+    [InlineData("\"walls\": [ { \"x\": -2, \"z\": 4, \"length\": 10 } ]", "\"walls\": null", "walls", "must not be null")]
+    [InlineData("\"points\": [ { \"x\": 0, \"z\": 6, \"chance\": \"High\" }, { \"x\": 1, \"z\": 8, \"force\": \"Low\" } ]", "\"points\": null", "points", "must not be null")]
+    [InlineData("\"jumps\": [ { \"x\": 0, \"z\": 30 } ]", "\"jumps\": null", "jumps", "must not be null")]
+    [InlineData("\"jetpacks\": [ { \"x\": 0, \"z\": 2 } ]", "\"jetpacks\": null", "jetpacks", "must not be null")]
+    [InlineData("\"slots\": [", "\"slots\": null, \"unused\": [", "doors.slots", "must not be null")]
+    [InlineData("[4, 6]", "null", "doors.slots[0].childDistances", "must not be null")]
+    [InlineData("[\"Hard\", \"Hardest\"]", "null", "doors.slots[0].childDifficulties", "must not be null")]
+    [InlineData("\"name\": \"Test_Line\"", "\"name\": null", "name", "must not be null")]
+    [InlineData("\"difficulty\": \"Hard\",", "", "difficulty", "is missing")]
+    [InlineData("\"length\": 40,", "", "length", "is missing")]
+    [InlineData("{ \"difficulty\": \"Normal\" }", "{ }", "doors.slots[1].difficulty", "is missing")]
+    [InlineData("\"x\": -2, \"z\": 4, \"length\": 10", "\"x\": -2, \"z\": 1e39, \"length\": 10", "walls[0]", "must stand on the block")]
+    [InlineData("\"x\": -2, \"z\": 4, \"length\": 10", "\"x\": -2, \"z\": 4, \"length\": 1e39", "walls[0]", "must stand on the block")]
+    [InlineData("\"x\": -2, \"z\": 4, \"length\": 10", "\"x\": -2, \"z\": 4, \"length\": 10, \"width\": 1e39", "walls[0]", "must stand on the block")]
+    [InlineData("{ \"x\": 0, \"z\": 30 }", "{ \"x\": 0, \"z\": 30, \"width\": 1e39 }", "jumps[0]", "must stand on the block")]
+    [InlineData("\"length\": 40,", "\"length\": 40, \"start\": { \"x\": 1e39 },", "start.x", "must be a finite number on the track")]
+    [InlineData("\"length\": 40,", "\"length\": 1e39,", "length", "must be a finite number above 0")]
+    public void Null_missing_and_endless_values_skip_the_file_naming_the_field(string from, string to, string field, string reason)
+    {
+        var json = Valid.Replace(from, to);
+        Assert.NotEqual(Valid, json);
+
+        Assert.Null(BlockFileLoader.Parse("broken.json", json));
+
+        var error = Assert.Single(_host.LogLines.At(LogLevel.Error));
+        Assert.StartsWith($"Block file \"broken.json\" skipped: field \"{field}\" {reason}", error);
+    }
+
+    [Theory]
+    [InlineData("", "the file is empty.")]
+    [InlineData("  \n ", "the file is empty.")]
+    [InlineData("null", "the file holds null, not a block.")]
+    public void An_empty_file_says_so(string json, string reason)
+    {
+        Assert.Null(BlockFileLoader.Parse("empty.json", json));
+
+        Assert.Equal([$"Block file \"empty.json\" skipped: {reason}"], _host.LogLines.At(LogLevel.Error));
+    }
+
     [Fact]
     public void More_than_six_slots_skip_the_file()
     {

@@ -43,4 +43,34 @@ public sealed class DeviceLanguageTests
             Application.SetDeviceLanguage(null);
         }
     }
+
+    [Theory]
+    [InlineData("pt", "pt")]
+    [InlineData("es", "es")]
+    [InlineData(null, null)]
+    [InlineData("xx", null)]
+    [InlineData("de", null)]
+    public void A_language_without_texts_gives_way_to_the_system_language_with_a_warning(string? code, string? chosen)
+    {
+        var log = new CapturingLogSink();
+        Log.AddSink(log);
+        try
+        {
+            Assert.Equal(chosen, DeviceLanguage.Supported(code));
+        }
+        finally
+        {
+            Log.RemoveSink(log);
+        }
+
+        var warnings = log.At(LogLevel.Warning).ToList();
+        if (chosen == code)
+        {
+            Assert.Empty(warnings);
+        }
+        else
+        {
+            Assert.Equal([$"The language \"{code}\" is not one the game has texts in (pt, en, es); the system's language is used."], warnings);
+        }
+    }
 }

@@ -41,13 +41,13 @@ public sealed class LanguageManagerLoadingTests
     [InlineData(Quoted, "es", "hi", "Hola,\ntú")]
     [InlineData(Quoted, "es", "k", "b")]
     [InlineData(Short, "en", "short", "only")]
-    [InlineData(Short, "es", "short", "")]
+    [InlineData(Short, "es", "short", "[ES key \"short\" missing]")]
     public void Loaded_texts(string csv, string code, string key, string text)
     {
         using var dictionary = new TestDictionary(csv);
 
         Assert.Equal(text, LanguageManager.GetWord(code, key));
-        Assert.Empty(dictionary.Warnings);
+        Assert.DoesNotContain(dictionary.Warnings, w => w.Contains("tried to access", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -77,18 +77,20 @@ public sealed class LanguageManagerLoadingTests
         Assert.Equal("Olá", LanguageManager.GetWord("hello"));
     }
 
-    [Fact]
-    public void A_file_without_keys_leaves_the_manager_not_ready_and_logs_again_at_each_try()
+    [Theory]
+    [InlineData("key,pt,en\nk,a,b")]
+    [InlineData("")]
+    [InlineData("\n\n")]
+    public void A_file_without_keys_leaves_the_manager_not_ready_and_logs_once_naming_the_file(string csv)
     {
-        using var dictionary = new TestDictionary("key,pt,en\nk,a,b");
+        using var dictionary = new TestDictionary(csv);
 
         LanguageManager.Init();
+        LanguageManager.GetWord("k");
         LanguageManager.Init();
 
         Assert.False(LanguageManager.ready);
-        Assert.Equal(
-            ["LanguageManager: invalid CSV format. Couldn't find \"keys\" column.", "LanguageManager: invalid CSV format. Couldn't find \"keys\" column."],
-            dictionary.Errors);
+        Assert.Equal([$"LanguageManager: invalid CSV format. Couldn't find \"keys\" column in \"Resources/{dictionary.Path}\"."], dictionary.Errors);
     }
 
     [Fact]
@@ -130,7 +132,7 @@ public sealed class LanguageManagerLoadingTests
 
         Assert.True(LanguageManager.ready);
         Assert.Equal(["pt", "en", "es"], LanguageManager.loadedLanguages);
-        Assert.Equal("Tap to start", LanguageManager.GetWord("en", "main_tap_to_start"));
+        Assert.Equal("Hold and drag to run", LanguageManager.GetWord("en", "main_hold_and_drag"));
         Assert.Empty(dictionary.Errors);
     }
 }

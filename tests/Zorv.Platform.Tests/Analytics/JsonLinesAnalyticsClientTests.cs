@@ -57,6 +57,25 @@ public sealed class JsonLinesAnalyticsClientTests : IDisposable
         Assert.Equal(["session", "design", "design", "progression", "progression", "progression", "ad", "ad"], _client.Events.Select(e => e.Kind));
     }
 
+    [Theory]
+    [InlineData("{\"time\":\"2026-01-01T00:00:00Z\",\"kind\":\"des")]
+    [InlineData("{\"kind\":\"design\"}\n{\"kind\":\"des")]
+    [InlineData("{\"kind\":\"design\"}\n")]
+    [InlineData("")]
+    public void A_torn_last_line_is_closed_off_and_every_later_event_has_a_line_of_its_own(string earlier)
+    {
+        File.WriteAllText(_path, earlier);
+
+        _client.DesignEvent("First");
+        _client.DesignEvent("Second");
+
+        var lines = File.ReadAllLines(_path);
+        var kept = earlier.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(kept, lines[..kept.Length]);
+        var later = lines[kept.Length..].Select(l => JsonDocument.Parse(l).RootElement.GetProperty("fields").GetProperty("name").GetString());
+        Assert.Equal(["First", "Second"], later);
+    }
+
     [Fact]
     public void The_secret_key_is_never_written_or_logged()
     {

@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Zorv.Game.Gameplay;
 
 namespace Zorv.Game.Level.Blocks;
@@ -6,6 +7,7 @@ namespace Zorv.Game.Level.Blocks;
 public sealed class BlockDoorSlot
 {
     /// <summary>The slot door's difficulty.</summary>
+    [JsonRequired]
     public SelectDifficulty Difficulty { get; set; }
 
     /// <summary>For each chained door, its distance along z from the door before it.</summary>

@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Zorv.Game.Gameplay;
 
 namespace Zorv.Game.Level.Blocks;
@@ -10,12 +11,15 @@ namespace Zorv.Game.Level.Blocks;
 public sealed class BlockFile
 {
     /// <summary>The block's name, used for its template object.</summary>
+    [JsonRequired]
     public string Name { get; set; } = "";
 
     /// <summary>The difficulty list the block is filed under; None keeps it out of them (endless mode only).</summary>
+    [JsonRequired]
     public SelectDifficulty Difficulty { get; set; }
 
     /// <summary>Length of the block along z.</summary>
+    [JsonRequired]
     public float Length { get; set; }
 
     /// <summary>Where the block begins, relative to its root; (0, 0, 0) when left out.</summary>

@@ -7,8 +7,9 @@ namespace Zorv.Game.Level.Blocks;
 
 /// <summary>
 /// Reads the block data files of a folder. A file that does not parse, or that breaks a rule of the
-/// track (an unknown difficulty, more than six door slots, a negative distance, fewer child
-/// difficulties than child distances, something off the track), is skipped with an error naming the
+/// track (a missing name, difficulty or length, a value of the wrong type, null or not finite, an
+/// unknown difficulty, more than six door slots, a negative distance, fewer child difficulties than
+/// child distances, something off the track or off the block), is skipped with an error naming the
 /// file and the field; the others are returned in file-name order.
 /// </summary>
 public static class BlockFileLoader
@@ -25,7 +26,9 @@ public static class BlockFileLoader
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        RespectNullableAnnotations = true,
         Converters = { new JsonStringEnumConverter(allowIntegerValues: false) },
+        TypeInfoResolver = BlockJsonContext.Default,
     };
 
     /// <summary>Reads every "*.json" file of <paramref name="directory"/>; a missing folder gives none, with an error.</summary>
@@ -63,6 +66,11 @@ public static class BlockFileLoader
     /// <summary>Parses and checks one file's text; null (with an error naming <paramref name="fileName"/> and the field) when it is broken.</summary>
     public static BlockFile? Parse(string fileName, string json)
     {
+        if (string.IsNullOrWhiteSpace(json))
+        {
+            Log.Error($"Block file \"{fileName}\" skipped: the file is empty.");
+            return null;
+        }
         BlockFile? block;
         try
         {
@@ -70,13 +78,12 @@ public static class BlockFileLoader
         }
         catch (JsonException e)
         {
-            var field = string.IsNullOrEmpty(e.Path) ? "(file)" : e.Path.TrimStart('$', '.');
-            Log.Error($"Block file \"{fileName}\" skipped: field \"{field}\" cannot be read ({FirstSentence(e.Message)}).");
+            Log.Error($"Block file \"{fileName}\" skipped: field \"{FieldOf(e)}\" {ProblemOf(e)}.");
             return null;
         }
         if (block is null)
         {
-            Log.Error($"Block file \"{fileName}\" skipped: field \"(file)\" is empty.");
+            Log.Error($"Block file \"{fileName}\" skipped: the file holds null, not a block.");
             return null;
         }
         var problem = Check(block);
@@ -100,7 +107,12 @@ public static class BlockFileLoader
         }
         if (!(b.Length > 0f) || !float.IsFinite(b.Length))
         {
-            return ("length", "must be above 0");
+            return ("length", "must be a finite number above 0");
+        }
+        var marker = CheckMarker("start", b.Start) ?? CheckMarker("end", b.End);
+        if (marker is not null)
+        {
+            return marker;
         }
         var startZ = b.Start?.Z ?? 0f;
         var endZ = b.End?.Z ?? b.Length;
@@ -115,13 +127,30 @@ public static class BlockFileLoader
         return CheckDoors(b.Doors, endZ - startZ) ?? CheckItems(b);
     }
 
+    private static (string Field, string Reason)? CheckMarker(string name, BlockVector? marker)
+    {
+        if (marker is null)
+        {
+            return null;
+        }
+        if (!OnTrack(marker.X))
+        {
+            return ($"{name}.x", "must be a finite number on the track");
+        }
+        if (!float.IsFinite(marker.Y) || !float.IsFinite(marker.Z))
+        {
+            return ($"{name}", "must hold finite numbers");
+        }
+        return null;
+    }
+
     private static (string Field, string Reason)? CheckDoors(BlockDoorLine? line, float span)
     {
         if (line is null)
         {
             return null;
         }
-        if (line.ZDepth < 0f || line.ZDepth > span)
+        if (!(line.ZDepth >= 0f && line.ZDepth <= span))
         {
             return ("doors.zDepth", "must lie between the start and end markers");
         }
@@ -168,15 +197,15 @@ public static class BlockFileLoader
         for (var i = 0; i < b.Walls.Count; i++)
         {
             var wall = b.Walls[i];
-            if (wall is null || !OnTrack(wall.X) || wall.Z < 0f || !(wall.Length > 0f) || !(wall.Width > 0f))
+            if (wall is null || !OnTrack(wall.X) || !OnBlock(wall.Z, b) || !(wall.Length > 0f && wall.Length <= b.Length) || !(wall.Width > 0f && wall.Width <= TrackWidth))
             {
-                return ($"walls[{i}]", "must stand on the track with a length and width above 0");
+                return ($"walls[{i}]", "must stand on the block with a length up to the block's and a width up to the track's, both above 0");
             }
         }
         for (var i = 0; i < b.Points.Count; i++)
         {
             var p = b.Points[i];
-            if (p is null || !OnTrack(p.X) || p.Z < 0f || p.Z > b.Length)
+            if (p is null || !OnTrack(p.X) || !OnBlock(p.Z, b))
             {
                 return ($"points[{i}]", "must stand on the block");
             }
@@ -188,15 +217,15 @@ public static class BlockFileLoader
         for (var i = 0; i < b.Jumps.Count; i++)
         {
             var j = b.Jumps[i];
-            if (j is null || !OnTrack(j.X) || j.Z < 0f || j.Z > b.Length || !(j.Width > 0f))
+            if (j is null || !OnTrack(j.X) || !OnBlock(j.Z, b) || !(j.Width > 0f && j.Width <= TrackWidth))
             {
-                return ($"jumps[{i}]", "must stand on the block with a width above 0");
+                return ($"jumps[{i}]", "must stand on the block with a width above 0, up to the track's");
             }
         }
         for (var i = 0; i < b.Jetpacks.Count; i++)
         {
             var item = b.Jetpacks[i];
-            if (item is null || !OnTrack(item.X) || item.Z < 0f || item.Z > b.Length)
+            if (item is null || !OnTrack(item.X) || !OnBlock(item.Z, b))
             {
                 return ($"jetpacks[{i}]", "must stand on the block");
             }
@@ -204,7 +233,40 @@ public static class BlockFileLoader
         return null;
     }
 
+    private const float TrackWidth = 2f * TrackHalfWidth;
+
+    // Comparisons that are false for NaN, so a value that is not a number never passes.
     private static bool OnTrack(float x) => x >= -TrackHalfWidth && x <= TrackHalfWidth;
+
+    private static bool OnBlock(float z, BlockFile b) => z >= 0f && z <= b.Length;
+
+    private const string MissingRequired = "missing required properties including: ";
+
+    // The field a parse error is about: the path, with the property a missing-field error names added.
+    private static string FieldOf(JsonException e)
+    {
+        var path = string.IsNullOrEmpty(e.Path) ? "" : e.Path.TrimStart('$', '.');
+        var missing = e.Message.IndexOf(MissingRequired, StringComparison.Ordinal);
+        if (missing < 0)
+        {
+            return path.Length == 0 ? "(file)" : path;
+        }
+        var name = e.Message[(missing + MissingRequired.Length)..].Split(',')[0].Trim().Trim('\'', '.');
+        return path.Length == 0 ? name : $"{path}.{name}";
+    }
+
+    private static string ProblemOf(JsonException e)
+    {
+        if (e.Message.Contains(MissingRequired, StringComparison.Ordinal))
+        {
+            return "is missing";
+        }
+        if (e.Message.Contains("doesn't allow setting null values", StringComparison.Ordinal))
+        {
+            return "must not be null";
+        }
+        return $"cannot be read ({FirstSentence(e.Message)})";
+    }
 
     private static string FirstSentence(string message)
     {
