@@ -1,3 +1,4 @@
+using Zorv.Engine.Audio;
 using Zorv.Engine.Core;
 using Zorv.Engine.Hosting;
 using Zorv.Engine.Storage;
@@ -28,6 +29,8 @@ internal sealed class AutopilotRun : IDisposable
         _level = level;
         Host = new HeadlessHost(720, 1280, 1f / 60f, dataDirectory, seed);
         Host.Loop.ThrowHookExceptions = false;
+        // No recording of the sounds played: that is a test's tool, and it keeps a record of every play.
+        Host.Loop.GetSystem<AudioMixer>().Backend = null;
         Settings.SetInt("gamelevel", level);
         Settings.SetInt(Zorv.Game.UI.GameUIController.TutorialShownKey, 1);
         AnalyticsController.Client = new JsonLinesAnalyticsClient(null);
@@ -58,6 +61,8 @@ internal sealed class AutopilotRun : IDisposable
         if (game.isLevelCompleted)
         {
             Settings.SetInt("gamelevel", _level);
+            // The next run waits for a fresh press.
+            Host.Input.Release();
         }
         if (player is null || !player.Exists())
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zorv.Engine.Audio;
 using Zorv.Engine.Core;
 using Zorv.Engine.Hosting;
 using Zorv.Engine.Physics;
@@ -30,6 +31,8 @@ public sealed class RunAllocationTests
     public void Running_frames_make_nothing_new(int level, bool randomInput)
     {
         using var session = new GameSession(seed: 7, level: level);
+        // The host's recording of every sound played is a test's tool, not the game's.
+        session.Host.Loop.GetSystem<AudioMixer>().Backend = null;
         var pilot = new Autopilot(session.Host);
         var random = new Random(level);
         var offenders = new List<string>();
