@@ -8,12 +8,14 @@ namespace Zorv.Bench;
 /// <summary>
 /// A timed program: the endless game headless for as long as asked (default 30 minutes of game time),
 /// played by the autopilot with continues and restarts, analytics going to a file as in the game. After a
-/// two-minute warm-up and at the end it takes a full collection and reads the managed heap and the
+/// ten-minute warm-up and at the end it takes a full collection and reads the managed heap and the
 /// resident memory, and prints their drift beside the goals. Usage: <c>soak [minutes, default 30]</c>.
 /// </summary>
 internal static class EndlessSoak
 {
-    private const int WarmUpFrames = 60 * 120;
+    // Ten minutes of game time: headless, that is a few seconds, in which the runtime compiles the game's
+    // code again at its optimised tier and the collector settles its heap; resident memory levels off after.
+    private const int WarmUpFrames = 60 * 60 * 10;
 
     public static int Run(string[] args)
     {
