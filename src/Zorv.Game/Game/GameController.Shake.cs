@@ -11,9 +11,6 @@ public sealed partial class GameController
     private float _shakeMagnitude;
     private bool _shaking;
 
-    /// <summary>True while a camera shake runs.</summary>
-    public bool IsShaking => _shaking;
-
     /// <summary>
     /// A routine that shakes the main camera for <paramref name="duration"/> seconds; start it on this
     /// controller. It ends with the camera at its rest place in the rig.
