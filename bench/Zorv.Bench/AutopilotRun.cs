@@ -29,8 +29,8 @@ internal sealed class AutopilotRun : IDisposable
         _level = level;
         Host = new HeadlessHost(720, 1280, 1f / 60f, dataDirectory, seed);
         Host.Loop.ThrowHookExceptions = false;
-        // No recording of the sounds played: that is a test's tool, and it keeps a record of every play.
-        Host.Loop.GetSystem<AudioMixer>().Backend = null;
+        // The sound goes through the mixer as in the game; the tests' recording backend, which keeps a record per play, stays out.
+        AudioMixer.Current!.Backend = null;
         Settings.SetInt("gamelevel", level);
         Settings.SetInt(Zorv.Game.UI.GameUIController.TutorialShownKey, 1);
         AnalyticsController.Client = new JsonLinesAnalyticsClient(null);

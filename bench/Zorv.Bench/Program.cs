@@ -9,6 +9,10 @@ if (args is ["review-screenshot", var reviewPath, var language])
 {
     return ReviewScreenshot.Run(reviewPath, language);
 }
+if (args is ["run-screenshots", var runFolder, var runWidth, var runHeight])
+{
+    return RunScreenshots.Run(runFolder, int.Parse(runWidth, System.Globalization.CultureInfo.InvariantCulture), int.Parse(runHeight, System.Globalization.CultureInfo.InvariantCulture));
+}
 if (args is ["gallery", var folder])
 {
     return SkinGallery.Run(folder);
@@ -20,6 +24,10 @@ if (args is ["gallery-menu", var menuFolder])
 if (args is ["gallery-game", var gameFolder, var skin])
 {
     return SkinGallery.RunGame(gameFolder, skin);
+}
+if (args is ["sounds", var soundFolder])
+{
+    return SoundFiles.Run(soundFolder);
 }
 if (args.Length > 0 && args[0] == "frames")
 {

@@ -11,19 +11,16 @@ internal static partial class CrashDialog
 {
     private const string Title = "Zorv Runner";
 
-    /// <summary>Shows <paramref name="message"/> and waits for the player to close it; does nothing where a console shows the message.</summary>
+    /// <summary>Shows <paramref name="message"/> and waits for the player to close it; does nothing where a console or a caller reads the errors.</summary>
     public static void Show(string message)
     {
-        if (Console.IsErrorRedirected)
-        {
-            return;
-        }
-        if (OperatingSystem.IsWindows() && GetConsoleWindow() == IntPtr.Zero)
+        if (WindowsConsole.ErrorsGoNowhere)
         {
             _ = MessageBoxW(IntPtr.Zero, message, Title, MessageBoxIconError);
         }
-        else if (OperatingSystem.IsMacOS() && AppContext.BaseDirectory.Contains(".app/Contents/MacOS", StringComparison.Ordinal))
+        else if (OperatingSystem.IsMacOS() && Console.IsErrorRedirected && AppContext.BaseDirectory.Contains(".app/Contents/MacOS", StringComparison.Ordinal))
         {
+            // Started from the Finder, the bundle's errors go to no terminal.
             ShowMacAlert(message);
         }
     }
@@ -48,9 +45,6 @@ internal static partial class CrashDialog
     }
 
     private const uint MessageBoxIconError = 0x10;
-
-    [LibraryImport("kernel32.dll")]
-    private static partial IntPtr GetConsoleWindow();
 
     [LibraryImport("user32.dll", StringMarshalling = StringMarshalling.Utf16)]
     private static partial int MessageBoxW(IntPtr owner, string text, string caption, uint type);

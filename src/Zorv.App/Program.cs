@@ -1,6 +1,7 @@
 using Zorv.App;
 using Zorv.Engine.Core;
 
+WindowsConsole.AttachToParent();
 var (options, error) = AppOptions.Parse(args);
 if (options is null)
 {

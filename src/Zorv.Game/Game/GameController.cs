@@ -4,6 +4,7 @@ using Zorv.Engine.Core;
 using Zorv.Engine.Rendering;
 using Zorv.Game.Gameplay;
 using Zorv.Game.Level;
+using Zorv.Game.Replays;
 using Zorv.Game.Services;
 using Zorv.Platform.Analytics;
 
@@ -132,6 +133,7 @@ public sealed partial class GameController : Behaviour
     /// <summary>Starts the run; the caller has set <see cref="_gameStarted"/>.</summary>
     public void OnStartGame()
     {
+        RunRecorder.Current?.MarkStarted();
         if (PlayerController.instance.Exists())
         {
             PlayerController.instance.OnGameStarted();
@@ -154,6 +156,7 @@ public sealed partial class GameController : Behaviour
     /// <summary>Prepares a new run behind the covered screen: runner, rig, track.</summary>
     public void OnReset()
     {
+        RunRecorder.Current?.BeginRun();
         isLevelCompleted = false;
         SetProgress(0f);
         if (UI.GameUIController.instance.Exists())
@@ -211,6 +214,7 @@ public sealed partial class GameController : Behaviour
     /// <summary>Closes a failed run's bookkeeping and fades into a reset.</summary>
     public void OnRestart()
     {
+        RunRecorder.Current?.MarkOutcome(RunOutcome.Failed, Progress, _infinityModeDistance);
         var level = LevelManager.Instance;
         if (level is not null && level.isInfinity)
         {
@@ -232,6 +236,7 @@ public sealed partial class GameController : Behaviour
     public void OnCompleteLevel()
     {
         isLevelCompleted = true;
+        RunRecorder.Current?.MarkOutcome(RunOutcome.Completed, 1f, 0);
         var level = LevelManager.Instance;
         var confetti = level?.FinishLineTransform?.FindChild("confetti");
         if (confetti.Exists())

@@ -1,3 +1,4 @@
+using System.Xml.Linq;
 using Zorv.App.Tests.Packaging;
 
 namespace Zorv.App.Tests.Smoke;
@@ -65,5 +66,24 @@ public sealed class ReleaseSmokeTests : IDisposable
         Assert.Single(log, l => l.Contains($"its crash report is {reports[1]}", StringComparison.Ordinal));
         Assert.DoesNotContain(log, l => l.Contains($"its crash report is {reports[2]}", StringComparison.Ordinal));
         Assert.Contains($"its crash report is {first}", File.ReadAllText(reports[1]));
+    }
+
+    [PublishedFact]
+    public void The_linux_build_carries_its_desktop_files_with_the_version_and_only_its_own_native_libraries()
+    {
+        var folder = Path.GetDirectoryName(AppProcess.Published)!;
+        var program = Path.GetFileName(AppProcess.Published)!;
+
+        var entry = File.ReadAllLines(Path.Combine(folder, "zorv-runner.desktop"));
+        Assert.Contains($"Exec={program}", entry);
+        var icon = entry.Single(l => l.StartsWith("Icon=", StringComparison.Ordinal))["Icon=".Length..];
+        Assert.True(File.Exists(Path.Combine(folder, icon + ".png")), $"the menu entry's icon {icon}.png is not beside the program");
+        var metainfo = XDocument.Load(Path.Combine(folder, "zorv-runner.metainfo.xml"));
+        Assert.Equal(AppFolder.Version, metainfo.Descendants("release").Single().Attribute("version")?.Value);
+        Assert.DoesNotContain("@", metainfo.ToString());
+        Assert.True(File.Exists(Path.Combine(folder, "libraylib.so")));
+        string[] foreign = ["raylib.dll", "libraylib.dylib", "e_sqlite3.dll", "libe_sqlite3.dylib"];
+        Assert.All(foreign, name => Assert.False(File.Exists(Path.Combine(folder, name)), $"{name} is not for Linux"));
+        Assert.Empty(Directory.GetFiles(folder, "*.pdb"));
     }
 }
