@@ -6,8 +6,11 @@ using PhysicsApi = Zorv.Engine.Physics.Physics;
 
 namespace Zorv.Engine.Tests.Physics;
 
-/// <summary>A static collider hidden with its object and shown again comes back on the body it had, and still stops what falls on it.</summary>
-public sealed class StaticBodyReuseTests
+/// <summary>
+/// A collider hidden with its object (or disabled) and shown again comes back on the static body it had, or
+/// with its shape onto its own object's rigid body (a ragdoll's bones), and still touches what it touched.
+/// </summary>
+public sealed class ColliderReuseTests
 {
     private static PhysicsWorld World => EngineLoop.Require().GetSystem<PhysicsWorld>();
 
@@ -81,6 +84,28 @@ public sealed class StaticBodyReuseTests
 
         Assert.True(PhysicsApi.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit));
         Assert.Equal(7.5f, hit.Distance, 3);
+    }
+
+    [Fact]
+    public void A_bone_collider_switched_off_and_on_goes_back_on_its_body_with_its_shape_and_still_lands()
+    {
+        using var host = PhysicsScene.Host();
+        PhysicsScene.Floor();
+        var bone = PhysicsScene.FallingBox("Bone", new Vector3(0f, 3f, 0f));
+        var collider = bone.GetComponent<BoxCollider>()!;
+        host.Step();
+        var shape = collider.Shape;
+        bone.IsKinematic = true;
+        collider.Enabled = false;
+        host.RunFrames(5);
+
+        collider.Enabled = true;
+        bone.IsKinematic = false;
+        host.RunFrames(150);
+
+        Assert.Same(shape, collider.Shape);
+        Assert.Same(bone, collider.AttachedRigidbody);
+        Assert.Equal(0.5f, bone.Position.Y, 1);
     }
 
     private static void Hide(GameObject block, Collider collider, bool byDisabling, bool hidden)
