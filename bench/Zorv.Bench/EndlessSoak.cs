@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Zorv.Platform.Analytics;
+using Zorv.Game.Replays;
 using Zorv.Game.Services;
 
 namespace Zorv.Bench;
@@ -38,7 +39,8 @@ internal static class EndlessSoak
         }
         var gen2Run = GC.CollectionCount(2) - gen2;
         var (heap1, resident1) = Measure();
-        Console.WriteLine($"endless, {minutes:0.#} min of game time in {clock.Elapsed.TotalSeconds:0} s, {run.Deaths} deaths, {gen2Run} gen2 collections");
+        var recorded = RunRecorder.Current?.Run.Frames.Count ?? 0;
+        Console.WriteLine($"endless, {minutes:0.#} min of game time in {clock.Elapsed.TotalSeconds:0} s, {run.Deaths} deaths, {gen2Run} gen2 collections; the run in progress has {recorded:N0} frames recorded for its replay");
         Console.WriteLine($"managed heap after a full collection: {heap0 / 1048576.0:0.00} → {heap1 / 1048576.0:0.00} MB, drift {(heap1 - heap0) / 1048576.0:+0.00;-0.00} MB (goal < 1 MB)");
         Console.WriteLine($"resident memory: {resident0 / 1048576.0:0.0} → {resident1 / 1048576.0:0.0} MB, drift {(resident1 - resident0) / 1048576.0:+0.0;-0.0} MB (goal < 2 MB)");
         return 0;
