@@ -5,8 +5,9 @@ namespace Zorv.Bench;
 /// <summary>
 /// One frame of the real game scene at level 70, played by the autopilot as the tests play it (steering
 /// through the doors, picking up points, dying and continuing, finishing and starting the level again),
-/// after a minute of warm-up. The allocation column is the figure to watch: a running frame should
-/// allocate nothing.
+/// after a minute of warm-up. Every frame counts, the rebuilds of the track behind the fade included, so the
+/// allocation column is their average; the bytes of running frames alone are counted by the <c>frames</c>
+/// program (<see cref="RunningFrameProfile"/>), whose goal is 0 B.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -24,7 +25,7 @@ public class RunningGameBenchmarks
         }
     }
 
-    [Benchmark(Description = "Level 70 frame, autopilot (goal: 0 B allocated; physics ≤ 50 µs of it)")]
+    [Benchmark(Description = "Level 70 frame, autopilot, rebuilds included (running frames alone: `frames`, goal 0 B)")]
     public void RunningFrame() => _run.Step();
 
     [GlobalCleanup]
