@@ -60,6 +60,8 @@ internal sealed class AutopilotRun : IDisposable
         if (game.isLevelCompleted)
         {
             Settings.SetInt("gamelevel", _level);
+            // The next run waits for a fresh press.
+            Host.Input.Release();
         }
         if (player is null || !player.Exists())
         {

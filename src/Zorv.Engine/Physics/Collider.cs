@@ -28,8 +28,11 @@ public abstract class Collider : Component
     internal RigidBodyShape? Shape;
     internal JBody? StaticBody;
 
-    /// <summary>The world that keeps this collider's static body while it is out of the simulation, or null.</summary>
+    /// <summary>The world that keeps this collider's static body, or its shape, while it is out of the simulation, or null.</summary>
     internal PhysicsWorld? ParkedIn;
+
+    /// <summary>The rigid body a kept shape goes back onto, or null for a kept static body.</summary>
+    internal Rigidbody? ParkedOn;
     internal uint SyncedVersion;
     internal Vector3 SyncedScale;
 
@@ -96,6 +99,7 @@ public abstract class Collider : Component
         Shape = null;
         StaticBody = null;
         ParkedIn = null;
+        ParkedOn = null;
         SyncedVersion = 0;
     }
 

@@ -148,13 +148,12 @@ public sealed partial class PhysicsWorld
 
     private static void SendCollision(EngineLoop loop, GameObject receiver, Collider other)
     {
-        Collision? collision = null;
+        var collision = new Collision(other);
         var components = receiver.Components;
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is Behaviour { Hooks.OnCollisionEnter: true, IsActiveAndEnabled: true, IsDestroyed: false } b)
             {
-                collision ??= new Collision(other);
                 loop.Call(b, CollisionHook, collision);
             }
         }

@@ -87,8 +87,10 @@ public sealed class Camera : Component
             {
                 return null;
             }
-            foreach (var camera in cameras)
+            // By index: a foreach over the read-only list would allocate its enumerator at every call.
+            for (var i = 0; i < cameras.Count; i++)
             {
+                var camera = cameras[i];
                 if (camera.Enabled && camera.CompareTag(MainCameraTag))
                 {
                     return camera;

@@ -95,9 +95,9 @@ public static class GameScene
         game.floorObject = floor;
         game.floorCollider = groundObject.Transform;
 
+        Points.IconTemplate = pointIcon;
         GameSceneUi.Build();
         SoundDirector.Create();
-        Points.PrepareIcons(pointIcon);
 
         new GameObject("SkinSpawner").AddComponent<SkinSpawner>().skins = CharacterContent.SkinNames.ToArray();
         new GameObject("PoolingController").AddComponent<PoolingController>()._templateRunSmoke = Resources.Load<GameObject>(RunnerEffects.RunSmokePath);
