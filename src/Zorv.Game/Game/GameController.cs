@@ -333,7 +333,7 @@ public sealed partial class GameController : Behaviour
         var elapsed = 0f;
         while (elapsed <= duration)
         {
-            camera.LocalPosition = new Vector3(RandomSource.Range(-1f, 1f) * magnitude, RandomSource.Range(-1f, 1f) * magnitude, _cameraRest.Z);
+            camera.LocalPosition = new Vector3(RandomSource.Effects.Range(-1f, 1f) * magnitude, RandomSource.Effects.Range(-1f, 1f) * magnitude, _cameraRest.Z);
             elapsed += Time.DeltaTime;
             yield return null;
         }
