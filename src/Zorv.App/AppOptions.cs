@@ -28,10 +28,13 @@ public sealed record AppOptions
           --screenshot PATH    write the last frame to PATH as a PNG (with --frames)
           --autoplay           let the game play itself until the first key or click; with
                                --frames it logs what it did when it ends
+          --replay FILE        play the recorded run FILE (a .zrp from the data folder's
+                               replays folder) and say whether it went as recorded
+          --headless           with --replay: play it without a window, as fast as it goes
 
-        Each option may be given once. --help, --fullscreen and --autoplay take no value: --fullscreen=false is
-        refused, leave the option out instead. A --lang the game has no texts for is warned about and
-        the system's language is used.
+        Each option may be given once. --help, --version, --fullscreen, --autoplay and --headless take
+        no value: --fullscreen=false is refused, leave the option out instead. A --lang the game has no
+        texts for is warned about and the system's language is used.
 
         Keys: F11 fullscreen, F12 screenshot into the data folder, F3 frame-rate counter, M mute,
         Escape or P pause, A/D or the arrows steer, Tab and the arrows move between buttons,
@@ -68,6 +71,12 @@ public sealed record AppOptions
 
     /// <summary>Where to write the last frame, or null.</summary>
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>The recorded run to play back, or null.</summary>
+    public string? ReplayPath { get; init; }
+
+    /// <summary>True when <c>--headless</c> was given: the playback runs with no window.</summary>
+    public bool Headless { get; init; }
 
     /// <summary>True when <c>--help</c> was given.</summary>
     public bool ShowHelp { get; init; }
@@ -134,6 +143,12 @@ public sealed record AppOptions
                 case "--autoplay":
                     options = options with { Autoplay = Flag() };
                     break;
+                case "--headless":
+                    options = options with { Headless = Flag() };
+                    break;
+                case "--replay":
+                    options = options with { ReplayPath = ReadPath(arg, Value(), ref error) };
+                    break;
                 case "--width":
                     options = options with { Width = ReadInt(arg, Value(), RaylibHost.MinimumWidth, MaximumSide, ref error) };
                     break;
@@ -182,6 +197,10 @@ public sealed record AppOptions
         if (options.ScreenshotPath is not null && options.Frames == 0)
         {
             return (null, "--screenshot needs --frames N to know which frame to save.");
+        }
+        if (options.Headless && options.ReplayPath is null)
+        {
+            return (null, "--headless goes with --replay FILE.");
         }
         return (options, null);
     }

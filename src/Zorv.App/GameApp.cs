@@ -4,11 +4,12 @@ using Zorv.Engine.Storage;
 using Zorv.Game.Content;
 using Zorv.Game.Game;
 using Zorv.Game.Localization;
+using Zorv.Game.Replays;
 
 namespace Zorv.App;
 
 /// <summary>Starts the game: data folder, log, settings, random seed and language, then the window and the first scene.</summary>
-public static class GameApp
+public static partial class GameApp
 {
     /// <summary>The log file's name inside the data folder.</summary>
     public const string LogFileName = "zorv-runner.log";
@@ -38,8 +39,11 @@ public static class GameApp
         }
     }
 
-    /// <summary>Runs the game with <paramref name="options"/> and its data in <paramref name="dataDirectory"/>; returns the process exit code.</summary>
-    public static int Run(AppOptions options, string dataDirectory)
+    /// <summary>
+    /// Runs the game with <paramref name="options"/> and its data in <paramref name="dataDirectory"/>, or
+    /// plays <paramref name="replay"/> back; returns the process exit code.
+    /// </summary>
+    public static int Run(AppOptions options, string dataDirectory, RunReplay? replay = null)
     {
         DataFolder.Current = dataDirectory;
         var console = new ConsoleLogSink();
@@ -54,7 +58,7 @@ public static class GameApp
         try
         {
             CrashReport.MentionPrevious(dataDirectory);
-            return RunWindow(options, dataDirectory);
+            return replay is null ? RunWindow(options, dataDirectory) : RunReplay(options, dataDirectory, replay);
         }
         catch (Exception e)
         {

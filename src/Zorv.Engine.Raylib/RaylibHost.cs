@@ -198,13 +198,14 @@ public sealed partial class RaylibHost : IFrameRenderer, IDisposable
     public bool RemovePass(IDrawPass pass) => _passes.Remove(pass);
 
     /// <summary>
-    /// Runs until the window is closed, or for <paramref name="frames"/> frames when that is positive;
-    /// with <paramref name="screenshotPath"/> the last of those frames is saved there as a PNG.
+    /// Runs until the window is closed, or for <paramref name="frames"/> frames when that is positive,
+    /// or until <paramref name="done"/> holds (asked before each frame); with <paramref name="screenshotPath"/>
+    /// the last of those frames is saved there as a PNG.
     /// Returns false when the requested screenshot was not written.
     /// </summary>
-    public bool Run(int frames = 0, string? screenshotPath = null)
+    public bool Run(int frames = 0, string? screenshotPath = null, Func<bool>? done = null)
     {
-        while (!CloseRequested && (frames <= 0 || FramesRun < frames))
+        while (!CloseRequested && (frames <= 0 || FramesRun < frames) && done?.Invoke() != true)
         {
             if (screenshotPath is not null && frames > 0 && FramesRun == frames - 1)
             {
@@ -215,8 +216,17 @@ public sealed partial class RaylibHost : IFrameRenderer, IDisposable
         return screenshotPath is null || LastScreenshotPath == Path.GetFullPath(screenshotPath);
     }
 
+    /// <summary>
+    /// Where <see cref="Step()"/> takes each frame's seconds from; null takes the time since the last
+    /// frame, in whole tenths of a millisecond (so a recording of the frame times packs small).
+    /// </summary>
+    public Func<float>? FrameTimeSource { get; set; }
+
+    /// <summary>False leaves the game's focus to the caller (a playback gives the recorded one) instead of the window's.</summary>
+    public bool FollowWindowFocus { get; set; } = true;
+
     /// <summary>Handles the window's events and runs one engine frame (none while minimised) with the time since the last.</summary>
-    public void Step() => Step(Raylib_cs.Raylib.GetFrameTime());
+    public void Step() => Step(FrameTimeSource?.Invoke() ?? MathF.Round(Raylib_cs.Raylib.GetFrameTime() * 10_000f) / 10_000f);
 
     /// <summary>Handles the window's events and runs one engine frame of <paramref name="frameTime"/> seconds (none while minimised).</summary>
     public void Step(float frameTime)
@@ -240,7 +250,10 @@ public sealed partial class RaylibHost : IFrameRenderer, IDisposable
             Raylib_cs.Raylib.EndDrawing();
             return;
         }
-        Application.SetFocus(Raylib_cs.Raylib.IsWindowFocused());
+        if (FollowWindowFocus)
+        {
+            Application.SetFocus(Raylib_cs.Raylib.IsWindowFocused());
+        }
         FollowFullScreen();
         if (!_fullScreen)
         {

@@ -71,6 +71,9 @@ public abstract class Collider : Component
     /// <summary>True while the collider is in the simulation.</summary>
     internal bool InWorld => World is not null;
 
+    /// <summary>When the collider last entered the simulation, counted by the world: orders the contacts of one step.</summary>
+    internal long EntryOrder { get; set; }
+
     /// <summary>Makes the Jitter2 shape at the origin for a world scale of <paramref name="scale"/>, before the centre offset.</summary>
     internal abstract RigidBodyShape CreateShape(Vector3 scale, out Quaternion orientation);
 

@@ -12,6 +12,7 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> _statics = new();
     private readonly List<CharacterJoint> _joints = new();
     private readonly Dictionary<ulong, Collider> _colliderByShape = new();
+    private long _entries;
     private readonly List<Collider> _rehome = new();
 
     /// <summary>Brings a rigid body into the simulation and gathers the colliders that now belong to it.</summary>
@@ -144,6 +145,7 @@ public sealed partial class PhysicsWorld
             t.StaticColliders++;
         }
         collider.World = this;
+        collider.EntryOrder = ++_entries;
         collider.SyncedVersion = t.Version;
         collider.SyncedScale = scale;
         _colliderByShape[collider.Shape.ShapeId] = collider;

@@ -61,7 +61,7 @@ public sealed partial class GameController
             _shaking = false;
             return;
         }
-        camera.LocalPosition = new Vector3(RandomSource.Range(-1f, 1f) * _shakeMagnitude, RandomSource.Range(-1f, 1f) * _shakeMagnitude, _cameraRest.Z);
+        camera.LocalPosition = new Vector3(RandomSource.Effects.Range(-1f, 1f) * _shakeMagnitude, RandomSource.Effects.Range(-1f, 1f) * _shakeMagnitude, _cameraRest.Z);
         _shakeElapsed += Time.DeltaTime;
     }
 }
