@@ -27,17 +27,33 @@ public static class GameScene
     public static string BlockFolder => _blockFolder ?? GameBlockFolder;
 
     private static string? _blockFolder;
-    private static List<BlockFile>? _blockFiles;
+    private static Lazy<List<BlockFile>> _files = ReadFiles();
+
+    private static Lazy<List<BlockFile>> ReadFiles() => new(static () => BlockFileLoader.LoadDirectory(BlockFolder));
 
     /// <summary>Builds the game scenes from now on with the block files of <paramref name="folder"/> (null: the game's own), read afresh; for tools that try a set of blocks.</summary>
     public static void UseBlockFolder(string? folder)
     {
         _blockFolder = folder;
-        _blockFiles = null;
+        _files = ReadFiles();
     }
 
     /// <summary>The block files, read once at start-up; broken ones are skipped with an error.</summary>
-    public static List<BlockFile> BlockFiles => _blockFiles ??= BlockFileLoader.LoadDirectory(BlockFolder);
+    public static List<BlockFile> BlockFiles => _files.Value;
+
+    /// <summary>Starts reading the block files on a worker, so the scene finds them read when it is built; the app calls it at launch.</summary>
+    public static void ReadBlockFilesAhead() => ThreadPool.QueueUserWorkItem(static _ =>
+    {
+        try
+        {
+            _ = _files.Value;
+        }
+        catch (Exception e)
+        {
+            // Kept by the lazy value and thrown again where the scene reads the files.
+            Log.Error($"The block files could not be read ahead: {e.Message}");
+        }
+    });
 
     /// <summary>Builds the scene's objects.</summary>
     public static void Build()
@@ -92,9 +108,9 @@ public static class GameScene
         game.floorObject = floor;
         game.floorCollider = groundObject.Transform;
 
+        Points.IconTemplate = pointIcon;
         GameSceneUi.Build();
         SoundDirector.Create();
-        Points.PrepareIcons(pointIcon);
 
         new GameObject("SkinSpawner").AddComponent<SkinSpawner>().skins = CharacterContent.SkinNames.ToArray();
         new GameObject("PoolingController").AddComponent<PoolingController>()._templateRunSmoke = Resources.Load<GameObject>(RunnerEffects.RunSmokePath);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Zorv.Engine.Core;
 using Zorv.Engine.Hosting;
-using Zorv.Engine.Physics;
+using Zorv.Game.Game;
 using Zorv.Game.Gameplay;
 using Zorv.Game.Level;
 
@@ -25,7 +25,7 @@ internal sealed class ProofPilot
     // A jetpack must be taken this far before the line, so the flight has lifted the runner above the doors.
     private const float ClimbLead = 4f;
 
-    private readonly ScriptedInput _input;
+    private readonly Autopilot _hand;
     private readonly IReadOnlyDictionary<int, int> _choices;
     private readonly Dictionary<ScenarioPath, int> _ordinals = new();
     private readonly Dictionary<ScenarioPath, LinePlan> _plans = new();
@@ -35,7 +35,7 @@ internal sealed class ProofPilot
     /// <summary>A pilot that takes, at the line of the block at each ordinal, the way ranked <paramref name="choices"/>[ordinal] (0, the best, where none is given).</summary>
     public ProofPilot(ScriptedInput input, IReadOnlyDictionary<int, int> choices)
     {
-        _input = input;
+        _hand = new Autopilot(input);
         _choices = choices;
     }
 
@@ -68,7 +68,7 @@ internal sealed class ProofPilot
             }
         }
         TargetX = ChooseX(player, levels);
-        DragToward(player, TargetX);
+        _hand.DragToward(player, TargetX);
     }
 
     private float ChooseX(PlayerController player, LevelManager levels)
@@ -81,14 +81,14 @@ internal sealed class ProofPilot
         }
         if (plan is null)
         {
-            return NearestPoints(levels, p, MathF.Min(PointsReach, nextLineZ - Approach - p.Z)) ?? TargetX;
+            return _hand.NearestPoints(p, MathF.Min(PointsReach, nextLineZ - Approach - p.Z)) ?? TargetX;
         }
         var chosen = plan.Chosen;
         if (chosen.Jetpack && p.Z < chosen.JetpackZ + 0.5f)
         {
-            return NearestPoints(levels, p, MathF.Min(PointsReach, chosen.JetpackZ - Approach - p.Z)) ?? chosen.X;
+            return _hand.NearestPoints(p, MathF.Min(PointsReach, chosen.JetpackZ - Approach - p.Z)) ?? chosen.X;
         }
-        return NearestPoints(levels, p, MathF.Min(PointsReach, plan.LineZ - Approach - p.Z)) ?? chosen.X;
+        return _hand.NearestPoints(p, MathF.Min(PointsReach, plan.LineZ - Approach - p.Z)) ?? chosen.X;
     }
 
     /// <summary>The plan of the nearest line not yet passed, made now if its doors have their strengths; null while they have none.</summary>
@@ -166,14 +166,14 @@ internal sealed class ProofPilot
                 passable.Add(new LineOption(laneX, float.NaN, strength, 0));
                 continue;
             }
-            var left = StrengthAfterChain(door, strength);
+            var left = Autopilot.StrengthAfterChain(door, strength);
             if (left >= 0)
             {
                 passable.Add(new LineOption(laneX, float.NaN, left, 0));
                 continue;
             }
             var deficit = 1;
-            while (StrengthAfterChain(door, strength + deficit) < 0 && deficit < 10_000)
+            while (Autopilot.StrengthAfterChain(door, strength + deficit) < 0 && deficit < 10_000)
             {
                 deficit++;
             }
@@ -235,72 +235,4 @@ internal sealed class ProofPilot
 
     // The runner's forward speed in world units per second: the physics step drives it at speed × 100 units per step-second.
     private static float ForwardSpeed(PlayerController player) => player._speed * 100f * Time.FixedDeltaTime;
-
-    private float? NearestPoints(LevelManager levels, Vector3 at, float maxAhead)
-    {
-        float? best = null;
-        var bestScore = float.MaxValue;
-        foreach (var path in levels._currPaths)
-        {
-            if (!path.GameObject.ActiveSelf)
-            {
-                continue;
-            }
-            _points.Clear();
-            path.GameObject.GetComponentsInChildren(false, _points);
-            foreach (var points in _points)
-            {
-                var p = points.Transform.Position;
-                var ahead = p.Z - at.Z;
-                // Held until the runner is on it (a point right ahead is the one being taken), and only those it can still steer onto.
-                if (ahead < -0.3f || ahead > maxAhead || MathF.Abs(p.X - at.X) > 0.6f + ahead)
-                {
-                    continue;
-                }
-                var score = ahead + MathF.Abs(p.X - at.X);
-                if (score < bestScore)
-                {
-                    bestScore = score;
-                    best = p.X;
-                }
-            }
-        }
-        return best;
-    }
-
-    /// <summary>The strength left after breaking the whole chain from <paramref name="first"/>, or −1 when a door of it is too strong.</summary>
-    internal static int StrengthAfterChain(Door first, int strength)
-    {
-        for (var door = first; door.Exists(); door = door.childDoor)
-        {
-            if (door.GetComponent<Collider>() is { Enabled: false })
-            {
-                continue;
-            }
-            if (strength < door.DoorStrength)
-            {
-                return -1;
-            }
-            strength = strength - door.DoorStrength < 2 ? 1 : strength - door.DoorStrength;
-        }
-        return strength;
-    }
-
-    /// <summary>Holds the pointer where the drag puts the runner at <paramref name="x"/>; re-anchors at the middle when that is off the screen.</summary>
-    private void DragToward(PlayerController player, float x)
-    {
-        var pointerY = 400f;
-        if (!_input.IsHeld)
-        {
-            _input.Press(new Vector2(Screen.Width / 2f, pointerY));
-            return;
-        }
-        var pointer = player.touchStartPos.X + (x - player.playerStartMovePos.X) * Screen.Width / (player.touchMultiplier * PlayerController.TrackHalfWidth);
-        if (pointer < 0f || pointer > Screen.Width)
-        {
-            _input.Release();
-            return;
-        }
-        _input.Position = new Vector2(pointer, pointerY);
-    }
 }

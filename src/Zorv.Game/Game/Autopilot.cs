@@ -4,43 +4,48 @@ using Zorv.Engine.Hosting;
 using Zorv.Game.Gameplay;
 using Zorv.Game.Level;
 
-namespace Zorv.Game.Tests.Support;
+namespace Zorv.Game.Game;
 
 /// <summary>
 /// Plays a run by dragging like a player: it picks, in the next door line ahead, the slot whose whole
 /// chain of doors it can break with the most strength left, and drags the runner onto that slot;
-/// while the line is still far, it picks up the points on its way.
+/// while the line is still far, it picks up the points on its way. Its hand is a scripted input: the
+/// play tests' and benchmarks' host input, or the game's own in autoplay.
 /// </summary>
-internal sealed class Autopilot
+public sealed class Autopilot
 {
-    private const float TrackHalfWidth = 5.5f;
-    private readonly HeadlessHost _host;
+    private const float TrackHalfWidth = PlayerController.TrackHalfWidth;
+    private readonly ScriptedInput _input;
     private readonly List<Points> _points = new();
 
-    public Autopilot(HeadlessHost host) => _host = host;
+    /// <summary>An autopilot that presses, drags and lifts through <paramref name="input"/>.</summary>
+    public Autopilot(ScriptedInput input) => _input = input;
 
     /// <summary>The lane the autopilot aims at now.</summary>
     public float TargetX { get; private set; }
 
-    /// <summary>Holds the pointer down and steers for one frame, and runs it.</summary>
-    public void Step()
-    {
-        Steer();
-        _host.Step();
-    }
-
-    /// <summary>Sets the pointer for the next frame (a press, a lift or a drag) without running it.</summary>
+    /// <summary>Sets the pointer for the next frame (a press, a lift or a drag) without running it; the first press starts a waiting run.</summary>
     public void Steer()
     {
-        var player = PlayerController.instance!;
+        var player = PlayerController.instance;
+        if (!player.Exists() || LevelManager.Instance is null)
+        {
+            return;
+        }
         TargetX = ChooseLane(player);
-        var input = _host.Input;
+        DragToward(player, TargetX);
+    }
+
+    /// <summary>Sets the pointer for the next frame so that the drag takes the runner to <paramref name="x"/>: a press while none is held, a lift when the drag's anchor leaves x off the screen.</summary>
+    public void DragToward(PlayerController player, float x)
+    {
+        var input = _input;
         if (!input.IsHeld)
         {
             input.Press(new Vector2(Screen.Width / 2f, 400f));
             return;
         }
-        var pointer = player.touchStartPos.X + (TargetX - player.playerStartMovePos.X) * Screen.Width / (player.touchMultiplier * TrackHalfWidth);
+        var pointer = player.touchStartPos.X + (x - player.playerStartMovePos.X) * Screen.Width / (player.touchMultiplier * TrackHalfWidth);
         if (pointer < 0f || pointer > Screen.Width)
         {
             // Out of reach from this anchor: lift and press again at the middle to re-anchor.
@@ -71,12 +76,13 @@ internal sealed class Autopilot
         }
         if (next is null || nextZ - z > 14f)
         {
-            return NearestPoints(z, player.Transform.Position.X) ?? (next is null ? TargetX : SafeLane(next, player));
+            return NearestPoints(player.Transform.Position, 10f) ?? (next is null ? TargetX : SafeLane(next, player));
         }
         return SafeLane(next, player);
     }
 
-    private float? NearestPoints(float z, float x)
+    /// <summary>The x of the nearest points on the shown track from <paramref name="at"/> up to <paramref name="maxAhead"/> ahead that the runner can still steer onto, or null.</summary>
+    public float? NearestPoints(Vector3 at, float maxAhead)
     {
         float? best = null;
         var bestScore = float.MaxValue;
@@ -91,13 +97,14 @@ internal sealed class Autopilot
             foreach (var points in _points)
             {
                 var p = points.Transform.Position;
-                var ahead = p.Z - z;
-                // Reachable: a lane change of 2 units takes a few frames at the steering rate.
-                if (ahead < 1.5f || ahead > 10f || MathF.Abs(p.X - x) > ahead)
+                var ahead = p.Z - at.Z;
+                // Held until the runner is on it (a point right ahead is the one being taken), and only one it can still steer
+                // onto: the drag covers most of the way across in a few frames, while the runner goes a fifth of a unit a frame.
+                if (ahead < -0.3f || ahead > maxAhead || MathF.Abs(p.X - at.X) > 0.6f + 4f * ahead)
                 {
                     continue;
                 }
-                var score = ahead + MathF.Abs(p.X - x);
+                var score = ahead + MathF.Abs(p.X - at.X);
                 if (score < bestScore)
                 {
                     bestScore = score;
@@ -141,7 +148,8 @@ internal sealed class Autopilot
         return float.MinValue;
     }
 
-    private static int StrengthAfterChain(Door first, int strength)
+    /// <summary>The strength left after breaking the whole chain of doors from <paramref name="first"/> (the broken ones skipped), or −1 when a door of it is too strong.</summary>
+    public static int StrengthAfterChain(Door first, int strength)
     {
         for (var door = first; door.Exists(); door = door.childDoor)
         {
