@@ -183,6 +183,12 @@ internal sealed class ProofPilot
         blocked.Sort((a, b) => a.Deficit != b.Deficit ? a.Deficit.CompareTo(b.Deficit) : MathF.Abs(a.X - x).CompareTo(MathF.Abs(b.X - x)));
         var options = passable;
         options.AddRange(Jetpacks(player, levels, lineZ, endZ));
+        // Of the lanes it cannot break yet only the one wanting least is worth a try (the points on the way may make it up):
+        // when that fails, choosing again at the lines before, for more strength here, is what can help.
+        for (var i = 1; i < blocked.Count; i++)
+        {
+            blocked[i] = blocked[i] with { Hopeless = true };
+        }
         options.AddRange(blocked);
         return options;
     }

@@ -15,7 +15,7 @@ internal static class ProveLevelsCommand
     public const string Usage = "prove-levels FIRST[-LAST] [--seeds N] [--out DIR] [--blocks DIR] [--attempts N]";
 
     /// <summary>Most attempts per level and seed unless told otherwise.</summary>
-    public const int DefaultAttempts = 40;
+    public const int DefaultAttempts = 150;
 
     public static int Run(string[] args, TextWriter output, TextWriter errors)
     {
