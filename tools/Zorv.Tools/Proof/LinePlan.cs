@@ -1,22 +1,15 @@
 using System.Globalization;
-using Zorv.Game.Level;
 
 namespace Zorv.Tools.Proof;
 
 /// <summary>How the pilot meets one door line: the ways through it, best first, and the one taken.</summary>
-internal sealed class LinePlan(ScenarioPath block, int ordinal, float lineZ, float endZ, int strength, List<LineOption> options, int rank)
+internal sealed class LinePlan(int ordinal, float lineZ, int strength, List<LineOption> options, int rank)
 {
-    /// <summary>The block of the line.</summary>
-    public ScenarioPath Block { get; } = block;
-
     /// <summary>The block's place on the track, from 0 (the first block).</summary>
     public int Ordinal { get; } = ordinal;
 
     /// <summary>Where the line's slot doors stand.</summary>
     public float LineZ { get; } = lineZ;
-
-    /// <summary>Where the last door of the line's chains stands.</summary>
-    public float EndZ { get; } = endZ;
 
     /// <summary>The runner's strength when the plan was made.</summary>
     public int Strength { get; } = strength;

@@ -42,8 +42,8 @@ internal sealed class ProofPilot
     /// <summary>The plans made so far, in the order of the lines.</summary>
     public List<LinePlan> Plans { get; } = new();
 
-    /// <summary>The lane the pilot aims at now.</summary>
-    public float TargetX { get; private set; }
+    // The lane aimed at now.
+    private float _targetX;
 
     /// <summary>The block's place on the track, or −1 for a block the run did not start with.</summary>
     public int OrdinalOf(ScenarioPath block) => _ordinals.GetValueOrDefault(block, -1);
@@ -67,8 +67,8 @@ internal sealed class ProofPilot
                 _ordinals[levels._currPaths[i]] = i;
             }
         }
-        TargetX = ChooseX(player, levels);
-        _hand.DragToward(player, TargetX);
+        _targetX = ChooseX(player, levels);
+        _hand.DragToward(player, _targetX);
     }
 
     private float ChooseX(PlayerController player, LevelManager levels)
@@ -77,11 +77,11 @@ internal sealed class ProofPilot
         var plan = NextPlan(player, levels, out var nextLineZ);
         if (player.isUsingJetPack)
         {
-            return TargetX;
+            return _targetX;
         }
         if (plan is null)
         {
-            return _hand.NearestPoints(p, MathF.Min(PointsReach, nextLineZ - Approach - p.Z)) ?? TargetX;
+            return _hand.NearestPoints(p, MathF.Min(PointsReach, nextLineZ - Approach - p.Z)) ?? _targetX;
         }
         var chosen = plan.Chosen;
         if (chosen.Jetpack && p.Z < chosen.JetpackZ + 0.5f)
@@ -121,7 +121,7 @@ internal sealed class ProofPilot
             return null;
         }
         var ordinal = OrdinalOf(next);
-        plan = new LinePlan(next, ordinal, lineZ, nextEnd, player._myStrength, Options(next, player, levels, lineZ, nextEnd), _choices.GetValueOrDefault(ordinal));
+        plan = new LinePlan(ordinal, lineZ, player._myStrength, Options(next, player, levels, lineZ, nextEnd), _choices.GetValueOrDefault(ordinal));
         _plans[next] = plan;
         Plans.Add(plan);
         return plan;
