@@ -1,26 +1,6 @@
 using BenchmarkDotNet.Running;
 using Zorv.Bench;
 
-if (args.Length > 0 && args[0] == "ui-screenshot")
-{
-    return UiScreenshot.Run(args);
-}
-if (args is ["review-screenshot", var reviewPath, var language])
-{
-    return ReviewScreenshot.Run(reviewPath, language);
-}
-if (args is ["gallery", var folder])
-{
-    return SkinGallery.Run(folder);
-}
-if (args is ["gallery-menu", var menuFolder])
-{
-    return SkinGallery.RunMenu(menuFolder);
-}
-if (args is ["gallery-game", var gameFolder, var skin])
-{
-    return SkinGallery.RunGame(gameFolder, skin);
-}
 if (args.Length > 0 && args[0] == "frames")
 {
     return RunningFrameProfile.Run(args);

@@ -15,9 +15,6 @@ public static class GameApp
     /// <summary>The side of the window's icon, in pixels.</summary>
     private const int WindowIconSide = 128;
 
-    /// <summary>The scenes tried first, in order, before the demo scene.</summary>
-    private static readonly string[] StartScenes = ["Splash", "GameScene"];
-
     /// <summary>
     /// Makes the data folder <paramref name="options"/> name (or the usual one) if it is missing; returns
     /// it, or null with the reason when it cannot be made or something other than a folder stands there.
@@ -103,8 +100,7 @@ public static class GameApp
         using (host)
         {
             GameContent.Register();
-            DemoScene.Register();
-            SceneManager.LoadScene(FirstScene());
+            SceneManager.LoadScene(SplashScene.Name);
             screenshotWritten = host.Run(options.Frames, options.ScreenshotPath);
         }
         // The objects torn down with the host may still write settings, so the file closes after them.
@@ -122,16 +118,4 @@ public static class GameApp
         DataDirectory = dataDirectory,
         Icon = SplashLogo.Icon(WindowIconSide),
     };
-
-    private static string FirstScene()
-    {
-        foreach (var name in StartScenes)
-        {
-            if (SceneManager.IsRegistered(name))
-            {
-                return name;
-            }
-        }
-        return DemoScene.Name;
-    }
 }
