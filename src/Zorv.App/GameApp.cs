@@ -80,10 +80,10 @@ public static class GameApp
     {
         using var settings = new SqliteSettingsStore(Path.Combine(dataDirectory, DataFolder.SettingsFileName));
         Settings.Store = settings;
-        Application.SetDeviceLanguage(DeviceLanguage.Supported(options.Language));
+        var language = DeviceLanguage.Supported(options.Language);
         var seed = options.Seed ?? Environment.TickCount;
         RandomSource.Seed(seed);
-        Log.Info($"Zorv Runner {Application.Version}: data in {dataDirectory}, seed {seed}, language {Application.DeviceLanguage}.");
+        Log.Info($"Zorv Runner {Application.Version}: data in {dataDirectory}, seed {seed}, language {language ?? Application.DeviceLanguage}.");
         CrashReport.FailIfForced();
 
         RaylibHost host;
@@ -99,6 +99,8 @@ public static class GameApp
         bool screenshotWritten;
         using (host)
         {
+            // Making the host starts a fresh launch, which goes back to the system's language.
+            Application.SetDeviceLanguage(language);
             GameContent.Register();
             SceneManager.LoadScene(SplashScene.Name);
             screenshotWritten = host.Run(options.Frames, options.ScreenshotPath);

@@ -21,10 +21,11 @@ public static class GameScene
     /// <summary>The folder of the block data files, beside the game's binaries.</summary>
     public static string BlockFolder => Path.Combine(AppContext.BaseDirectory, "Content", "Blocks");
 
-    private static List<BlockFile>? _blockFiles;
+    // The files beside the binaries never change while the process runs, so every launch shares them.
+    private static readonly Lazy<List<BlockFile>> LoadedBlockFiles = new(() => BlockFileLoader.LoadDirectory(BlockFolder));
 
     /// <summary>The block files, read once at start-up; broken ones are skipped with an error.</summary>
-    public static List<BlockFile> BlockFiles => _blockFiles ??= BlockFileLoader.LoadDirectory(BlockFolder);
+    public static List<BlockFile> BlockFiles => LoadedBlockFiles.Value;
 
     /// <summary>Builds the scene's objects.</summary>
     public static void Build()

@@ -140,6 +140,13 @@ public static class AchievementTracker
         }
     }
 
+    /// <summary>Forgets what was read from the store, as at launch.</summary>
+    internal static void ResetState()
+    {
+        _unlocked = null;
+        _unlockedFrom = null;
+    }
+
     // Read once per settings store, so a check made on every metre allocates nothing.
     private static HashSet<string> Unlocked
     {

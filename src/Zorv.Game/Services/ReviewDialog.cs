@@ -24,8 +24,8 @@ public sealed class ReviewDialog : IReviewDialog
     private Action<int>? _answered;
     private int _chosen;
 
-    /// <summary>The dialog the desktop review service draws with.</summary>
-    public static ReviewDialog Shared { get; } = new();
+    /// <summary>The dialog the desktop review service draws with; a new one each launch.</summary>
+    public static ReviewDialog Shared { get; internal set; } = new();
 
     /// <summary>The dialog's canvas while it exists.</summary>
     public Canvas? Canvas => _canvas;

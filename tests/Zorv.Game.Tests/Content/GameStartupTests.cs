@@ -14,13 +14,9 @@ public sealed class GameStartupTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
 
-    public GameStartupTests() => StartupState.Fresh();
+    public GameStartupTests() => GameContent.Register();
 
-    public void Dispose()
-    {
-        StartupState.Restore();
-        _host.Dispose();
-    }
+    public void Dispose() => _host.Dispose();
 
     [Theory]
     [InlineData("pt", "pt", "Segure e arraste para correr")]

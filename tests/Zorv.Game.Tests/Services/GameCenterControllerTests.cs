@@ -16,7 +16,6 @@ public sealed class GameCenterControllerTests : IDisposable
 
     public GameCenterControllerTests()
     {
-        GameCenterController.ResetState();
         GameCenterController.Init();
         _service = (DesktopGamesService)GameCenterController.Service;
         _screen = (GamesScreen)_service.View!;
@@ -32,7 +31,6 @@ public sealed class GameCenterControllerTests : IDisposable
     public void Dispose()
     {
         _screen.Close();
-        GameCenterController.ResetState();
         _host.Dispose();
     }
 

@@ -43,7 +43,6 @@ public sealed class SettingsScreenTests
             FrameRateCounter.Hide();
 
             using var second = new GameSession(dataDirectory: folder);
-            StartupState.Fresh();
             GameStartup.Run();
 
             Assert.Equal(70, SoundSettings.MusicVolume);
@@ -59,7 +58,6 @@ public sealed class SettingsScreenTests
         }
         finally
         {
-            StartupState.Restore();
             Directory.Delete(folder, true);
         }
     }

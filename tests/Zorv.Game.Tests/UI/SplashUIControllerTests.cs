@@ -14,13 +14,9 @@ public sealed class SplashUIControllerTests : IDisposable
 {
     private readonly HeadlessHost _host = new(720, 1280, 0.1f);
 
-    public SplashUIControllerTests() => StartupState.Fresh();
+    public SplashUIControllerTests() => GameContent.Register();
 
-    public void Dispose()
-    {
-        StartupState.Restore();
-        _host.Dispose();
-    }
+    public void Dispose() => _host.Dispose();
 
     private static string TextOf(string name) => GameObject.Find(name)!.GetComponent<Text>()!.Content;
 
