@@ -1,3 +1,4 @@
+using Zorv.Engine.Audio;
 using Zorv.Engine.Core;
 using Zorv.Engine.Hosting;
 using Zorv.Engine.Storage;
@@ -28,6 +29,8 @@ internal sealed class AutopilotRun : IDisposable
         _level = level;
         Host = new HeadlessHost(720, 1280, 1f / 60f, dataDirectory, seed);
         Host.Loop.ThrowHookExceptions = false;
+        // The sound goes through the mixer as in the game; the tests' recording backend, which keeps a record per play, stays out.
+        AudioMixer.Current!.Backend = null;
         Settings.SetInt("gamelevel", level);
         Settings.SetInt(Zorv.Game.UI.GameUIController.TutorialShownKey, 1);
         AnalyticsController.Client = new JsonLinesAnalyticsClient(null);

@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Zorv.Engine.Audio;
 using Zorv.Engine.Core;
 using Zorv.Engine.Hosting;
 using Zorv.Engine.Storage;
@@ -28,6 +29,8 @@ public class GameplayBenchmarks
     {
         _host = new HeadlessHost(720, 1280, 1f / 60f, seed: 70);
         _host.Loop.ThrowHookExceptions = false;
+        // The sound goes through the mixer as in the game; the tests' recording backend, which keeps a record per play, stays out.
+        AudioMixer.Current!.Backend = null;
         Settings.SetInt("gamelevel", 71);
         GameContent.Register();
         _host.LoadScene(GameScene.Name);

@@ -31,7 +31,7 @@ public sealed record AppOptions
         refused, leave the option out instead. A --lang the game has no texts for is warned about and
         the system's language is used.
 
-        Keys: F11 fullscreen, F12 screenshot into the data folder, F3 frame-rate counter.
+        Keys: F11 fullscreen, F12 screenshot into the data folder, F3 frame-rate counter, M mute.
         """;
 
     /// <summary>Window width.</summary>

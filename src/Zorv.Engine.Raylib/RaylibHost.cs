@@ -207,7 +207,9 @@ public sealed partial class RaylibHost : IFrameRenderer, IDisposable
         }
         if (minimised)
         {
-            // Nothing runs in the background, but the window still has to hear about being restored.
+            // Nothing runs in the background, but the window still has to hear about being restored, and
+            // a stream the game left playing (the music under a video) is still fed.
+            Audio.Update();
             Raylib_cs.Raylib.BeginDrawing();
             Raylib_cs.Raylib.EndDrawing();
             return;

@@ -25,9 +25,9 @@ internal static class GameShots
         game._gameStarted = true;
         game.OnStartGame();
         PictureWindow.Frames(host, 100);
-        PictureWindow.Shot(host, folder, $"game-{skin}-a");
+        PictureWindow.Shot(host, folder, $"skins-game-{skin}-a");
         PictureWindow.Frames(host, 37);
-        PictureWindow.Shot(host, folder, $"game-{skin}-b");
+        PictureWindow.Shot(host, folder, $"skins-game-{skin}-b");
         return 0;
     }
 
@@ -42,12 +42,12 @@ internal static class GameShots
         PictureWindow.Frames(host, 90);
         GameUIController.instance!.OnClickSkin();
         PictureWindow.Frames(host, 60);
-        PictureWindow.Shot(host, folder, "menu-a");
+        PictureWindow.Shot(host, folder, "skins-menu-a");
         PictureWindow.Frames(host, 90);
-        PictureWindow.Shot(host, folder, "menu-b");
+        PictureWindow.Shot(host, folder, "skins-menu-b");
         GameUIController.instance!._skinMenu!.OnClose();
         PictureWindow.Frames(host, 20);
-        PictureWindow.Shot(host, folder, "menu-closing");
+        PictureWindow.Shot(host, folder, "skins-menu-closing");
         return 0;
     }
 }

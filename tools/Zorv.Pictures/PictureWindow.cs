@@ -20,10 +20,10 @@ internal static class PictureWindow
         }
     }
 
-    /// <summary>Saves the next frame as <c>skins-NAME.png</c> in <paramref name="folder"/>.</summary>
+    /// <summary>Draws one more frame and saves it as <c>NAME.png</c> in <paramref name="folder"/>.</summary>
     public static void Shot(RaylibHost host, string folder, string name)
     {
-        host.RequestScreenshot(Path.Combine(folder, $"skins-{name}.png"));
+        host.RequestScreenshot(Path.Combine(folder, name + ".png"));
         host.Loop.RunFrame(Frame);
     }
 }

@@ -1,6 +1,6 @@
 using Zorv.Pictures;
 
-// Maintainers' picture commands: each opens the game window, draws a screen and saves PNGs of it.
+// Maintainers' commands to look at and listen to the game: most open the window, draw a screen and save PNGs of it.
 const string usage = """
     Usage: dotnet run --project tools/Zorv.Pictures -- COMMAND
       ui-screenshot [FILE] [WIDTH] [HEIGHT]   the UI toolkit's sample screen
@@ -8,6 +8,8 @@ const string usage = """
       gallery FOLDER                          every skin side by side: idle, running, jumping, flying, fallen, and the effects
       gallery-menu FOLDER                     the skins menu of the game scene
       gallery-game FOLDER SKIN                a skin running the first level
+      run-screenshots FOLDER WIDTH HEIGHT     what a runner meets: door lines far and near, the road edges, jetpacks
+      sounds FOLDER                           every game clip as a WAVE file
     """;
 switch (args)
 {
@@ -21,6 +23,10 @@ switch (args)
         return GameShots.RunMenu(menuFolder);
     case ["gallery-game", var gameFolder, var skin]:
         return GameShots.RunGame(gameFolder, skin);
+    case ["run-screenshots", var runFolder, var width, var height] when int.TryParse(width, out var w) && int.TryParse(height, out var h):
+        return RunScreenshots.Run(runFolder, w, h);
+    case ["sounds", var soundFolder]:
+        return SoundFiles.Run(soundFolder);
     default:
         Console.Error.WriteLine(usage);
         return 2;

@@ -32,21 +32,21 @@ internal static class SkinGallery
             }
         }
         PictureWindow.Frames(host, 50);
-        PictureWindow.Shot(host, folder, "idle");
+        PictureWindow.Shot(host, folder, "skins-idle");
         foreach (var a in skins)
         {
             a.Transform.EulerAngles = new Vector3(0f, 35f, 0f);
         }
-        PictureWindow.Shot(host, folder, "idle-back");
+        PictureWindow.Shot(host, folder, "skins-idle-back");
         foreach (var a in skins)
         {
             a.Transform.EulerAngles = new Vector3(0f, 120f, 0f);
             a.SetTrigger("stand");
         }
         PictureWindow.Frames(host, 20);
-        PictureWindow.Shot(host, folder, "stand-a");
+        PictureWindow.Shot(host, folder, "skins-stand-a");
         PictureWindow.Frames(host, 30);
-        PictureWindow.Shot(host, folder, "stand-b");
+        PictureWindow.Shot(host, folder, "skins-stand-b");
         PictureWindow.Frames(host, 60);
         foreach (var a in skins)
         {
@@ -57,14 +57,14 @@ internal static class SkinGallery
             a.SetBool("isRunning", true);
         }
         PictureWindow.Frames(host, 40);
-        PictureWindow.Shot(host, folder, "run-a");
+        PictureWindow.Shot(host, folder, "skins-run-a");
         PictureWindow.Frames(host, 6);
-        PictureWindow.Shot(host, folder, "run-b");
+        PictureWindow.Shot(host, folder, "skins-run-b");
         foreach (var a in skins)
         {
             a.Transform.EulerAngles = new Vector3(0f, 90f, 0f);
         }
-        PictureWindow.Shot(host, folder, "run-side");
+        PictureWindow.Shot(host, folder, "skins-run-side");
         foreach (var a in skins)
         {
             a.Transform.EulerAngles = new Vector3(0f, 165f, 0f);
@@ -75,7 +75,7 @@ internal static class SkinGallery
             skins[i].SetTrigger("jump");
         }
         PictureWindow.Frames(host, 22);
-        PictureWindow.Shot(host, folder, "jump");
+        PictureWindow.Shot(host, folder, "skins-jump");
         foreach (var a in skins)
         {
             a.SetTrigger("startJetpack");
@@ -84,13 +84,13 @@ internal static class SkinGallery
             a.Transform.FindDeep("astronaut_backpack")?.GameObject.SetActive(false);
         }
         PictureWindow.Frames(host, 40);
-        PictureWindow.Shot(host, folder, "fly");
+        PictureWindow.Shot(host, folder, "skins-fly");
         foreach (var a in skins)
         {
             Ragdoll(a);
         }
         PictureWindow.Frames(host, 150);
-        PictureWindow.Shot(host, folder, "ragdoll");
+        PictureWindow.Shot(host, folder, "skins-ragdoll");
         Effects(host, folder);
         return 0;
     }
@@ -117,7 +117,7 @@ internal static class SkinGallery
         glow.GetComponent<ParticleSystem>()!.Play(true);
         debris.Play(true);
         PictureWindow.Frames(host, 9);
-        PictureWindow.Shot(host, folder, "effects");
+        PictureWindow.Shot(host, folder, "skins-effects");
     }
 
     private static void Ragdoll(Animator a)

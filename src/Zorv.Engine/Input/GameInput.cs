@@ -37,6 +37,9 @@ public static class GameInput
     /// <summary>True in the frame <paramref name="key"/> went up.</summary>
     public static bool GetKeyUp(Key key) => _frame.KeysReleased[(int)key];
 
+    /// <summary>The whole of this frame's input as delivered, for recording.</summary>
+    public static InputSnapshot Snapshot => InputSnapshot.Of(_frame);
+
     internal static void Poll()
     {
         _frame.ClearEdges();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zorv.Engine.Core;
+using Zorv.Engine.Hosting;
 using Zorv.Engine.Physics;
 using Zorv.Engine.Rendering;
 using Zorv.Game.Audio;
@@ -8,6 +9,7 @@ using Zorv.Game.Game;
 using Zorv.Game.Gameplay;
 using Zorv.Game.Level;
 using Zorv.Game.Level.Blocks;
+using Zorv.Game.Replays;
 using Zorv.Game.Skins;
 
 namespace Zorv.Game.Content;
@@ -30,6 +32,8 @@ public static class GameScene
     /// <summary>Builds the scene's objects.</summary>
     public static void Build()
     {
+        var recorder = EngineLoop.Require().GetSystem<RunRecorder>();
+        recorder.Library ??= ReplayLibrary.InDataFolder();
         RenderSettings.AmbientColor = new Color(0.55f, 0.58f, 0.65f);
         RenderSettings.FogColor = Palette.Fog;
         var sun = new GameObject("Directional Light");

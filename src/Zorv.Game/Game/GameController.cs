@@ -4,6 +4,7 @@ using Zorv.Engine.Core;
 using Zorv.Engine.Rendering;
 using Zorv.Game.Gameplay;
 using Zorv.Game.Level;
+using Zorv.Game.Replays;
 using Zorv.Game.Services;
 using Zorv.Platform.Analytics;
 
@@ -131,6 +132,7 @@ public sealed partial class GameController : Behaviour
     /// <summary>Starts the run; the caller has set <see cref="_gameStarted"/>.</summary>
     public void OnStartGame()
     {
+        RunRecorder.Current?.MarkStarted();
         if (PlayerController.instance.Exists())
         {
             PlayerController.instance.OnGameStarted();
@@ -153,6 +155,7 @@ public sealed partial class GameController : Behaviour
     /// <summary>Prepares a new run behind the covered screen: runner, rig, track.</summary>
     public void OnReset()
     {
+        RunRecorder.Current?.BeginRun();
         isLevelCompleted = false;
         SetProgress(0f);
         if (UI.GameUIController.instance.Exists())
@@ -210,6 +213,7 @@ public sealed partial class GameController : Behaviour
     /// <summary>Closes a failed run's bookkeeping and fades into a reset.</summary>
     public void OnRestart()
     {
+        RunRecorder.Current?.MarkOutcome(RunOutcome.Failed, Progress, _infinityModeDistance);
         var level = LevelManager.Instance;
         if (level is not null && level.isInfinity)
         {
@@ -231,6 +235,7 @@ public sealed partial class GameController : Behaviour
     public void OnCompleteLevel()
     {
         isLevelCompleted = true;
+        RunRecorder.Current?.MarkOutcome(RunOutcome.Completed, 1f, 0);
         var level = LevelManager.Instance;
         var confetti = level?.FinishLineTransform?.FindChild("confetti");
         if (confetti.Exists())

@@ -105,6 +105,14 @@ public sealed partial class PlayerController
         touchMoveDelta = offset;
         var lower = canMoveLeft ? -TrackHalfWidth : _limitLeft;
         var upper = canMoveRight ? TrackHalfWidth : _limitRight;
+        // The way out of a wall end or a door line comes first: a drag must not hold the runner against them.
+        var (outLower, outUpper) = WayOut(rb.Position);
+        lower = Math.Max(lower, outLower);
+        upper = Math.Min(upper, outUpper);
+        if (lower > upper)
+        {
+            (lower, upper) = (outLower, outUpper);
+        }
         var targetX = playerStartMovePos.X - offset;
         if (targetX < lower)
         {
