@@ -4,7 +4,7 @@ using Zorv.Game.Content;
 using Zorv.Game.Game;
 using Zorv.Game.UI;
 
-namespace Zorv.Pictures;
+namespace Zorv.Preview;
 
 /// <summary>
 /// Photographs the game scene in the window: the skins menu with its previews turning

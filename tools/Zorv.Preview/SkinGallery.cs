@@ -6,11 +6,11 @@ using Zorv.Engine.Raylib;
 using Zorv.Engine.Rendering;
 using Zorv.Game.Content.Characters;
 
-namespace Zorv.Pictures;
+namespace Zorv.Preview;
 
 /// <summary>
 /// Draws every skin side by side in a window and saves pictures of them idling, mid-run, mid-jump,
-/// flying with the jetpack and fallen as rag dolls: <c>dotnet run --project tools/Zorv.Pictures -- gallery OUTPUT_FOLDER</c>.
+/// flying with the jetpack and fallen as rag dolls: <c>dotnet run --project tools/Zorv.Preview -- gallery OUTPUT_FOLDER</c>.
 /// </summary>
 internal static class SkinGallery
 {

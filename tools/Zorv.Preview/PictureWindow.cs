@@ -1,6 +1,6 @@
 using Zorv.Engine.Raylib;
 
-namespace Zorv.Pictures;
+namespace Zorv.Preview;
 
 /// <summary>The window the picture commands draw in, stepped frame by frame at 60 frames a second.</summary>
 internal static class PictureWindow

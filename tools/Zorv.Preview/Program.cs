@@ -1,8 +1,8 @@
-using Zorv.Pictures;
+using Zorv.Preview;
 
 // Maintainers' commands to look at and listen to the game: most open the window, draw a screen and save PNGs of it.
 const string usage = """
-    Usage: dotnet run --project tools/Zorv.Pictures -- COMMAND
+    Usage: dotnet run --project tools/Zorv.Preview -- COMMAND
       ui-screenshot [FILE] [WIDTH] [HEIGHT]   the UI toolkit's sample screen
       review-screenshot FILE LANGUAGE         the rating dialog with four stars picked
       gallery FOLDER                          every skin side by side: idle, running, jumping, flying, fallen, and the effects

@@ -2,7 +2,7 @@ using Zorv.Game.Content;
 using Zorv.Game.Localization;
 using Zorv.Game.Services;
 
-namespace Zorv.Pictures;
+namespace Zorv.Preview;
 
 /// <summary>
 /// Opens the game window on the desktop review's star dialog with four stars picked and saves a PNG:

@@ -1,6 +1,6 @@
 using Zorv.Engine.Core;
 
-namespace Zorv.Pictures;
+namespace Zorv.Preview;
 
 /// <summary>
 /// Opens the game window on the sample UI screen and saves a PNG of its third frame:

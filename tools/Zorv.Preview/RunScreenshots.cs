@@ -5,7 +5,7 @@ using Zorv.Game.Gameplay;
 using Zorv.Game.Level;
 using GameController = Zorv.Game.Game.GameController;
 
-namespace Zorv.Pictures;
+namespace Zorv.Preview;
 
 /// <summary>
 /// Opens the game scene and photographs what a runner meets: a door line with doors it can and cannot
