@@ -15,10 +15,10 @@ namespace Zorv.Engine.Hosting;
 /// </summary>
 public sealed partial class EngineLoop : IDisposable
 {
-    private readonly BehaviourList _update = new(0);
-    private readonly BehaviourList _fixed = new(1);
-    private readonly BehaviourList _late = new(2);
-    private readonly BehaviourList _pause = new(3);
+    private readonly IndexedList<Behaviour> _update = new(static b => ref b.ListIndex[0]);
+    private readonly IndexedList<Behaviour> _fixed = new(static b => ref b.ListIndex[1]);
+    private readonly IndexedList<Behaviour> _late = new(static b => ref b.ListIndex[2]);
+    private readonly IndexedList<Behaviour> _pause = new(static b => ref b.ListIndex[3]);
     private readonly List<Behaviour> _startQueue = new();
     private readonly List<IEngineSystem> _systems = new();
     private double _accumulator;
@@ -124,10 +124,10 @@ public sealed partial class EngineLoop : IDisposable
         finally
         {
             InFrame = false;
-            _update.Compact();
-            _fixed.Compact();
-            _late.Compact();
-            _pause.Compact();
+            _update.CloseHoles();
+            _fixed.CloseHoles();
+            _late.CloseHoles();
+            _pause.CloseHoles();
         }
     }
 
@@ -186,9 +186,9 @@ public sealed partial class EngineLoop : IDisposable
         _startQueue.Clear();
     }
 
-    private void RunList(BehaviourList list, Action<Behaviour> hook)
+    private void RunList(IndexedList<Behaviour> list, Action<Behaviour> hook)
     {
-        var count = list.Count;
+        var count = list.SlotCount;
         for (var i = 0; i < count; i++)
         {
             var b = list[i];
@@ -203,7 +203,7 @@ public sealed partial class EngineLoop : IDisposable
     /// <summary>Sends <c>OnApplicationPause(paused)</c> to every running behaviour that overrides it.</summary>
     public void SendApplicationPause(bool paused)
     {
-        var count = _pause.Count;
+        var count = _pause.SlotCount;
         for (var i = 0; i < count; i++)
         {
             var b = _pause[i];
