@@ -12,6 +12,9 @@ public static class GameApp
     /// <summary>The log file's name inside the data folder.</summary>
     public const string LogFileName = "zorv-runner.log";
 
+    /// <summary>The data folder's names: <c>%APPDATA%\ZorvRunner</c> on Windows, <c>zorv-runner</c> in the XDG data home elsewhere.</summary>
+    public static readonly DataFolderNames DataFolderNames = new("ZorvRunner", "zorv-runner");
+
     /// <summary>The side of the window's icon, in pixels.</summary>
     private const int WindowIconSide = 128;
 
@@ -22,7 +25,7 @@ public static class GameApp
     /// </summary>
     public static (string? Folder, string? Error) PrepareDataFolder(AppOptions options)
     {
-        var dataDirectory = DataFolder.Resolve(options.DataDirectory);
+        var dataDirectory = DataFolder.Resolve(DataFolderNames, options.DataDirectory);
         try
         {
             Directory.CreateDirectory(dataDirectory);

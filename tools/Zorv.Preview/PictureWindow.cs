@@ -1,4 +1,5 @@
 using Zorv.Engine.Raylib;
+using Zorv.Engine.Storage;
 
 namespace Zorv.Preview;
 
@@ -7,9 +8,12 @@ internal static class PictureWindow
 {
     private const float Frame = 1f / 60f;
 
-    /// <summary>Opens a window of <paramref name="width"/> × <paramref name="height"/> keeping its data in <paramref name="folder"/>.</summary>
-    public static RaylibHost Open(int width, int height, string folder, string title = "Zorv Runner") =>
-        new(new RaylibHostOptions { Width = width, Height = height, DataDirectory = folder, VSync = false, Title = title });
+    /// <summary>Opens a window of <paramref name="width"/> × <paramref name="height"/> keeping its data in <paramref name="folder"/>, never the player's.</summary>
+    public static RaylibHost Open(int width, int height, string folder, string title = "Zorv Runner")
+    {
+        DataFolder.Current = folder;
+        return new RaylibHost(new RaylibHostOptions { Width = width, Height = height, DataDirectory = folder, VSync = false, Title = title });
+    }
 
     /// <summary>Runs <paramref name="n"/> frames.</summary>
     public static void Frames(RaylibHost host, int n)

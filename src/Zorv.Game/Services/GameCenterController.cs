@@ -51,7 +51,7 @@ public sealed class GameCenterController : Behaviour
         if (Service is DesktopGamesService old)
         {
             old.Dispose();
-            var folder = DataFolder.Current ?? DataFolder.Resolve();
+            var folder = DataFolder.Require();
             Service = new DesktopGamesService(Path.Combine(folder, DesktopGamesService.FileName), [_config.WorldLeaderboardId, _config.LevelLeaderboardId])
             {
                 View = new GamesScreen(),
