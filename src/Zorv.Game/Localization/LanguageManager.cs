@@ -98,7 +98,7 @@ public static partial class LanguageManager
     private static void WarnMissingIndex(int languageIndex) =>
         Log.Warning($"LanguageManager: tried to access index {languageIndex} language but it is missing.");
 
-    /// <summary>Forgets everything, as at the start of the process (tests).</summary>
+    /// <summary>Forgets everything, as at launch (<see cref="Game.GameLaunch"/>); the language tests start from it too.</summary>
     internal static void Reset()
     {
         _dictionary = new Dictionary<string, string[]>(StringComparer.Ordinal);

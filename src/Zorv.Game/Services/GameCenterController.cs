@@ -63,7 +63,7 @@ public sealed class GameCenterController : Behaviour
     /// <summary>Makes the component's object, kept across scene loads; returns the component.</summary>
     public static GameCenterController Create() => new GameObject(nameof(GameCenterController)).AddComponent<GameCenterController>();
 
-    /// <summary>Tests: signed out, nothing pending, a fresh desktop service kept in memory.</summary>
+    /// <summary>As at launch (<see cref="Game.GameLaunch"/>): signed out, nothing pending, a fresh desktop service kept in memory.</summary>
     internal static void ResetState()
     {
         if (Service is DesktopGamesService old)
