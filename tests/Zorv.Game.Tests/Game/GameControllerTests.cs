@@ -29,7 +29,7 @@ public sealed class GameControllerTests
     public void The_ground_stays_under_a_long_endless_run_and_moves_only_now_and_then()
     {
         using var session = new GameSession(seed: 3, endless: true);
-        var pilot = new Autopilot(session.Host);
+        var pilot = new Autopilot(session.Host.Input);
         var ground = session.Game.floorCollider!;
         var player = session.Player;
         player._debugImmortal = true;
@@ -38,7 +38,8 @@ public sealed class GameControllerTests
         var frames = 0;
         for (; frames < 60 * 40; frames++)
         {
-            pilot.Step();
+            pilot.Steer();
+            session.Host.Step();
             Assert.InRange(player.Transform.Position.Y, -0.2f, GameController.FloorColliderStep);
             Assert.InRange(player.Transform.Position.Z - ground.Position.Z, -GameController.FloorColliderStep - 1f, GameController.FloorColliderStep + 1f);
             moves += ground.Position != last ? 1 : 0;
