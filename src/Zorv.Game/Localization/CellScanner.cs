@@ -12,18 +12,13 @@ internal ref struct CellScanner
     private readonly ReadOnlySpan<char> _text;
     private readonly char _separator;
     private int _position;
-    private bool _endedOnSeparator;
 
     public CellScanner(ReadOnlySpan<char> text, char separator)
     {
         _text = text;
         _separator = separator;
         _position = 0;
-        _endedOnSeparator = false;
     }
-
-    /// <summary>True once the text is used up and its last character was a separator outside quotes (the cell after it is dropped).</summary>
-    public readonly bool EndedOnSeparator => _endedOnSeparator && _position >= _text.Length;
 
     /// <summary>The next cell; false when the text is used up. A separator ending the text opens no further cell.</summary>
     public bool Next(out ReadOnlySpan<char> cell)
@@ -47,9 +42,8 @@ internal ref struct CellScanner
             i += next;
             if (_text[i] == _separator)
             {
-                cell = Unwrap(_text[start..i]);
+                cell = Unwrap(_text[start..i], _separator);
                 _position = i + 1;
-                _endedOnSeparator = true;
                 return true;
             }
             i = SkipQuoted(_text, i + 1);
@@ -59,9 +53,8 @@ internal ref struct CellScanner
                 break;
             }
         }
-        cell = Unwrap(_text[start..]);
+        cell = Unwrap(_text[start..], _separator);
         _position = length;
-        _endedOnSeparator = false;
         return true;
     }
 
@@ -90,9 +83,10 @@ internal ref struct CellScanner
         return -1;
     }
 
-    private readonly ReadOnlySpan<char> Unwrap(ReadOnlySpan<char> cell)
+    /// <summary>The cell without the quotes that wrap it, as the grammar's unwrapping rule says.</summary>
+    public static ReadOnlySpan<char> Unwrap(ReadOnlySpan<char> cell, char separator)
     {
-        if (cell.Length >= 3 && cell[0] == Quote && cell[^2] == Quote && cell[^1] == _separator)
+        if (cell.Length >= 3 && cell[0] == Quote && cell[^2] == Quote && cell[^1] == separator)
         {
             return cell[1..^2];
         }
