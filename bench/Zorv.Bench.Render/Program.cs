@@ -1,20 +1,54 @@
-using System.Runtime.InteropServices;
+using System.Globalization;
 using Zorv.Bench.Render;
 
-// Frame times of a level-70-sized track drawn by the engine's backend, against the same meshes drawn
-// by a bare loop of the drawing library. Run it under a virtual screen for software rendering:
-//   xvfb-run -a -s "-screen 0 1280x2048x24" dotnet run -c Release --project bench/Zorv.Bench.Render
-var frames = args.Length > 0 && int.TryParse(args[0], out var n) && n > 0 ? n : 300;
-
-// The two loops open windows one after the other; an X connection held in between stops a virtual
-// screen from resetting (as Xvfb does when its last client leaves) while the second window opens.
-// The connection is left open on purpose until the process ends.
-if (OperatingSystem.IsLinux() && NativeLibrary.TryLoad("libX11.so.6", out var library)
-    && NativeLibrary.TryGetExport(library, "XOpenDisplay", out var open))
+// The drawing benchmark: the real game in the app's window, against a bare Raylib-cs loop drawing the same
+// meshes, and the app's start-up. Run it under a virtual screen for software rendering:
+//   xvfb-run -a -s "-screen 0 1280x2048x24" dotnet run -c Release --project bench/Zorv.Bench.Render -- [run|screens|startup] [--width W --height H] [--frames N] [--antialiasing MODE] [--screenshot PATH]
+var mode = "run";
+var width = 720;
+var height = 1280;
+var frames = 300;
+var antialiasing = Zorv.Engine.Raylib.AntialiasingMode.Auto;
+string? screenshot = null;
+for (var i = 0; i < args.Length; i++)
 {
-    unsafe
+    int Next() => i + 1 < args.Length && int.TryParse(args[++i], NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0
+        ? n : throw new ArgumentException($"{args[i]} needs a positive whole number.");
+    switch (args[i])
     {
-        ((delegate* unmanaged<byte*, nint>)open)(null);
+        case "run" or "screens" or "startup":
+            mode = args[i];
+            break;
+        case "--width":
+            width = Next();
+            break;
+        case "--height":
+            height = Next();
+            break;
+        case "--frames":
+            frames = Next();
+            break;
+        case "--screenshot" when i + 1 < args.Length:
+            screenshot = Path.GetFullPath(args[++i]);
+            break;
+        case "--antialiasing" when i + 1 < args.Length && Enum.TryParse(args[i + 1], true, out antialiasing):
+            i++;
+            break;
+        default:
+            Console.Error.WriteLine($"Unknown argument '{args[i]}'. Modes: run (default), screens, startup; options --width, --height, --frames, --antialiasing auto|on|off, --screenshot PATH.");
+            return 2;
     }
 }
-return TrackBenchmark.Run(frames);
+switch (mode)
+{
+    case "screens":
+        Screens.Run(new GameRig.Window(width, height, antialiasing, screenshot), frames);
+        break;
+    case "startup":
+        Startup.Run(width, height, frames);
+        break;
+    default:
+        RunBenchmark.Run(new GameRig.Window(width, height, antialiasing, screenshot), frames);
+        break;
+}
+return Goal.AllMet ? 0 : 1;

@@ -21,5 +21,13 @@ if (args is ["gallery-game", var gameFolder, var skin])
 {
     return SkinGallery.RunGame(gameFolder, skin);
 }
+if (args.Length > 0 && args[0] == "frames")
+{
+    return RunningFrameProfile.Run(args);
+}
+if (args.Length > 0 && args[0] == "physics")
+{
+    return PointsOnScreenProfile.Run(args);
+}
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;

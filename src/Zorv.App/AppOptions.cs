@@ -15,16 +15,19 @@ public sealed record AppOptions
         Usage: zorv-runner [options]
 
           --help               show this text and exit
+          --version            show the game's version and exit
           --width N            window width in screen points (270 to 16384; default 540)
           --height N           window height in screen points (480 to 16384; default 960)
           --fullscreen         start filling the screen (F11 toggles it)
+          --antialiasing MODE  smooth edges: auto (on with a graphics driver, off on
+                               a software renderer; the default), on or off
           --data-dir PATH      keep settings, log and screenshots in PATH
           --seed N             seed the game's random numbers with the whole number N
           --lang CODE          use the language CODE (en, pt, es...) instead of the system's
           --frames N           run N frames (at least 1), then exit
           --screenshot PATH    write the last frame to PATH as a PNG (with --frames)
 
-        Each option may be given once. --help and --fullscreen take no value: --fullscreen=false is
+        Each option may be given once. --help, --version and --fullscreen take no value: --fullscreen=false is
         refused, leave the option out instead. A --lang the game has no texts for is warned about and
         the system's language is used.
 
@@ -39,6 +42,9 @@ public sealed record AppOptions
 
     /// <summary>Start fullscreen.</summary>
     public bool Fullscreen { get; init; }
+
+    /// <summary>Whether edges are smoothed by multisampling.</summary>
+    public AntialiasingMode Antialiasing { get; init; } = AntialiasingMode.Auto;
 
     /// <summary>The data folder given, or null for the usual place.</summary>
     public string? DataDirectory { get; init; }
@@ -57,6 +63,9 @@ public sealed record AppOptions
 
     /// <summary>True when <c>--help</c> was given.</summary>
     public bool ShowHelp { get; init; }
+
+    /// <summary>True when <c>--version</c> was given.</summary>
+    public bool ShowVersion { get; init; }
 
     /// <summary>Reads <paramref name="args"/>; on a bad option or value returns null and a message naming it.</summary>
     public static (AppOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
@@ -108,6 +117,9 @@ public sealed record AppOptions
                 case "--help":
                     options = options with { ShowHelp = Flag() };
                     break;
+                case "--version":
+                    options = options with { ShowVersion = Flag() };
+                    break;
                 case "--fullscreen":
                     options = options with { Fullscreen = Flag() };
                     break;
@@ -128,6 +140,15 @@ public sealed record AppOptions
                     break;
                 case "--screenshot":
                     options = options with { ScreenshotPath = ReadPath(arg, Value(), ref error) };
+                    break;
+                case "--antialiasing":
+                    var mode = Value();
+                    var known = Enum.TryParse<AntialiasingMode>(mode, ignoreCase: true, out var antialiasing) && Enum.IsDefined(antialiasing) && !int.TryParse(mode, out _);
+                    if (error is null && !known)
+                    {
+                        error = $"--antialiasing needs auto, on or off, not '{mode}'.";
+                    }
+                    options = options with { Antialiasing = antialiasing };
                     break;
                 case "--lang":
                     var code = Value();

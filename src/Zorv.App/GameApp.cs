@@ -12,6 +12,9 @@ public static class GameApp
     /// <summary>The log file's name inside the data folder.</summary>
     public const string LogFileName = "zorv-runner.log";
 
+    /// <summary>The side of the window's icon, in pixels.</summary>
+    private const int WindowIconSide = 128;
+
     /// <summary>The scenes tried first, in order, before the demo scene.</summary>
     private static readonly string[] StartScenes = ["Splash", "GameScene"];
 
@@ -40,17 +43,40 @@ public static class GameApp
         DataFolder.Current = dataDirectory;
         var console = new ConsoleLogSink();
         using var file = new FileLogSink(Path.Combine(dataDirectory, LogFileName));
+        var recent = new RecentLogLines(CrashReport.LogLines);
         Log.AddSink(console);
         Log.AddSink(file);
+        Log.AddSink(recent);
+        // Errors on other threads end the process whatever is done here; they still leave a report.
+        UnhandledExceptionEventHandler onOtherThread = (_, e) => ReportCrash(dataDirectory, e.ExceptionObject as Exception ?? new InvalidOperationException($"{e.ExceptionObject}"), recent);
+        AppDomain.CurrentDomain.UnhandledException += onOtherThread;
         try
         {
+            CrashReport.MentionPrevious(dataDirectory);
             return RunWindow(options, dataDirectory);
+        }
+        catch (Exception e)
+        {
+            ReportCrash(dataDirectory, e, recent);
+            return CrashReport.ExitCode;
         }
         finally
         {
+            AppDomain.CurrentDomain.UnhandledException -= onOtherThread;
+            Log.RemoveSink(recent);
             Log.RemoveSink(file);
             Log.RemoveSink(console);
         }
+    }
+
+    private static void ReportCrash(string dataDirectory, Exception error, RecentLogLines recent)
+    {
+        var path = CrashReport.Write(dataDirectory, error, recent.Lines);
+        var message = path is null
+            ? "Zorv Runner stopped on an unexpected error."
+            : $"Zorv Runner stopped on an unexpected error. A report of it is in {path}";
+        Log.Error($"{message} ({error.GetType().Name}: {error.Message})");
+        CrashDialog.Show(message);
     }
 
     private static int RunWindow(AppOptions options, string dataDirectory)
@@ -61,17 +87,12 @@ public static class GameApp
         var seed = options.Seed ?? Environment.TickCount;
         RandomSource.Seed(seed);
         Log.Info($"Zorv Runner {Application.Version}: data in {dataDirectory}, seed {seed}, language {Application.DeviceLanguage}.");
+        CrashReport.FailIfForced();
 
         RaylibHost host;
         try
         {
-            host = new RaylibHost(new RaylibHostOptions
-            {
-                Width = options.Width,
-                Height = options.Height,
-                Fullscreen = options.Fullscreen,
-                DataDirectory = dataDirectory,
-            });
+            host = new RaylibHost(HostOptions(options, dataDirectory));
         }
         catch (InvalidOperationException e)
         {
@@ -90,6 +111,17 @@ public static class GameApp
         Settings.Store = new MemorySettingsStore();
         return screenshotWritten ? 0 : 1;
     }
+
+    /// <summary>The window the game opens for <paramref name="options"/>, keeping F12 screenshots in <paramref name="dataDirectory"/>.</summary>
+    public static RaylibHostOptions HostOptions(AppOptions options, string dataDirectory) => new()
+    {
+        Width = options.Width,
+        Height = options.Height,
+        Fullscreen = options.Fullscreen,
+        Antialiasing = options.Antialiasing,
+        DataDirectory = dataDirectory,
+        Icon = SplashLogo.Icon(WindowIconSide),
+    };
 
     private static string FirstScene()
     {

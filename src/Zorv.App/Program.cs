@@ -1,5 +1,7 @@
 using Zorv.App;
+using Zorv.Engine.Core;
 
+WindowsConsole.AttachToParent();
 var (options, error) = AppOptions.Parse(args);
 if (options is null)
 {
@@ -8,6 +10,11 @@ if (options is null)
 if (options.ShowHelp)
 {
     Console.WriteLine(AppOptions.Usage);
+    return 0;
+}
+if (options.ShowVersion)
+{
+    Console.WriteLine($"Zorv Runner {Application.Version}");
     return 0;
 }
 var (folder, folderError) = GameApp.PrepareDataFolder(options);

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Zorv.Engine.Core;
 
 namespace Zorv.Engine.Raylib;
@@ -18,7 +17,7 @@ internal static unsafe class DepthClear
         if (!_looked)
         {
             _looked = true;
-            _clear = Find();
+            _clear = (delegate* unmanaged<uint, void>)OpenGlLibrary.Export("glClear");
             if (_clear is null)
             {
                 Log.Warning("The OpenGL library was not found; cameras that clear only depth draw without clearing it.");
@@ -28,20 +27,5 @@ internal static unsafe class DepthClear
         {
             _clear(DepthBufferBit);
         }
-    }
-
-    private static delegate* unmanaged<uint, void> Find()
-    {
-        string[] names = OperatingSystem.IsWindows() ? ["opengl32.dll"]
-            : OperatingSystem.IsMacOS() ? ["/System/Library/Frameworks/OpenGL.framework/OpenGL"]
-            : ["libGL.so.1", "libGL.so", "libOpenGL.so.0"];
-        foreach (var name in names)
-        {
-            if (NativeLibrary.TryLoad(name, out var library) && NativeLibrary.TryGetExport(library, "glClear", out var clear))
-            {
-                return (delegate* unmanaged<uint, void>)clear;
-            }
-        }
-        return null;
     }
 }

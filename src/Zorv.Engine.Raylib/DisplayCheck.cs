@@ -21,6 +21,12 @@ internal sealed unsafe class DisplayCheck : IDisposable
     /// <summary>What stands in the way of opening a window, or null when nothing does (or the check does not apply).</summary>
     public string? Problem { get; private set; }
 
+    /// <summary>
+    /// False when the X display offers none of the extensions through which a graphics driver draws
+    /// (DRI3, DRI2, NV-GLX), so OpenGL falls back to a software renderer; true elsewhere.
+    /// </summary>
+    public bool HasDirectRendering { get; private set; } = true;
+
     /// <summary>Connects to the display named by DISPLAY (Linux only).</summary>
     public static DisplayCheck Run()
     {
@@ -48,8 +54,29 @@ internal sealed unsafe class DisplayCheck : IDisposable
             {
                 check.Problem = $"The X display '{display}' cannot be reached.";
             }
+            else if (NativeLibrary.TryGetExport(check._library, "XQueryExtension", out var query))
+            {
+                check.HasDirectRendering = HasAny(check._connection, (delegate* unmanaged<nint, byte*, int*, int*, int*, int>)query, "DRI3", "DRI2", "NV-GLX");
+            }
         }
         return check;
+    }
+
+    private static bool HasAny(nint connection, delegate* unmanaged<nint, byte*, int*, int*, int*, int> query, params string[] extensions)
+    {
+        foreach (var extension in extensions)
+        {
+            var name = System.Text.Encoding.ASCII.GetBytes(extension + "\0");
+            int opcode, firstEvent, firstError;
+            fixed (byte* text = name)
+            {
+                if (query(connection, text, &opcode, &firstEvent, &firstError) != 0)
+                {
+                    return true;
+                }
+            }
+        }
+        return false;
     }
 
     /// <summary>Closes the test connection; call once the window is open.</summary>

@@ -26,6 +26,22 @@ public sealed unsafe class GpuResources : IDisposable
     private Texture2D _blob;
     private bool _disposed;
 
+    /// <summary>Starts taking the meshes and textures the engine makes from now on (see <see cref="UploadQueue"/>).</summary>
+    public GpuResources() => UploadQueue.Listening = true;
+
+    /// <summary>Copies every mesh and texture made since the last call to the GPU, before anything draws them.</summary>
+    public void UploadQueued()
+    {
+        while (UploadQueue.TryTake(out Mesh mesh))
+        {
+            Get(mesh);
+        }
+        while (UploadQueue.TryTake(out Texture texture))
+        {
+            Get(texture);
+        }
+    }
+
     /// <summary>How many meshes, textures and fonts were sent to the GPU since the window opened.</summary>
     public int UploadCount { get; private set; }
 
@@ -56,10 +72,13 @@ public sealed unsafe class GpuResources : IDisposable
         }
         fixed (byte* pixels = texture.Pixels)
         {
-            var image = new Image { Data = pixels, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            // The smaller levels are made here rather than by the driver, which on a software renderer
+            // first builds a program for it and takes tens of milliseconds for a small texture.
+            var image = Raylib_cs.Raylib.ImageCopy(new Image { Data = pixels, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+            Raylib_cs.Raylib.ImageMipmaps(&image);
             uploaded = Raylib_cs.Raylib.LoadTextureFromImage(image);
+            Raylib_cs.Raylib.UnloadImage(image);
         }
-        Raylib_cs.Raylib.GenTextureMipmaps(ref uploaded);
         Raylib_cs.Raylib.SetTextureFilter(uploaded, TextureFilter.Trilinear);
         UploadCount++;
         _textures.Add(texture, uploaded);
@@ -187,6 +206,7 @@ public sealed unsafe class GpuResources : IDisposable
             return;
         }
         _disposed = true;
+        UploadQueue.Listening = false;
         foreach (var mesh in _meshes.Values)
         {
             Raylib_cs.Raylib.UnloadMesh(mesh);

@@ -8,6 +8,11 @@ internal static class KeyMap
 {
     public static readonly (Key Key, KeyboardKey Native)[] Pairs = Build();
 
+    private static readonly Dictionary<int, Key> ByNative = Pairs.ToDictionary(p => (int)p.Native, p => p.Key);
+
+    /// <summary>The engine's key for a window key code, or <see cref="Key.None"/> for keys the engine does not know.</summary>
+    public static Key FromNative(int native) => ByNative.GetValueOrDefault(native, Key.None);
+
     private static (Key, KeyboardKey)[] Build()
     {
         var pairs = new List<(Key, KeyboardKey)>();

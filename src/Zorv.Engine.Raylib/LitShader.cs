@@ -1,12 +1,14 @@
 using System.Numerics;
 using Raylib_cs;
 using Zorv.Engine.Core;
-using Color = Zorv.Engine.Rendering.Color;
 
 namespace Zorv.Engine.Raylib;
 
-/// <summary>The mesh shader: one directional light with a soft wrap, ambient light and linear distance fog. The material that uses it frees it.</summary>
-internal sealed unsafe class LitShader
+/// <summary>
+/// The mesh shader: one directional light with a soft wrap, ambient light and linear distance fog. The
+/// material that uses it frees it. Main thread only, with the window open.
+/// </summary>
+public sealed unsafe class LitShader
 {
     private const string VertexSource = """
         #version 330
@@ -66,6 +68,7 @@ internal sealed unsafe class LitShader
     private readonly int _lit;
     private float _litValue = -1f;
 
+    /// <summary>Compiles the shader; an error is logged when it does not compile.</summary>
     public LitShader()
     {
         Shader = Raylib_cs.Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
@@ -82,18 +85,19 @@ internal sealed unsafe class LitShader
         _lit = Raylib_cs.Raylib.GetShaderLocation(Shader, "lit");
     }
 
+    /// <summary>The compiled shader.</summary>
     public Shader Shader { get; }
 
     /// <summary>Sets what stays the same for a whole camera.</summary>
-    public void SetScene(Vector3 lightDirection, Color light, Color ambient, Vector3 viewPosition, Color fog, bool fogOn, float fogStart, float fogEnd)
+    public void SetScene(in SceneLighting scene)
     {
-        SetVector3(_lightDirection, lightDirection);
-        SetVector3(_lightColor, new Vector3(light.R, light.G, light.B));
-        SetVector3(_ambient, new Vector3(ambient.R, ambient.G, ambient.B));
-        SetVector3(_viewPosition, viewPosition);
-        var fogValue = new Vector4(fog.R, fog.G, fog.B, fogOn ? 1f : 0f);
+        SetVector3(_lightDirection, scene.LightDirection);
+        SetVector3(_lightColor, new Vector3(scene.Light.R, scene.Light.G, scene.Light.B));
+        SetVector3(_ambient, new Vector3(scene.Ambient.R, scene.Ambient.G, scene.Ambient.B));
+        SetVector3(_viewPosition, scene.Eye);
+        var fogValue = new Vector4(scene.Fog.R, scene.Fog.G, scene.Fog.B, scene.FogOn ? 1f : 0f);
         Raylib_cs.Raylib.SetShaderValue(Shader, _fogColor, &fogValue, ShaderUniformDataType.Vec4);
-        var range = new Vector2(fogStart, fogEnd);
+        var range = new Vector2(scene.FogStart, scene.FogEnd);
         Raylib_cs.Raylib.SetShaderValue(Shader, _fogRange, &range, ShaderUniformDataType.Vec2);
         _litValue = -1f;
     }

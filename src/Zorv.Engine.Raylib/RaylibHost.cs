@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Zorv.Engine.Audio;
 using Zorv.Engine.Core;
 using Zorv.Engine.Hosting;
 using Zorv.Engine.Input;
@@ -13,7 +14,8 @@ namespace Zorv.Engine.Raylib;
 /// and restore (no game frames run while minimised), and draws each frame through its passes in
 /// ascending order: the 3D cameras at 0, the passes others add (UI canvases at 100), the cameras drawn
 /// after the UI at 200, the frame-rate counter at 1000. F11 toggles fullscreen, F12 saves a screenshot
-/// to the data folder, F3 toggles the frame-rate counter. One host at a time, on the main thread.
+/// to the data folder, F3 toggles the frame-rate counter. Sound goes to the default sound device
+/// (<see cref="Audio"/>), or nowhere when there is none. One host at a time, on the main thread.
 /// </summary>
 public sealed partial class RaylibHost : IFrameRenderer, IDisposable
 {
@@ -26,7 +28,10 @@ public sealed partial class RaylibHost : IFrameRenderer, IDisposable
     private readonly List<IDrawPass> _passes = new();
     private readonly SceneRenderer _scene;
     private readonly RaylibInput _input = new();
+    private readonly Ui.UiDrawPass _ui;
     private bool _minimised;
+    private bool _fullScreen;
+    private bool _shown;
     private bool _disposed;
 
     /// <summary>Opens the window and starts the engine loop.</summary>
@@ -40,27 +45,40 @@ public sealed partial class RaylibHost : IFrameRenderer, IDisposable
             {
                 throw new InvalidOperationException("The game window could not be opened. " + display.Problem);
             }
-            OpenWindow(options);
+            Multisampled = options.Antialiasing switch
+            {
+                AntialiasingMode.On => true,
+                AntialiasingMode.Off => false,
+                _ => !SoftwareRenderer.Expected(Environment.GetEnvironmentVariable, display.HasDirectRendering),
+            };
+            OpenWindow(options, Multisampled);
         }
+        RendererName = OpenGlLibrary.Renderer();
+        IsSoftwareRenderer = SoftwareRenderer.IsSoftwareName(RendererName);
+        Log.Info($"Drawing with {(RendererName.Length > 0 ? RendererName : "an unknown renderer")}, multisampling {(Multisampled ? "on" : "off")}.");
         Loop = new EngineLoop { Renderer = this };
+        _fullScreen = Screen.FullScreen = options.Fullscreen;
         GameInput.Source = _input;
         Screen.SetSize(Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
         Resources = new GpuResources();
         _scene = new SceneRenderer(Resources);
         AddPass(new CameraPass(_scene, 0, afterUi: false));
         AddPass(new CameraPass(_scene, 200, afterUi: true));
-        AddPass(new Ui.UiDrawPass(Resources));
+        _ui = new Ui.UiDrawPass(Resources);
+        AddPass(_ui);
         AddPass(new FrameRateOverlay(Resources));
+        Audio = new RaylibAudioBackend();
+        Loop.GetSystem<AudioMixer>().Backend = Audio;
     }
 
-    private static void OpenWindow(RaylibHostOptions options)
+    private static void OpenWindow(RaylibHostOptions options, bool multisampled)
     {
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (options.VSync)
         {
             flags |= ConfigFlags.VSyncHint;
         }
-        if (options.Antialiasing)
+        if (multisampled)
         {
             flags |= ConfigFlags.Msaa4xHint;
         }
@@ -72,6 +90,10 @@ public sealed partial class RaylibHost : IFrameRenderer, IDisposable
             throw new InvalidOperationException("The game window could not be opened: a desktop session with OpenGL 3.3 is needed.");
         }
         Raylib_cs.Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
+        if (options.Icon is not null)
+        {
+            SetWindowIcon(options.Icon);
+        }
         // Escape belongs to the game; the window closes from its close button.
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         if (options.Fullscreen)
@@ -80,11 +102,32 @@ public sealed partial class RaylibHost : IFrameRenderer, IDisposable
         }
     }
 
+    private static unsafe void SetWindowIcon(Texture icon)
+    {
+        // The window library copies the pixels, so they need not outlive the call.
+        fixed (byte* pixels = icon.Pixels)
+        {
+            Raylib_cs.Raylib.SetWindowIcon(new Image { Data = pixels, Width = icon.Width, Height = icon.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+        }
+    }
+
     /// <summary>The engine loop this host runs.</summary>
     public EngineLoop Loop { get; }
 
+    /// <summary>The OpenGL renderer drawing the window, as its driver names it (empty when unknown).</summary>
+    public string RendererName { get; }
+
+    /// <summary>True when <see cref="RendererName"/> is a software renderer.</summary>
+    public bool IsSoftwareRenderer { get; }
+
+    /// <summary>Whether the window was opened with 4× multisampling.</summary>
+    public bool Multisampled { get; }
+
     /// <summary>The GPU copies of meshes, textures and the font.</summary>
     public GpuResources Resources { get; }
+
+    /// <summary>The sound device's side of the mixer.</summary>
+    public RaylibAudioBackend Audio { get; }
 
     /// <summary>Where F12 screenshots go.</summary>
     public string DataDirectory { get; }
@@ -94,6 +137,22 @@ public sealed partial class RaylibHost : IFrameRenderer, IDisposable
 
     /// <summary>Meshes drawn in the last frame over every camera, after culling.</summary>
     public int MeshesDrawn => _scene.MeshesDrawn;
+
+    /// <summary>Draw calls of the last frame: meshes, shadows and texts of every camera, and UI runs.</summary>
+    public int DrawCalls => _scene.DrawCalls + _ui.DrawCalls;
+
+    /// <summary>How many times a canvas's vertices were copied to the GPU, each time one changed.</summary>
+    public int CanvasCopies => _ui.BufferCopies;
+
+    /// <summary>The pass that draws the UI canvases.</summary>
+    public IDrawPass UiPass => _ui;
+
+    /// <summary>When set, every frame keeps there what the 3D cameras drew (null stops it).</summary>
+    public DrawnFrame? Record
+    {
+        get => _scene.Record;
+        set => _scene.Record = value;
+    }
 
     /// <summary>True once the window's close button was pressed.</summary>
     public bool CloseRequested => Raylib_cs.Raylib.WindowShouldClose();
@@ -130,8 +189,11 @@ public sealed partial class RaylibHost : IFrameRenderer, IDisposable
         return screenshotPath is null || LastScreenshotPath == Path.GetFullPath(screenshotPath);
     }
 
-    /// <summary>Handles the window's events and runs one engine frame (none while minimised).</summary>
-    public void Step()
+    /// <summary>Handles the window's events and runs one engine frame (none while minimised) with the time since the last.</summary>
+    public void Step() => Step(Raylib_cs.Raylib.GetFrameTime());
+
+    /// <summary>Handles the window's events and runs one engine frame of <paramref name="frameTime"/> seconds (none while minimised).</summary>
+    public void Step(float frameTime)
     {
         if (Raylib_cs.Raylib.IsWindowResized())
         {
@@ -150,22 +212,34 @@ public sealed partial class RaylibHost : IFrameRenderer, IDisposable
             Raylib_cs.Raylib.EndDrawing();
             return;
         }
-        HandleHostKeys();
-        Loop.RunFrame(Raylib_cs.Raylib.GetFrameTime());
+        Application.SetFocus(Raylib_cs.Raylib.IsWindowFocused());
+        FollowFullScreen();
+        Loop.RunFrame(frameTime);
         FramesRun++;
+        HandleHostKeys();
     }
 
-    private void HandleHostKeys()
+    private void FollowFullScreen()
     {
-        if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11))
+        if (Screen.FullScreen != _fullScreen)
         {
+            _fullScreen = Screen.FullScreen;
             Raylib_cs.Raylib.ToggleBorderlessWindowed();
         }
-        if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F12))
+    }
+
+    // Read from the frame's delivered input, so a tap shorter than a frame still counts.
+    private void HandleHostKeys()
+    {
+        if (GameInput.GetKeyDown(Key.F11))
+        {
+            Screen.FullScreen = !Screen.FullScreen;
+        }
+        if (GameInput.GetKeyDown(Key.F12))
         {
             RequestScreenshot(NextScreenshotPath());
         }
-        if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F3))
+        if (GameInput.GetKeyDown(Key.F3))
         {
             FrameRateCounter.Toggle();
         }
@@ -178,6 +252,7 @@ public sealed partial class RaylibHost : IFrameRenderer, IDisposable
         var height = Raylib_cs.Raylib.GetRenderHeight();
         Raylib_cs.Raylib.BeginDrawing();
         Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Resources.UploadQueued();
         _scene.BeginFrame();
         for (var i = 0; i < _passes.Count; i++)
         {
@@ -187,6 +262,11 @@ public sealed partial class RaylibHost : IFrameRenderer, IDisposable
         Rlgl.DrawRenderBatchActive();
         SavePendingScreenshot();
         Raylib_cs.Raylib.EndDrawing();
+        if (!_shown)
+        {
+            _shown = true;
+            Log.Info($"First frame shown {Application.SecondsSinceLaunch:F2} s after launch.");
+        }
     }
 
     /// <summary>Makes 2D drawing use render pixels from the top-left corner, whatever the display scale.</summary>
@@ -209,8 +289,11 @@ public sealed partial class RaylibHost : IFrameRenderer, IDisposable
         }
         _disposed = true;
         Loop.Dispose();
+        Audio.Dispose();
         GameInput.Source = null;
+        _input.Dispose();
         _scene.Dispose();
+        _ui.Dispose();
         Resources.Dispose();
         Raylib_cs.Raylib.CloseWindow();
     }

@@ -1,3 +1,5 @@
+using Zorv.Engine.Rendering;
+
 namespace Zorv.Engine.Raylib;
 
 /// <summary>How the desktop window opens.</summary>
@@ -18,9 +20,12 @@ public sealed record RaylibHostOptions
     /// <summary>The window title.</summary>
     public string Title { get; init; } = "Zorv Runner";
 
+    /// <summary>The window's icon (square RGBA), or null for the system's default.</summary>
+    public Texture? Icon { get; init; }
+
     /// <summary>Whether frames wait for the display's refresh (off for benchmarks).</summary>
     public bool VSync { get; init; } = true;
 
-    /// <summary>Whether edges are smoothed with 4× multisampling.</summary>
-    public bool Antialiasing { get; init; } = true;
+    /// <summary>Whether edges are smoothed with 4× multisampling: by default only where a graphics driver draws.</summary>
+    public AntialiasingMode Antialiasing { get; init; } = AntialiasingMode.Auto;
 }

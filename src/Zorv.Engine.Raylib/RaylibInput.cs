@@ -6,37 +6,121 @@ namespace Zorv.Engine.Raylib;
 
 /// <summary>
 /// Feeds the engine from the window: the first touch, else the left mouse button, as the primary
-/// pointer (in render pixels from the bottom-left corner), and the keyboard.
+/// pointer (in render pixels from the bottom-left corner), the keyboard and the first gamepad. Every
+/// press and release seen since the last frame is queued, so the engine delivers them on consecutive
+/// frames: key presses come from the window's queue of pressed keys, which keeps a tap that was
+/// released before the frame; mouse clicks shorter than a frame come from <see cref="ClickWatcher"/>
+/// where the desktop offers it.
 /// </summary>
-internal sealed class RaylibInput : IInputSource
+internal sealed class RaylibInput : IInputSource, IDisposable
 {
+    private const float StickDeadZone = 0.2f;
+
+    private static readonly (Key Key, GamepadButton Native)[] PadButtons =
+    [
+        (Key.GamepadA, GamepadButton.RightFaceDown), (Key.GamepadB, GamepadButton.RightFaceRight),
+        (Key.GamepadStart, GamepadButton.MiddleRight),
+        (Key.GamepadLeft, GamepadButton.LeftFaceLeft), (Key.GamepadRight, GamepadButton.LeftFaceRight),
+        (Key.GamepadUp, GamepadButton.LeftFaceUp), (Key.GamepadDown, GamepadButton.LeftFaceDown),
+    ];
+
+    private readonly InputQueue _queue = new();
+    private readonly bool[] _down = new bool[Enum.GetValues<Key>().Length];
+    private readonly ClickWatcher? _clicks = ClickWatcher.TryOpen();
     private bool _held;
+    private bool _touched;
 
     public void Poll(InputFrame frame)
     {
         var touching = Raylib_cs.Raylib.GetTouchPointCount() > 0;
-        var mouseHeld = Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left);
-        var held = touching || mouseHeld;
-        // A click shorter than a frame still counts as a press and a release.
-        var pressed = Raylib_cs.Raylib.IsMouseButtonPressed(MouseButton.Left) || (held && !_held);
-        var released = Raylib_cs.Raylib.IsMouseButtonReleased(MouseButton.Left) || (!held && _held);
-        _held = held;
-        frame.PointerHeld = held;
-        frame.PointerPressed = pressed;
-        frame.PointerReleased = released;
-        var position = touching ? Raylib_cs.Raylib.GetTouchPosition(0) : Raylib_cs.Raylib.GetMousePosition();
-        frame.PointerPosition = ToEngine(position);
-
-        foreach (var (key, native) in KeyMap.Pairs)
+        var position = ToEngine(touching ? Raylib_cs.Raylib.GetTouchPosition(0) : Raylib_cs.Raylib.GetMousePosition());
+        frame.PointerPosition = position;
+        if (touching || _clicks is null)
         {
-            var down = Raylib_cs.Raylib.IsKeyDown(native);
-            if (!down && Raylib_cs.Raylib.IsKeyPressed(native))
+            SetPointer(touching || Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left), position);
+        }
+        else
+        {
+            if (_touched)
             {
-                frame.TapKey(key);
+                SetPointer(false, position);
             }
-            frame.SetKey(key, down);
+            // The raw events arrive ahead of the window's own state, so with them the state would double a press.
+            _clicks.Drain(this, position);
+        }
+        _touched = touching;
+        PollKeys();
+        PollGamepad(frame);
+        _queue.Deliver(frame);
+    }
+
+    /// <summary>Queues a pointer edge unless the pointer is already in that state.</summary>
+    internal void SetPointer(bool held, Vector2 position)
+    {
+        if (held == _held)
+        {
+            return;
+        }
+        _held = held;
+        if (held)
+        {
+            _queue.PointerDown(position);
+        }
+        else
+        {
+            _queue.PointerUp(position);
         }
     }
+
+    private void PollKeys()
+    {
+        for (var native = Raylib_cs.Raylib.GetKeyPressed(); native != 0; native = Raylib_cs.Raylib.GetKeyPressed())
+        {
+            var key = KeyMap.FromNative(native);
+            if (key == Key.None)
+            {
+                continue;
+            }
+            // A second press since the last frame means it was released in between.
+            SetKey(key, false);
+            SetKey(key, true);
+        }
+        foreach (var (key, native) in KeyMap.Pairs)
+        {
+            SetKey(key, Raylib_cs.Raylib.IsKeyDown(native));
+        }
+    }
+
+    private void PollGamepad(InputFrame frame)
+    {
+        var available = Raylib_cs.Raylib.IsGamepadAvailable(0);
+        foreach (var (key, native) in PadButtons)
+        {
+            SetKey(key, available && Raylib_cs.Raylib.IsGamepadButtonDown(0, native));
+        }
+        var x = available ? Raylib_cs.Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX) : 0f;
+        frame.StickX = MathF.Abs(x) < StickDeadZone ? 0f : Math.Clamp(x, -1f, 1f);
+    }
+
+    private void SetKey(Key key, bool down)
+    {
+        ref var was = ref _down[(int)key];
+        if (down == was)
+        {
+            return;
+        }
+        was = down;
+        if (down)
+        {
+            _queue.KeyDown(key);
+        }
+        else
+        {
+            _queue.KeyUp(key);
+        }
+    }
+
+    public void Dispose() => _clicks?.Dispose();
 
     private static Vector2 ToEngine(Vector2 window) => ToEngine(window,
         Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight(),

@@ -94,6 +94,7 @@ internal sealed partial class SceneRenderer
             Rlgl.Vertex3f(c.X + blob.HalfX, c.Y, c.Z - blob.HalfZ);
         }
         Rlgl.End();
+        DrawCalls++;
         Rlgl.SetTexture(0);
     }
 

@@ -8,16 +8,17 @@ namespace Zorv.Engine.Raylib;
 
 internal sealed unsafe partial class SceneRenderer
 {
+    // The rim's width as a share of the line height, and how dark and solid it is.
     private const float OutlineWidth = 0.035f;
     private const float OutlineAlpha = 0.55f;
-    private static readonly Color OutlineColour = new(0.08f, 0.08f, 0.18f);
-    private static readonly Vector2[] OutlineOffsets = [new(1f, 1f), new(1f, -1f), new(-1f, 1f), new(-1f, -1f)];
+    private static readonly Color OutlineColour = new(0.08f, 0.08f, 0.18f, OutlineAlpha);
 
     /// <summary>
-    /// Draws each text as glyph quads turned towards the camera about the vertical axis, so that it stays
-    /// upright and never leans into the door or wall it is written on; fogged like the meshes around it.
+    /// Draws each text once, as glyph quads turned towards the camera about the vertical axis, so that it
+    /// stays upright and never leans into the door or wall it is written on; fogged like the meshes around
+    /// it, with the text shader's thin dark rim that keeps light text readable over light surfaces.
     /// </summary>
-    private void DrawTexts(Camera camera, DrawList list, in Frustum frustum)
+    private void DrawTexts(Camera camera, DrawList list, in Frustum frustum, in SceneLighting lighting)
     {
         var texts = list.Texts;
         if (texts.Length == 0)
@@ -29,6 +30,10 @@ internal sealed unsafe partial class SceneRenderer
         right = right.LengthSquared() > 1e-8f ? Vector3.Normalize(right) : Vector3.UnitX;
         var up = Vector3.UnitY;
         var eye = camera.Transform.Position;
+        if (_text.IsValid)
+        {
+            _text.Begin(lighting, OutlineColour, OutlineWidth * font.BaseSize, font.Texture.Width, font.Texture.Height);
+        }
         Rlgl.SetTexture(font.Texture.Id);
         Rlgl.Begin(DrawMode.Quads);
         for (var i = 0; i < texts.Length; i++)
@@ -45,16 +50,14 @@ internal sealed unsafe partial class SceneRenderer
                 continue;
             }
             var fogged = Color.Lerp(text.Color, RenderSettings.FogColor with { A = text.Color.A }, fog);
-            // A thin dark rim keeps light text readable over light or same-coloured surfaces.
-            var rim = OutlineColour with { A = fogged.A * OutlineAlpha * (1f - fog) };
-            var step = text.Size * OutlineWidth;
-            foreach (var offset in OutlineOffsets)
-            {
-                DrawText(font, text, text.Position + (right * offset.X + up * offset.Y) * step, right, up, rim);
-            }
             DrawText(font, text, text.Position, right, up, fogged);
         }
         Rlgl.End();
+        DrawCalls++;
+        if (_text.IsValid)
+        {
+            TextShader.End();
+        }
         Rlgl.SetTexture(0);
     }
 

@@ -23,10 +23,12 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
     private readonly GpuResources _gpu;
     private readonly LitShader _shader;
+    private readonly TextShader _text = new();
     private Material _material;
     private readonly Texture2D _white;
     private DrawList? _list;
     private RenderWorld? _world;
+    private DrawnView? _recording;
 
     public SceneRenderer(GpuResources gpu)
     {
@@ -43,10 +45,18 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     /// <summary>Meshes drawn in the last frame, after culling, over every camera.</summary>
     public int MeshesDrawn { get; private set; }
 
+    /// <summary>Draw calls of the last frame: one a mesh, one for each camera's shadows and texts.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Where the meshes drawn are kept, when set.</summary>
+    public DrawnFrame? Record { get; set; }
+
     /// <summary>Collects this frame's drawing from the running loop's renderers.</summary>
     public void BeginFrame()
     {
         MeshesDrawn = 0;
+        DrawCalls = 0;
+        Record?.Clear();
         _world = EngineLoop.Current?.FindSystem<RenderWorld>();
         _list = _world?.Collect();
         if (_list is not null)
@@ -74,10 +84,12 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
     private void DrawCamera(Camera camera, RenderWorld world, DrawList list)
     {
+        Color? cleared = null;
         switch (camera.ClearFlags)
         {
             case CameraClearFlags.SolidColor:
-                Raylib_cs.Raylib.ClearBackground(ToRl(camera.ClearColor with { A = 1f }));
+                cleared = camera.ClearColor with { A = 1f };
+                Raylib_cs.Raylib.ClearBackground(ToRl(cleared.Value));
                 break;
             case CameraClearFlags.Depth:
                 Rlgl.DrawRenderBatchActive();
@@ -96,8 +108,10 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
         var light = world.MainLight;
         var lightColor = light is null ? new Color(0.9f, 0.9f, 0.85f) : light.Color * light.Intensity;
-        _shader.SetScene(light?.Direction ?? DefaultLightDirection, lightColor, RenderSettings.AmbientColor, camera.Transform.Position,
+        var lighting = new SceneLighting(light?.Direction ?? DefaultLightDirection, lightColor, RenderSettings.AmbientColor, camera.Transform.Position,
             RenderSettings.FogColor, RenderSettings.Fog && camera.UseFog, RenderSettings.FogStart, RenderSettings.FogEnd);
+        _shader.SetScene(lighting);
+        _recording = Record?.Add(view, projection, lighting, cleared);
 
         // Front faces are clockwise on screen in the engine's left-handed world, so the GPU's "front" (anticlockwise) is our back.
         Rlgl.EnableBackfaceCulling();
@@ -111,7 +125,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         DrawMeshes(camera, list, frustum, transparent: true);
         Rlgl.DisableBackfaceCulling();
-        DrawTexts(camera, list, frustum);
+        DrawTexts(camera, list, frustum, lighting);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(CullBack);
@@ -138,6 +152,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             _shader.SetLit(item.Lit);
             Raylib_cs.Raylib.DrawMesh(_gpu.Get(item.Mesh), _material, Matrix4x4.Transpose(item.World));
             MeshesDrawn++;
+            DrawCalls++;
+            _recording?.Meshes.Add(item);
         }
     }
 
@@ -152,5 +168,6 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         // Textures belong to the resource cache; unloading the material frees its maps and the lit shader.
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _white;
         Raylib_cs.Raylib.UnloadMaterial(_material);
+        _text.Dispose();
     }
 }

@@ -18,14 +18,14 @@ public sealed class AppOptionsTests
     {
         var (options, error) = AppOptions.Parse([
             "--width", "720", "--height=1280", "--fullscreen", "--data-dir", "saves/zorv", "--seed", "-42",
-            "--lang", "pt-BR", "--frames", "30", "--screenshot", "shot.png",
+            "--lang", "pt-BR", "--frames", "30", "--screenshot", "shot.png", "--antialiasing", "Off",
         ]);
 
         Assert.Null(error);
         Assert.Equal(new AppOptions
         {
             Width = 720, Height = 1280, Fullscreen = true, DataDirectory = "saves/zorv", Seed = -42,
-            Language = "pt", Frames = 30, ScreenshotPath = "shot.png",
+            Language = "pt", Frames = 30, ScreenshotPath = "shot.png", Antialiasing = Engine.Raylib.AntialiasingMode.Off,
         }, options);
     }
 
@@ -43,6 +43,8 @@ public sealed class AppOptionsTests
     [InlineData("--seed 1.5", "--seed needs a whole number, not '1.5'.")]
     [InlineData("--seed 99999999999", "--seed needs a whole number, not '99999999999'.")]
     [InlineData("--lang 12", "--lang needs a language code such as en, pt or es, not '12'.")]
+    [InlineData("--antialiasing 4x", "--antialiasing needs auto, on or off, not '4x'.")]
+    [InlineData("--antialiasing 1", "--antialiasing needs auto, on or off, not '1'.")]
     [InlineData("--width", "--width needs a value.")]
     [InlineData("--data-dir --fullscreen", "--data-dir needs a value.")]
     [InlineData("--colour red", "Unknown option '--colour'.")]

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using Zorv.Engine.Hosting;
 using Zorv.Engine.Rendering;
@@ -6,22 +7,32 @@ using Zorv.Engine.UI;
 namespace Zorv.Engine.Raylib.Ui;
 
 /// <summary>
-/// Draws the UI canvases, lowest sort order first: each canvas's triangle list in order, one texture and
-/// one scissor rectangle per command. Positions arrive in engine pixels from the bottom-left and are
-/// flipped to the window's top-left origin here. Textures go through the host's GPU resources, uploaded once.
+/// Draws the UI canvases, lowest sort order first. Each canvas's triangles live on the GPU in a buffer of
+/// their own, copied again only when the canvas's batch changes; each frame they are drawn with one call
+/// per texture and clip run. Positions arrive in engine pixels from the bottom-left and the projection
+/// turns them into the window's. Textures go through the host's GPU resources, uploaded once.
 /// </summary>
-public sealed class UiDrawPass(GpuResources gpu) : IDrawPass
+public sealed unsafe class UiDrawPass(GpuResources gpu) : IDrawPass, IDisposable
 {
     private readonly UiFontAtlases _atlases = new();
     private readonly HashSet<Texture> _clamped = new(ReferenceEqualityComparer.Instance);
+    private readonly List<CanvasBuffer> _buffers = new();
 
     /// <inheritdoc />
     public int Order => 100;
 
+    /// <summary>Draw calls of the last frame: one a texture and clip run.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>How many times a canvas's vertices were copied to the GPU since the window opened.</summary>
+    public int BufferCopies { get; private set; }
+
     /// <inheritdoc />
     public void Draw(int width, int height)
     {
+        DrawCalls = 0;
         var ui = EngineLoop.Current?.FindSystem<UISystem>();
+        FreeUnused(ui?.Canvases);
         if (ui is null || ui.Canvases.Count == 0)
         {
             return;
@@ -31,13 +42,22 @@ public sealed class UiDrawPass(GpuResources gpu) : IDrawPass
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
+        // The drawing library multiplies column vectors; the engine's matrices are for row vectors.
+        var projection = Matrix4x4.Transpose(Matrix4x4.CreateScale(sx, sy, 1f) * Matrix4x4.CreateOrthographicOffCenter(0f, width, 0f, height, -1f, 1f));
         var canvases = ui.Canvases;
         for (var c = 0; c < canvases.Count; c++)
         {
             EnsureAtlases(canvases[c]);
-            DrawBatch(canvases[c].Batch, height, sx, sy);
+            var batch = canvases[c].Batch;
+            if (BufferOf(canvases[c]).Update(batch, out var array))
+            {
+                BufferCopies++;
+            }
+            if (batch.Commands.Count > 0)
+            {
+                DrawBatch(batch, array, projection, height, sx, sy);
+            }
         }
-        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
 
@@ -53,9 +73,18 @@ public sealed class UiDrawPass(GpuResources gpu) : IDrawPass
         }
     }
 
-    private void DrawBatch(CanvasBatch batch, int height, float sx, float sy)
+    private void DrawBatch(CanvasBatch batch, uint array, in Matrix4x4 projection, int height, float sx, float sy)
     {
-        var vertices = batch.Vertices;
+        var shader = Rlgl.GetShaderIdDefault();
+        var locations = Rlgl.GetShaderLocsDefault();
+        Rlgl.EnableShader(shader);
+        Rlgl.SetUniformMatrix(locations[(int)ShaderLocationIndex.MatrixMvp], projection);
+        var white = Vector4.One;
+        Rlgl.SetUniform(locations[(int)ShaderLocationIndex.ColorDiffuse], &white, (int)ShaderUniformDataType.Vec4, 1);
+        var slot = 0;
+        Rlgl.SetUniform(locations[(int)ShaderLocationIndex.MapAlbedo], &slot, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.EnableVertexArray(array);
+        Rlgl.ActiveTextureSlot(0);
         var commands = batch.Commands;
         for (var i = 0; i < commands.Count; i++)
         {
@@ -68,27 +97,57 @@ public sealed class UiDrawPass(GpuResources gpu) : IDrawPass
                 var bottom = (int)MathF.Ceiling(height - command.ClipMin.Y * sy);
                 Raylib_cs.Raylib.BeginScissorMode(x0, top, Math.Max(0, x1 - x0), Math.Max(0, bottom - top));
             }
-            // Triangles go out as quads whose last corner repeats the third: rlgl keeps a texture
-            // across its draw calls only in quad mode.
-            Rlgl.SetTexture(TextureId(command.Texture));
-            Rlgl.Begin(DrawMode.Quads);
-            var end = command.Start + command.Count;
-            for (var v = command.Start; v + 2 < end; v += 3)
-            {
-                // Flushes the batch between triangles when it is full, so long texts never overflow it.
-                Rlgl.CheckRenderBatchLimit(4);
-                Emit(vertices[v], height, sx, sy);
-                Emit(vertices[v + 1], height, sx, sy);
-                Emit(vertices[v + 2], height, sx, sy);
-                Emit(vertices[v + 2], height, sx, sy);
-            }
-            Rlgl.End();
-            Rlgl.SetTexture(0);
+            Rlgl.EnableTexture(TextureId(command.Texture));
+            Rlgl.DrawVertexArray(command.Start, command.Count);
+            DrawCalls++;
             if (command.Clipped)
             {
                 Raylib_cs.Raylib.EndScissorMode();
             }
         }
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+    }
+
+    private CanvasBuffer BufferOf(Canvas canvas)
+    {
+        foreach (var buffer in _buffers)
+        {
+            if (buffer.Canvas == canvas)
+            {
+                return buffer;
+            }
+        }
+        var made = new CanvasBuffer(canvas);
+        _buffers.Add(made);
+        return made;
+    }
+
+    // A canvas that is no longer drawn gives its GPU buffer back.
+    private void FreeUnused(IReadOnlyList<Canvas>? drawn)
+    {
+        for (var i = _buffers.Count - 1; i >= 0; i--)
+        {
+            var canvas = _buffers[i].Canvas;
+            if (drawn is null || !Contains(drawn, canvas))
+            {
+                _buffers[i].Dispose();
+                _buffers.RemoveAt(i);
+            }
+        }
+    }
+
+    private static bool Contains(IReadOnlyList<Canvas> canvases, Canvas canvas)
+    {
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            if (canvases[i] == canvas)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private uint TextureId(Texture? texture)
@@ -106,10 +165,13 @@ public sealed class UiDrawPass(GpuResources gpu) : IDrawPass
         return uploaded.Id;
     }
 
-    private static void Emit(in UIVertex v, int height, float sx, float sy)
+    /// <summary>Frees the canvases' GPU buffers.</summary>
+    public void Dispose()
     {
-        Rlgl.Color4ub(v.Color.R, v.Color.G, v.Color.B, v.Color.A);
-        Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
-        Rlgl.Vertex2f(v.Position.X * sx, height - v.Position.Y * sy);
+        foreach (var buffer in _buffers)
+        {
+            buffer.Dispose();
+        }
+        _buffers.Clear();
     }
 }

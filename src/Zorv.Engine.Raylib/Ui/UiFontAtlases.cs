@@ -10,35 +10,112 @@ namespace Zorv.Engine.Raylib.Ui;
 /// <summary>
 /// Rasterises each font a label uses, once, from the same TrueType file whose metrics laid the label out,
 /// and installs the result as the font's atlas: an engine texture that the GPU resources upload with
-/// mipmaps like any other. Main thread only, with the window open.
+/// mipmaps like any other. The glyphs are drawn on a worker thread, so the first frames do not wait for
+/// them; labels of the font show from the frame after the atlas is in. Main thread only, with the window open.
 /// </summary>
 internal sealed unsafe class UiFontAtlases
 {
     private const int AtlasBaseSize = 128;
-    private readonly HashSet<UiFont> _done = new(ReferenceEqualityComparer.Instance);
+    private const int GlyphPadding = 4;
+    private readonly Dictionary<UiFont, Task<Rasterised?>?> _fonts = new(ReferenceEqualityComparer.Instance);
 
-    /// <summary>Gives <paramref name="font"/> its atlas unless it has one; its labels rebuild with the glyph boxes.</summary>
+    private sealed record Rasterised(int Width, int Height, byte[] Rgba, List<(int Codepoint, AtlasGlyph Glyph)> Glyphs);
+
+    /// <summary>Starts rasterising <paramref name="font"/> unless it was, and installs its atlas once it is ready.</summary>
     public void Ensure(UiFont font)
     {
-        if (!_done.Add(font))
+        if (!_fonts.TryGetValue(font, out var pending))
+        {
+            pending = font.Path is not null && font.HasMetrics ? Task.Run(() => Rasterise(font.Path)) : null;
+            _fonts.Add(font, pending);
+            if (pending is null)
+            {
+                InstallBuiltIn(font);
+                return;
+            }
+        }
+        if (pending is null || !pending.IsCompleted)
         {
             return;
         }
-        var own = font.Path is not null && font.HasMetrics;
-        var loaded = Raylib_cs.Raylib.GetFontDefault();
-        if (own)
+        _fonts[font] = null;
+        var done = pending.IsCompletedSuccessfully ? pending.Result : null;
+        if (done is null)
         {
-            var codepoints = UiFont.AtlasCodepoints.ToArray();
-            loaded = Raylib_cs.Raylib.LoadFontEx(font.Path!, AtlasBaseSize, codepoints, codepoints.Length);
-            if (loaded.GlyphCount == 0 || loaded.Texture.Id == 0)
+            Log.Warning($"The font \"{font.Name}\" could not be rasterised; its labels use the built-in font.");
+            InstallBuiltIn(font);
+            return;
+        }
+        var texture = new EngineTexture($"{font.Name} atlas", done.Width, done.Height, done.Rgba);
+        var atlas = new FontAtlas(texture, AtlasBaseSize);
+        foreach (var (codepoint, glyph) in done.Glyphs)
+        {
+            atlas.Add(codepoint, glyph);
+        }
+        font.InstallAtlas(atlas);
+    }
+
+    /// <summary>The glyphs of the TrueType file at <paramref name="path"/> packed into one white image, on the CPU only.</summary>
+    private static Rasterised? Rasterise(string path)
+    {
+        byte[] file;
+        try
+        {
+            file = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        var codepoints = UiFont.AtlasCodepoints.ToArray();
+        fixed (byte* data = file)
+        fixed (int* points = codepoints)
+        {
+            var glyphs = Raylib_cs.Raylib.LoadFontData(data, file.Length, AtlasBaseSize, points, codepoints.Length, FontType.Default);
+            if (glyphs is null)
             {
-                Log.Warning($"The font \"{font.Name}\" could not be rasterised; its labels use the built-in font.");
-                loaded = Raylib_cs.Raylib.GetFontDefault();
-                own = false;
+                return null;
+            }
+            Rectangle* recs = null;
+            var image = Raylib_cs.Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, AtlasBaseSize, GlyphPadding, 0);
+            try
+            {
+                if (image.Data is null || recs is null)
+                {
+                    return null;
+                }
+                Raylib_cs.Raylib.ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
+                var rgba = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray();
+                var list = new List<(int, AtlasGlyph)>(codepoints.Length);
+                for (var i = 0; i < codepoints.Length; i++)
+                {
+                    var rec = recs[i];
+                    list.Add((glyphs[i].Value, new AtlasGlyph(
+                        new Vector2(glyphs[i].OffsetX, glyphs[i].OffsetY),
+                        new Vector2(rec.Width, rec.Height),
+                        new Vector2(rec.X / image.Width, rec.Y / image.Height),
+                        new Vector2((rec.X + rec.Width) / image.Width, (rec.Y + rec.Height) / image.Height))));
+                }
+                return new Rasterised(image.Width, image.Height, rgba, list);
+            }
+            finally
+            {
+                Raylib_cs.Raylib.UnloadImage(image);
+                if (recs is not null)
+                {
+                    Raylib_cs.Raylib.MemFree(recs);
+                }
+                Raylib_cs.Raylib.UnloadFontData(glyphs, codepoints.Length);
             }
         }
+    }
+
+    /// <summary>Gives <paramref name="font"/> the backend's built-in pixel font as its atlas.</summary>
+    private static void InstallBuiltIn(UiFont font)
+    {
+        var loaded = Raylib_cs.Raylib.GetFontDefault();
         var texture = CopyTexture($"{font.Name} atlas", loaded.Texture);
-        var atlas = new FontAtlas(texture, own ? AtlasBaseSize : loaded.BaseSize);
+        var atlas = new FontAtlas(texture, loaded.BaseSize);
         for (var i = 0; i < loaded.GlyphCount; i++)
         {
             var glyph = loaded.Glyphs[i];
@@ -48,11 +125,6 @@ internal sealed unsafe class UiFontAtlases
                 new Vector2(rec.Width, rec.Height),
                 new Vector2(rec.X / texture.Width, rec.Y / texture.Height),
                 new Vector2((rec.X + rec.Width) / texture.Width, (rec.Y + rec.Height) / texture.Height)));
-        }
-        if (own)
-        {
-            // The atlas now lives in the engine texture; the GPU resources upload that copy.
-            Raylib_cs.Raylib.UnloadFont(loaded);
         }
         font.InstallAtlas(atlas);
     }

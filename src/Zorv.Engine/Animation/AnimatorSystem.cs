@@ -38,8 +38,10 @@ public sealed class AnimatorSystem : IEngineSystem, IMemberSystem<Animator>
                 Log.Error($"Animator on \"{a.Name}\" threw: {e}");
             }
         }
-        _animators.CloseHoles();
     }
+
+    /// <inheritdoc />
+    public void EndFrame() => _animators.CloseHoles();
 
     void IMemberSystem<Animator>.Add(Animator animator) => _animators.Add(animator);
 

@@ -7,6 +7,21 @@ namespace Zorv.Engine.Core;
 public static class Application
 {
     private static string? _language;
+    private static readonly Lazy<DateTime> LaunchTime = new(static () => System.Diagnostics.Process.GetCurrentProcess().StartTime);
+
+    /// <summary>Seconds since the operating system started the app's process, for start-up reports.</summary>
+    public static double SecondsSinceLaunch => (DateTime.Now - LaunchTime.Value).TotalSeconds;
+
+    /// <summary>
+    /// True while the window has the keyboard focus (always, headless, unless a test says otherwise).
+    /// The desktop host sets it each frame; game code watches it to pause when the player looks away.
+    /// </summary>
+    public static bool HasFocus { get; private set; } = true;
+
+    /// <summary>Called by the host when the window gains or loses the focus.</summary>
+    public static void SetFocus(bool focused) => HasFocus = focused;
+
+    internal static void ResetFocus() => HasFocus = true;
 
     /// <summary>
     /// The device's language as a lower-case ISO 639 code ("en", "pt", "es"): the one the app was told

@@ -9,6 +9,12 @@ public static class Screen
     /// <summary>Height in pixels.</summary>
     public static int Height { get; private set; } = 1280;
 
+    /// <summary>
+    /// Whether the window fills the screen. Game code sets it (a settings toggle); the desktop host makes
+    /// the window follow at the next frame and sets it when the player presses F11. Headless it only records the wish.
+    /// </summary>
+    public static bool FullScreen { get; set; }
+
     /// <summary>Raised after the size changed.</summary>
     public static event Action? Resized;
 
@@ -30,6 +36,7 @@ public static class Screen
     {
         Width = 720;
         Height = 1280;
+        FullScreen = false;
         Resized = null;
     }
 }

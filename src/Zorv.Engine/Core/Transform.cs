@@ -23,6 +23,12 @@ public sealed partial class Transform : Component
     /// <summary>Counts changes of this transform's world placement; engine systems compare it to skip unchanged ones.</summary>
     internal uint Version { get; private set; }
 
+    /// <summary>Static colliders of the physics world on this transform's object.</summary>
+    internal int StaticColliders;
+
+    /// <summary>Counts changes of transforms that carry static colliders, so the physics world can skip them all while none moved.</summary>
+    internal static uint StaticMoves;
+
     /// <summary>The parent, or null at a root. Setting it keeps the world placement.</summary>
     public Transform? Parent
     {
@@ -193,6 +199,10 @@ public sealed partial class Transform : Component
 
     private void MarkDirty()
     {
+        if (StaticColliders > 0)
+        {
+            StaticMoves++;
+        }
         if (_dirty)
         {
             Version++;

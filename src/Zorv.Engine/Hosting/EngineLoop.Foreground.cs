@@ -43,7 +43,12 @@ public sealed partial class EngineLoop
         }
         Time.AdvanceRealtime(realSeconds);
         GameInput.Poll();
-        var running = activity.Frame((float)Math.Max(0, realSeconds));
+        var seconds = (float)Math.Max(0, realSeconds);
+        var running = activity.Frame(seconds);
+        for (var i = 0; i < _systems.Count; i++)
+        {
+            _systems[i].ForegroundFrame(seconds);
+        }
         Renderer?.Render();
         if (!running)
         {

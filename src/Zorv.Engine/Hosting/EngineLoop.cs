@@ -9,7 +9,7 @@ namespace Zorv.Engine.Hosting;
 /// clocks → Start of new behaviours → physics steps while due (FixedUpdate, systems' fixed step, contact callbacks, fixed-step
 /// routines) → input → Start of new behaviours → Update → timed routines, delayed calls and delayed
 /// destruction → systems' update → LateUpdate → systems' late update → draw → end-of-frame routines →
-/// destruction of what was destroyed this frame → pending scene loads. While a foreground activity has
+/// destruction of what was destroyed this frame → pending scene loads → systems' end of frame. While a foreground activity has
 /// the window (<see cref="RequestForeground"/>), a frame runs only the activity and the draw.
 /// </summary>
 public sealed partial class EngineLoop : IDisposable
@@ -29,10 +29,12 @@ public sealed partial class EngineLoop : IDisposable
         Time.Reset();
         GameInput.Reset();
         Screen.Reset();
+        Application.ResetFocus();
         SceneManager.Reset();
         Resources.Reset();
         Rendering.RenderSettings.Reset();
         Rendering.FrameRateCounter.Hide();
+        Rendering.ParticleSystem.EmissionScale = 1f;
         Current = this;
     }
 
@@ -92,6 +94,10 @@ public sealed partial class EngineLoop : IDisposable
             FinishDestruction();
             SceneManager.ProcessPending();
             FinishDestruction();
+            for (var i = 0; i < _systems.Count; i++)
+            {
+                _systems[i].EndFrame();
+            }
         }
         finally
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zorv.Engine.Audio;
 using Zorv.Engine.Core;
 using Zorv.Engine.Input;
 using Zorv.Engine.Storage;
@@ -8,7 +9,7 @@ namespace Zorv.Engine.Hosting;
 /// <summary>
 /// Runs the engine with no window: a fixed frame time, a given screen size, scripted input and a
 /// settings store in a data folder (a fresh temporary one unless given). Tests and benchmarks play the
-/// game through it, as a timeline: <c>host.Press(x, y)</c>, <c>host.DragTo(x, y, frames)</c>,
+/// game through it, as a timeline (what it plays is kept in <see cref="Audio"/>): <c>host.Press(x, y)</c>, <c>host.DragTo(x, y, frames)</c>,
 /// <c>host.RunSeconds(1.5f)</c>. Pointer positions are pixels from the bottom-left corner.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
@@ -36,7 +37,11 @@ public sealed class HeadlessHost : IDisposable
         RandomSource.Seed(seed);
         _settings = new SqliteSettingsStore(Path.Combine(DataDirectory, DataFolder.SettingsFileName));
         Settings.Store = _settings;
+        Loop.GetSystem<AudioMixer>().Backend = Audio;
     }
+
+    /// <summary>What the game played, as the mixer's backend.</summary>
+    public RecordingAudioBackend Audio { get; } = new();
 
     /// <summary>The engine loop this host runs.</summary>
     public EngineLoop Loop { get; }
@@ -93,11 +98,11 @@ public sealed class HeadlessHost : IDisposable
         return condition();
     }
 
-    /// <summary>Puts the pointer down at (x, y) and runs one frame.</summary>
+    /// <summary>Puts the pointer down at (x, y) and runs the frame of the press (after the one of the release, when it was held).</summary>
     public void Press(float x, float y)
     {
         Input.Press(new Vector2(x, y));
-        Step();
+        StepUntilDelivered();
     }
 
     /// <summary>Moves the held pointer in a straight line to (x, y) over <paramref name="frames"/> frames, running them.</summary>
@@ -120,23 +125,35 @@ public sealed class HeadlessHost : IDisposable
         Step();
     }
 
-    /// <summary>Presses and releases at (x, y) within one frame.</summary>
+    /// <summary>Presses and releases at (x, y) at once, as a click shorter than a frame: runs the frame of the press and the one of the release.</summary>
     public void Tap(float x, float y)
     {
         Input.Press(new Vector2(x, y));
         Input.Release();
-        Step();
+        StepUntilDelivered();
     }
 
-    /// <summary>Taps a key within one frame.</summary>
+    /// <summary>Taps a key at once: runs the frame of its press and the one of its release.</summary>
     public void TapKey(Key key)
     {
         Input.TapKey(key);
+        StepUntilDelivered();
+    }
+
+    private void StepUntilDelivered()
+    {
         Step();
+        while (Input.Pending > 0)
+        {
+            Step();
+        }
     }
 
     /// <summary>Changes the screen size.</summary>
     public void Resize(int width, int height) => Screen.SetSize(width, height);
+
+    /// <summary>The window gains (true) or loses (false) the keyboard focus from the next frame on.</summary>
+    public void SetFocus(bool focused) => Application.SetFocus(focused);
 
     /// <summary>Sends the app to the background (true) or brings it back (false).</summary>
     public void SetApplicationPaused(bool paused) => Loop.SendApplicationPause(paused);

@@ -23,6 +23,19 @@ public interface IEngineSystem
     void LateUpdate()
     {
     }
+
+    /// <summary>
+    /// Once a frame while a foreground activity has the window and the game gets no frames, with the
+    /// frame's real seconds (sound goes on meanwhile).
+    /// </summary>
+    void ForegroundFrame(float realSeconds)
+    {
+    }
+
+    /// <summary>Last in the frame, after drawing and the destruction of what was destroyed, whether or not anything draws (systems tidy their lists here).</summary>
+    void EndFrame()
+    {
+    }
 }
 
 /// <summary>Draws the frame; the desktop backend implements it, the headless host has none.</summary>

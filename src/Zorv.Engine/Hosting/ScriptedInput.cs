@@ -3,70 +3,73 @@ using Zorv.Engine.Input;
 
 namespace Zorv.Engine.Hosting;
 
-/// <summary>Input that a test or benchmark scripts: pointer presses, moves and releases, and key taps, for the next frame.</summary>
+/// <summary>
+/// Input that a test or benchmark scripts: pointer presses, moves and releases, and keys. Presses and
+/// releases go through an <see cref="InputQueue"/> as the desktop's do, so a press and a release
+/// scripted for the same frame arrive on two consecutive frames.
+/// </summary>
 public sealed class ScriptedInput : IInputSource
 {
-    private static readonly Key[] AllKeys = Enum.GetValues<Key>();
-    private readonly List<Key> _keyTaps = new();
+    private readonly InputQueue _queue = new();
     private readonly HashSet<Key> _keysHeld = new();
     private bool _held;
-    private bool _pressed;
-    private bool _released;
 
     /// <summary>Where the pointer is, in pixels from the bottom-left corner.</summary>
     public Vector2 Position { get; set; }
 
-    /// <summary>True while the scripted pointer is down.</summary>
+    /// <summary>The gamepad's left stick across, −1 to 1.</summary>
+    public float StickX { get; set; }
+
+    /// <summary>True while the scripted pointer is down (the script's state, ahead of what frames have delivered).</summary>
     public bool IsHeld => _held;
 
-    /// <summary>Puts the pointer down at <paramref name="position"/> in the next frame.</summary>
+    /// <summary>Presses and releases scripted but not yet delivered to a frame.</summary>
+    public int Pending => _queue.Count;
+
+    /// <summary>Puts the pointer down at <paramref name="position"/>; a pointer still held is lifted first.</summary>
     public void Press(Vector2 position)
     {
+        if (_held)
+        {
+            _queue.PointerUp(Position);
+        }
         Position = position;
         _held = true;
-        _pressed = true;
+        _queue.PointerDown(position);
     }
 
-    /// <summary>Lifts the pointer in the next frame.</summary>
+    /// <summary>Lifts the pointer where it is.</summary>
     public void Release()
     {
         _held = false;
-        _released = true;
+        _queue.PointerUp(Position);
     }
 
-    /// <summary>Holds or lets go of a key from the next frame on.</summary>
+    /// <summary>Holds or lets go of a key.</summary>
     public void SetKey(Key key, bool held)
     {
-        if (held)
+        if (held && _keysHeld.Add(key))
         {
-            _keysHeld.Add(key);
+            _queue.KeyDown(key);
         }
-        else
+        else if (!held && _keysHeld.Remove(key))
         {
-            _keysHeld.Remove(key);
+            _queue.KeyUp(key);
         }
     }
 
-    /// <summary>Presses and releases a key within the next frame.</summary>
-    public void TapKey(Key key) => _keyTaps.Add(key);
+    /// <summary>Presses and releases a key at once: the press reaches the next frame, the release the one after.</summary>
+    public void TapKey(Key key)
+    {
+        _queue.KeyDown(key);
+        _queue.KeyUp(key);
+    }
 
     /// <inheritdoc />
     public void Poll(InputFrame frame)
     {
         frame.PointerPosition = Position;
-        frame.PointerHeld = _held;
-        frame.PointerPressed = _pressed;
-        frame.PointerReleased = _released;
-        _pressed = false;
-        _released = false;
-        foreach (var key in AllKeys)
-        {
-            frame.SetKey(key, _keysHeld.Contains(key));
-        }
-        foreach (var key in _keyTaps)
-        {
-            frame.TapKey(key);
-        }
-        _keyTaps.Clear();
+        frame.StickX = StickX;
+        _queue.Deliver(frame);
     }
 }

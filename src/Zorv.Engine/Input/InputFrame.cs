@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Zorv.Engine.Input;
 
 /// <summary>
-/// One frame of input as a source reports it: the primary pointer (mouse button 0 or the first touch)
-/// and the keyboard. Positions are pixels from the bottom-left corner of the window.
+/// One frame of input: the primary pointer (mouse button 0 or the first touch) and the keyboard, as an
+/// <see cref="InputQueue"/> delivers them. Positions are pixels from the bottom-left corner of the window.
 /// </summary>
 public sealed class InputFrame
 {
@@ -15,19 +15,24 @@ public sealed class InputFrame
     internal readonly bool[] KeysReleased = new bool[KeyCount];
 
     /// <summary>True while the pointer is down.</summary>
-    public bool PointerHeld { get; set; }
+    public bool PointerHeld { get; internal set; }
 
     /// <summary>True when the pointer went down during this frame.</summary>
-    public bool PointerPressed { get; set; }
+    public bool PointerPressed { get; internal set; }
 
-    /// <summary>True when the pointer went up during this frame (a press and release may share one frame).</summary>
-    public bool PointerReleased { get; set; }
+    /// <summary>True when the pointer went up during this frame.</summary>
+    public bool PointerReleased { get; internal set; }
 
-    /// <summary>The pointer's position in pixels from the bottom-left corner.</summary>
+    /// <summary>The pointer's position in pixels from the bottom-left corner; a source sets it each frame.</summary>
     public Vector2 PointerPosition { get; set; }
 
-    /// <summary>Reports a key as held or not; a change from the previous frame counts as pressed or released.</summary>
-    public void SetKey(Key key, bool held)
+    /// <summary>The first gamepad's left stick across, −1 (left) to 1 (right); a source sets it each frame.</summary>
+    public float StickX { get; set; }
+
+    /// <summary>True while <paramref name="key"/> is held.</summary>
+    public bool IsKeyHeld(Key key) => KeysHeld[(int)key];
+
+    internal void SetKey(Key key, bool held)
     {
         var i = (int)key;
         if (held && !KeysHeld[i])
@@ -39,13 +44,6 @@ public sealed class InputFrame
             KeysReleased[i] = true;
         }
         KeysHeld[i] = held;
-    }
-
-    /// <summary>Reports a key that went down and up within this frame.</summary>
-    public void TapKey(Key key)
-    {
-        KeysPressed[(int)key] = true;
-        KeysReleased[(int)key] = true;
     }
 
     internal void ClearEdges()
@@ -60,6 +58,9 @@ public sealed class InputFrame
 /// <summary>Fills each frame's input: the desktop backend from the window, tests from a script.</summary>
 public interface IInputSource
 {
-    /// <summary>Called once a frame before the update phase; edges of the previous frame are already cleared.</summary>
+    /// <summary>
+    /// Called once a frame before the update phase, with the previous frame's edges cleared: the source
+    /// sets the pointer's position and delivers its queued presses and releases (<see cref="InputQueue.Deliver"/>).
+    /// </summary>
     void Poll(InputFrame frame);
 }

@@ -19,4 +19,7 @@ public enum Key
     Left, Right, Up, Down,
     // Modifier keys.
     LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
+    // The first gamepad's buttons (south face button, east face button, start, d-pad), kept and
+    // delivered like keys so a quick press is never lost.
+    GamepadA, GamepadB, GamepadStart, GamepadLeft, GamepadRight, GamepadUp, GamepadDown,
 }

@@ -10,7 +10,8 @@ namespace Zorv.Engine.Physics;
 /// The base of every collider: a shape of an object that touches others or, as a trigger, senses them.
 /// A collider joins the simulation while it is enabled on an active, live object: it belongs to the
 /// nearest rigid body on its object or above it, or else stands as a static body of its own. A collider
-/// that is disabled, deactivated or destroyed leaves the simulation at once. A static collider follows its
+/// that is disabled, deactivated or destroyed leaves the simulation at once (a static one that is only
+/// disabled or deactivated keeps its body for when it comes back). A static collider follows its
 /// transform (and its parents') before each physics step; a collider on a rigid body keeps the pose
 /// relative to the body that it had when it joined, and a change of size gives it a new shape at once.
 /// </summary>
@@ -26,6 +27,9 @@ public abstract class Collider : Component
     internal Rigidbody? Body;
     internal RigidBodyShape? Shape;
     internal JBody? StaticBody;
+
+    /// <summary>The world that keeps this collider's static body while it is out of the simulation, or null.</summary>
+    internal PhysicsWorld? ParkedIn;
     internal uint SyncedVersion;
     internal Vector3 SyncedScale;
 
@@ -68,11 +72,19 @@ public abstract class Collider : Component
     internal abstract RigidBodyShape CreateShape(Vector3 scale, out Quaternion orientation);
 
     /// <summary>Called by subclasses when a size changes: a collider in the simulation gets its new shape at once.</summary>
-    protected void ShapeChanged() => World?.RebuildCollider(this);
+    protected void ShapeChanged()
+    {
+        World?.RebuildCollider(this);
+        ParkedIn?.FreeParked(this);
+    }
 
     internal override void OnHierarchyActiveChanged(bool active) => Refresh();
 
-    internal override void OnDestroyRequested() => World?.RemoveCollider(this);
+    internal override void OnDestroyRequested()
+    {
+        World?.RemoveCollider(this);
+        ParkedIn?.FreeParked(this);
+    }
 
     /// <summary>A collider moved in the tree may now belong to another rigid body, or to none.</summary>
     internal override void OnParentChanged() => World?.RebuildCollider(this);
@@ -83,6 +95,7 @@ public abstract class Collider : Component
         Body = null;
         Shape = null;
         StaticBody = null;
+        ParkedIn = null;
         SyncedVersion = 0;
     }
 
@@ -98,7 +111,7 @@ public abstract class Collider : Component
         }
         else if (!wanted)
         {
-            World?.RemoveCollider(this);
+            World?.RemoveCollider(this, keepBody: !IsDestroyed && !GameObject.IsDestroyed);
         }
     }
 

@@ -11,6 +11,7 @@ public sealed partial class PhysicsWorld
     private readonly ContactPairs _touching = new();
     private readonly ContactPairs _overlapping = new();
     private readonly List<(Collider A, Collider B, bool Trigger)> _events = new();
+    private readonly List<(ulong IdA, ulong IdB, Collider A, Collider B)> _solidOverlaps = new();
 
     private static readonly Action<Behaviour, Collision> CollisionHook = static (b, c) => b.RunOnCollisionEnter(c);
     private static readonly Action<Behaviour, Collider> TriggerHook = static (b, c) => b.RunOnTriggerEnter(c);
@@ -21,7 +22,10 @@ public sealed partial class PhysicsWorld
         _overlapping.Begin();
     }
 
-    /// <summary>After the step: finds the solid contacts that began and keeps trigger overlaps of sleeping bodies.</summary>
+    /// <summary>
+    /// After the step: finds the solid contacts that began, first those still held after the step, then
+    /// those the solver pushed apart within it, and keeps trigger overlaps of sleeping bodies.
+    /// </summary>
     private void EndContactStep()
     {
         var contacts = _world.RawData.Contacts;
@@ -42,6 +46,15 @@ public sealed partial class PhysicsWorld
                 _events.Add((a, b, false));
             }
         }
+        for (var i = 0; i < _solidOverlaps.Count; i++)
+        {
+            var (idA, idB, a, b) = _solidOverlaps[i];
+            if (_touching.Mark(idA, idB, a, b))
+            {
+                _events.Add((a, b, false));
+            }
+        }
+        _solidOverlaps.Clear();
         _overlapping.KeepResting();
     }
 
@@ -59,8 +72,11 @@ public sealed partial class PhysicsWorld
         return a.Body is null || b.Body is null || !a.Body.IsJointedTo(b.Body);
     }
 
-    /// <summary>Called by Jitter2 for each touching pair during the step: triggers note the overlap and never push.</summary>
-    private bool AcceptContact(RigidBodyShape shapeA, RigidBodyShape shapeB)
+    /// <summary>
+    /// Called by Jitter2 for each pair it tests during the step: triggers note the overlap and never push;
+    /// solid pairs that overlap (by any depth) are noted, since the solver may part them before the step ends.
+    /// </summary>
+    private bool AcceptContact(RigidBodyShape shapeA, RigidBodyShape shapeB, float penetration)
     {
         if (!_colliderByShape.TryGetValue(shapeA.ShapeId, out var a) || !_colliderByShape.TryGetValue(shapeB.ShapeId, out var b))
         {
@@ -72,6 +88,10 @@ public sealed partial class PhysicsWorld
         }
         if (!a.IsTrigger && !b.IsTrigger)
         {
+            if (penetration >= 0f)
+            {
+                _solidOverlaps.Add((shapeA.ShapeId, shapeB.ShapeId, a, b));
+            }
             return true;
         }
         var (trigger, other) = a.IsTrigger ? (a, b) : (b, a);
@@ -162,6 +182,6 @@ public sealed partial class PhysicsWorld
     private sealed class ContactFilter(PhysicsWorld owner) : INarrowPhaseFilter
     {
         public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration) =>
-            owner.AcceptContact(shapeA, shapeB);
+            owner.AcceptContact(shapeA, shapeB, penetration);
     }
 }

@@ -88,7 +88,11 @@ public sealed partial class PhysicsWorld
         _rehome.Clear();
     }
 
-    /// <summary>Brings a collider into the simulation, on its rigid body or as a static body of its own.</summary>
+    /// <summary>
+    /// Brings a collider into the simulation, on its rigid body or as a static body of its own. A static
+    /// collider that left while its object was inactive or it was disabled comes back on the body and shape
+    /// it had, so an object shown again makes no new ones.
+    /// </summary>
     internal void AddCollider(Collider collider)
     {
         if (collider.World is not null)
@@ -98,6 +102,10 @@ public sealed partial class PhysicsWorld
         var t = collider.Transform;
         var scale = t.LossyScale;
         var owner = ResolveOwner(collider);
+        if (collider.ParkedIn is { } parkedIn && (parkedIn != this || owner?.Body is not null || scale != collider.SyncedScale))
+        {
+            parkedIn.FreeParked(collider);
+        }
         if (owner?.Body is { } body)
         {
             // The collider's pose relative to its body is fixed when it joins.
@@ -112,16 +120,23 @@ public sealed partial class PhysicsWorld
         }
         else
         {
-            var staticBody = _world.CreateRigidBody();
-            staticBody.MotionType = MotionType.Static;
-            staticBody.Tag = collider;
+            var staticBody = collider.StaticBody;
+            var shape = collider.Shape;
+            if (staticBody is null || shape is null)
+            {
+                staticBody = _world.CreateRigidBody();
+                staticBody.MotionType = MotionType.Static;
+                staticBody.Tag = collider;
+                shape = MakeShape(collider, scale, Vector3.Zero, Quaternion.Identity);
+            }
             staticBody.Position = t.Position.ToJitter();
             staticBody.Orientation = t.Rotation.ToJitter();
-            var shape = MakeShape(collider, scale, Vector3.Zero, Quaternion.Identity);
             staticBody.AddShape(shape, MassInertiaUpdateMode.Preserve);
             collider.StaticBody = staticBody;
             collider.Shape = shape;
+            collider.ParkedIn = null;
             _statics.Add(collider);
+            t.StaticColliders++;
         }
         collider.World = this;
         collider.SyncedVersion = t.Version;
@@ -129,8 +144,11 @@ public sealed partial class PhysicsWorld
         _colliderByShape[collider.Shape.ShapeId] = collider;
     }
 
-    /// <summary>Takes a collider out of the simulation at once; pending and ongoing contacts with it end.</summary>
-    internal void RemoveCollider(Collider collider)
+    /// <summary>
+    /// Takes a collider out of the simulation at once; pending and ongoing contacts with it end. With
+    /// <paramref name="keepBody"/> a static collider keeps its body and shape, out of the simulation, for when it comes back.
+    /// </summary>
+    internal void RemoveCollider(Collider collider, bool keepBody = false)
     {
         if (collider.World != this || collider.Shape is null)
         {
@@ -139,10 +157,18 @@ public sealed partial class PhysicsWorld
         _colliderByShape.Remove(collider.Shape.ShapeId);
         _touching.Forget(collider);
         _overlapping.Forget(collider);
-        if (collider.StaticBody is not null)
+        collider.World = null;
+        if (collider.StaticBody is { } staticBody)
         {
-            _world.Remove(collider.StaticBody);
             _statics.Remove(collider);
+            collider.Transform.StaticColliders--;
+            if (keepBody)
+            {
+                staticBody.RemoveShape(collider.Shape, MassInertiaUpdateMode.Preserve);
+                collider.ParkedIn = this;
+                return;
+            }
+            _world.Remove(staticBody);
         }
         else if (collider.Body is { Body: { } body } owner)
         {
@@ -150,10 +176,25 @@ public sealed partial class PhysicsWorld
             body.SetMassInertia(owner.Mass);
             owner.Colliders.Remove(collider);
         }
-        collider.World = null;
         collider.Body = null;
         collider.Shape = null;
         collider.StaticBody = null;
+    }
+
+    /// <summary>Frees the body and shape a static collider kept out of the simulation (it was destroyed, or its shape changed).</summary>
+    internal void FreeParked(Collider collider)
+    {
+        if (collider.ParkedIn != this)
+        {
+            return;
+        }
+        if (collider.StaticBody is { } staticBody)
+        {
+            _world.Remove(staticBody);
+        }
+        collider.ParkedIn = null;
+        collider.StaticBody = null;
+        collider.Shape = null;
     }
 
     /// <summary>Gives a collider a fresh shape after its size or its object's scale changed.</summary>

@@ -1,17 +1,44 @@
 using System.Numerics;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using Zorv.Engine.Core;
 
 namespace Zorv.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
+    // The count of static moves when the statics were last pushed; while it holds, no static collider moved.
+    private uint _pushedStaticMoves;
+
+
     /// <summary>
     /// Pushes every transform that changed since the simulation last saw it: static colliders follow their
     /// objects (and their parents), and a moved rigid body is put where its transform now is.
     /// </summary>
     internal void PushTransforms()
     {
+        if (Transform.StaticMoves != _pushedStaticMoves)
+        {
+            PushStatics();
+        }
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            var t = rb.Transform;
+            if (t.Version == rb.SyncedVersion)
+            {
+                continue;
+            }
+            var body = rb.Body!;
+            body.Position = t.Position.ToJitter();
+            body.Orientation = t.Rotation.ToJitter();
+            rb.SyncedVersion = t.Version;
+        }
+    }
+
+    private void PushStatics()
+    {
+        _pushedStaticMoves = Transform.StaticMoves;
         for (var i = _statics.Count - 1; i >= 0; i--)
         {
             var collider = _statics[i];
@@ -30,19 +57,6 @@ public sealed partial class PhysicsWorld
             body.Position = t.Position.ToJitter();
             body.Orientation = t.Rotation.ToJitter();
             collider.SyncedVersion = t.Version;
-        }
-        for (var i = 0; i < _bodies.Count; i++)
-        {
-            var rb = _bodies[i];
-            var t = rb.Transform;
-            if (t.Version == rb.SyncedVersion)
-            {
-                continue;
-            }
-            var body = rb.Body!;
-            body.Position = t.Position.ToJitter();
-            body.Orientation = t.Rotation.ToJitter();
-            rb.SyncedVersion = t.Version;
         }
     }
 

@@ -28,6 +28,7 @@ public sealed class Mesh
         Normals = normals;
         Uvs = uvs;
         Indices = indices;
+        UploadQueue.Add(this);
         if (positions.Length == 0)
         {
             return;

@@ -28,6 +28,26 @@ public sealed partial class ParticleSystem
 
     private int _systemIndex = -1;
 
+    /// <summary>
+    /// The most particles the settings can keep alive at once: each cycle's bursts and rate, times the cycles a
+    /// particle can outlive, capped by <see cref="MaxParticles"/>.
+    /// </summary>
+    internal int BufferSize
+    {
+        get
+        {
+            var duration = MathF.Max(Duration, 0.01f);
+            var perCycle = 1.0 + Math.Ceiling(Math.Max(EmissionRate, 0f) * (double)duration);
+            foreach (var burst in Bursts)
+            {
+                perCycle += Math.Max(burst.Count, 0);
+            }
+            var lifetime = MathF.Max(StartLifetime.Min, StartLifetime.Max);
+            var cycles = Looping ? Math.Ceiling(lifetime / duration) + 1.0 : 1.0;
+            return (int)Math.Clamp(perCycle * cycles, 0.0, Math.Max(MaxParticles, 0));
+        }
+    }
+
     /// <summary>Advances by <paramref name="dt"/> seconds: emission first, then every live particle.</summary>
     internal void Step(float dt)
     {
@@ -81,13 +101,19 @@ public sealed partial class ParticleSystem
 
     private void Spawn(int n)
     {
+        if (n > 0 && EmissionScale < 1f)
+        {
+            // Rounded up, so a single flash or spark still shows.
+            n = (int)MathF.Ceiling(n * EmissionScale);
+        }
         if (n <= 0)
         {
             return;
         }
-        if (_particles.Length < MaxParticles)
+        if (_count + n > _particles.Length && _particles.Length < MaxParticles)
         {
-            Array.Resize(ref _particles, MaxParticles);
+            // Only a system set up after it was made gets here: a copy's buffer is sized when it is made.
+            Array.Resize(ref _particles, Math.Max(BufferSize, Math.Min(MaxParticles, _count + n)));
         }
         var local = SimulationSpace == ParticleSpace.Local;
         var world = local ? Matrix4x4.Identity : Transform.LocalToWorldMatrix;

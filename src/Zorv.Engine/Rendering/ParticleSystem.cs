@@ -54,6 +54,18 @@ public sealed partial class ParticleSystem : Component, ISystemMember
     /// <summary>Particles per second while emitting.</summary>
     public float EmissionRate { get; set; }
 
+    /// <summary>
+    /// The share of every burst and rate that is spawned, 0 to 1, for all systems (a reduced-motion
+    /// setting); each spawn of at least one particle still gives one. Back to 1 when an engine loop is made.
+    /// </summary>
+    public static float EmissionScale
+    {
+        get => _emissionScale;
+        set => _emissionScale = Math.Clamp(value, 0f, 1f);
+    }
+
+    private static float _emissionScale = 1f;
+
     /// <summary>Particles emitted at once at set times of each cycle.</summary>
     public List<ParticleBurst> Bursts { get; set; } = new();
 
@@ -197,6 +209,9 @@ public sealed partial class ParticleSystem : Component, ISystemMember
     {
         base.ResetForClone();
         _systemIndex = -1;
+        // A copy is made when its block or effect is built, so its buffer is made then too, not at its first emission.
+        _particles = new Particle[BufferSize];
+        _count = 0;
     }
 
     int ISystemMember.SystemIndex

@@ -27,8 +27,10 @@ public sealed class ParticleWorld : IEngineSystem, IMemberSystem<ParticleSystem>
                 p.Step(dt);
             }
         }
-        _systems.CloseHoles();
     }
+
+    /// <inheritdoc />
+    public void EndFrame() => _systems.CloseHoles();
 
     void IMemberSystem<ParticleSystem>.Add(ParticleSystem system) => _systems.Add(system);
 

@@ -18,6 +18,9 @@ public sealed class RenderWorld : IEngineSystem
     /// <summary>How many renderers are on active objects.</summary>
     public int RendererCount => _renderers.Count;
 
+    /// <summary>Slots of the renderer list, holes of renderers gone this frame included.</summary>
+    internal int RendererSlots => _renderers.SlotCount;
+
     /// <summary>The cameras on active objects.</summary>
     public IReadOnlyList<Camera> Cameras => _cameras;
 
@@ -47,7 +50,6 @@ public sealed class RenderWorld : IEngineSystem
     public DrawList Collect()
     {
         DrawList.Clear();
-        _renderers.CloseHoles();
         for (var i = 0; i < _renderers.SlotCount; i++)
         {
             var r = _renderers[i];
@@ -59,6 +61,9 @@ public sealed class RenderWorld : IEngineSystem
         }
         return DrawList;
     }
+
+    /// <summary>Closes the holes left by renderers that went this frame, drawn or not.</summary>
+    public void EndFrame() => _renderers.CloseHoles();
 
     /// <summary>The enabled cameras ordered by depth (lowest drawn first); the list is reused each call.</summary>
     public IReadOnlyList<Camera> CamerasByDepth()

@@ -24,6 +24,7 @@ public sealed class Texture
         Width = width;
         Height = height;
         _pixels = rgba.ToArray();
+        UploadQueue.Add(this);
     }
 
     /// <summary>A name for logs.</summary>

@@ -20,4 +20,7 @@ public interface ISettingsStore
 
     /// <summary>Removes the value under <paramref name="key"/>.</summary>
     void DeleteKey(string key);
+
+    /// <summary>Removes the values under all of <paramref name="keys"/> at once: all of them go, or none does.</summary>
+    void DeleteKeys(IReadOnlyList<string> keys);
 }

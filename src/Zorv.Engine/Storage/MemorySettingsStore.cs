@@ -24,6 +24,15 @@ public sealed class MemorySettingsStore : ISettingsStore
 
     /// <inheritdoc />
     public void DeleteKey(string key) => _values.Remove(key);
+
+    /// <inheritdoc />
+    public void DeleteKeys(IReadOnlyList<string> keys)
+    {
+        foreach (var key in keys)
+        {
+            _values.Remove(key);
+        }
+    }
 }
 
 /// <summary>One stored value: an integer or a string.</summary>

@@ -26,4 +26,7 @@ public static class Settings
 
     /// <summary>Removes the value under <paramref name="key"/>.</summary>
     public static void DeleteKey(string key) => Store.DeleteKey(key);
+
+    /// <summary>Removes the values under all of <paramref name="keys"/> in one go: all or none.</summary>
+    public static void DeleteKeys(IReadOnlyList<string> keys) => Store.DeleteKeys(keys);
 }

@@ -201,5 +201,37 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     }
 
     /// <inheritdoc />
+    public void DeleteKeys(IReadOnlyList<string> keys)
+    {
+        if (_connection is not null && _delete is not null)
+        {
+            try
+            {
+                using var transaction = _connection.BeginTransaction();
+                _delete.Transaction = transaction;
+                foreach (var key in keys)
+                {
+                    _delete.Parameters["$key"].Value = key;
+                    _delete.ExecuteNonQuery();
+                }
+                transaction.Commit();
+            }
+            catch (SqliteException e)
+            {
+                Log.Error($"The settings could not be removed from {FilePath}: {SqliteFile.Reason(e)}. They are kept.");
+                return;
+            }
+            finally
+            {
+                _delete.Transaction = null;
+            }
+        }
+        foreach (var key in keys)
+        {
+            _cache.Remove(key);
+        }
+    }
+
+    /// <inheritdoc />
     public void Dispose() => CloseFile();
 }

@@ -1,16 +1,21 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Zorv.Engine.Rendering;
 
 namespace Zorv.Engine.UI;
 
 /// <summary>
 /// A canvas's triangles in window pixels (bottom-left origin) with group alpha applied, cut into draw
-/// commands wherever the texture or the clip changes. Buffers are kept and reused from frame to frame.
+/// commands wherever the texture or the clip changes. Graphics that would draw nothing (fully clear)
+/// are left out. Buffers are kept and reused from frame to frame, and <see cref="Version"/> moves only
+/// when a rebuild gives a different picture, so a backend can keep the batch on the GPU until then.
 /// </summary>
 public sealed class CanvasBatch
 {
     private UIVertex[] _vertices = new UIVertex[1024];
-    private readonly List<UIDrawCommand> _commands = new();
+    private UIVertex[] _previous = new UIVertex[1024];
+    private List<UIDrawCommand> _commands = new();
+    private List<UIDrawCommand> _previousCommands = new();
     private bool _built;
 
     /// <summary>The vertices; only the first <see cref="VertexCount"/> are valid.</summary>
@@ -22,6 +27,9 @@ public sealed class CanvasBatch
     /// <summary>The draw commands in order.</summary>
     public List<UIDrawCommand> Commands => _commands;
 
+    /// <summary>Goes up each time the vertices or commands come out different from the last build.</summary>
+    public int Version { get; private set; }
+
     internal void Invalidate() => _built = false;
 
     internal CanvasBatch EnsureBuilt(List<CanvasEntry> entries)
@@ -31,6 +39,9 @@ public sealed class CanvasBatch
             return this;
         }
         _built = true;
+        var previousCount = VertexCount;
+        (_previous, _vertices) = (_vertices, _previous);
+        (_previousCommands, _commands) = (_commands, _previousCommands);
         _commands.Clear();
         VertexCount = 0;
         for (var e = 0; e < entries.Count; e++)
@@ -42,7 +53,7 @@ public sealed class CanvasBatch
                 continue;
             }
             var mesh = graphic.Mesh.Vertices;
-            if (mesh.Count == 0 || entry.Alpha <= 0f)
+            if (mesh.Count == 0 || entry.Alpha <= 0f || IsClear(mesh))
             {
                 continue;
             }
@@ -61,7 +72,34 @@ public sealed class CanvasBatch
             }
             Append(new UIDrawCommand(graphic.MainTexture, entry.Clipped, entry.ClipMin, entry.ClipMax, start, mesh.Count));
         }
+        if (!SameAsBefore(previousCount))
+        {
+            Version++;
+        }
         return this;
+    }
+
+    private static bool IsClear(List<UIVertex> mesh)
+    {
+        for (var i = 0; i < mesh.Count; i++)
+        {
+            if (mesh[i].Color.A != 0)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private bool SameAsBefore(int previousCount)
+    {
+        if (previousCount != VertexCount || _previous.Length < VertexCount || !CollectionsMarshal.AsSpan(_commands).SequenceEqual(CollectionsMarshal.AsSpan(_previousCommands)))
+        {
+            return false;
+        }
+        var now = MemoryMarshal.AsBytes(_vertices.AsSpan(0, VertexCount));
+        var before = MemoryMarshal.AsBytes(_previous.AsSpan(0, VertexCount));
+        return now.SequenceEqual(before);
     }
 
     private void Append(UIDrawCommand command)
@@ -82,6 +120,7 @@ public sealed class CanvasBatch
     {
         if (count > _vertices.Length)
         {
+            // The old buffer moves along: it holds the vertices made so far in this build.
             Array.Resize(ref _vertices, Math.Max(count, _vertices.Length * 2));
         }
     }

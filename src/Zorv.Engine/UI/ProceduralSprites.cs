@@ -52,7 +52,7 @@ public static class ProceduralSprites
     });
 
     /// <summary>A five-pointed star.</summary>
-    public static Sprite Star => Icon("star", static () => SignedShape.Polygon(0.015f, StarPoints()));
+    public static Sprite Star => Icon("star", StarShape);
 
     /// <summary>A trophy cup with handles, stem and base.</summary>
     public static Sprite Trophy => Icon("trophy", static () => SignedShape.Union(
@@ -82,6 +82,42 @@ public static class ProceduralSprites
         SignedShape.Capsule(P(0.66f, 0.38f), P(0.66f, 0.51f), 0.06f),
         SignedShape.Capsule(P(0.36f, 0.3f), P(0.25f, 0.46f), 0.06f),
         SignedShape.Box(P(0.35f, 0.1f), P(0.73f, 0.48f), 0.11f)));
+
+    /// <summary>
+    /// A star on a rounded square plate, drawn straight at <paramref name="size"/> pixels so it stays sharp at
+    /// any size (the app's icons). <paramref name="cornerRadius"/> and <paramref name="starSize"/> are fractions
+    /// of the side; outside the plate the pixels are transparent.
+    /// </summary>
+    public static Texture StarBadge(int size, float cornerRadius, float starSize, Color plate, Color star)
+    {
+        var plateShape = SignedShape.Box(Vector2.Zero, Vector2.One, cornerRadius);
+        var starShape = StarShape();
+        var pixels = new byte[size * size * 4];
+        var pixel = 1f / size;
+        var (pr, pg, pb, pa) = plate.ToBytes();
+        var (sr, sg, sb, sa) = star.ToBytes();
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var p = new Vector2((x + 0.5f) / size, 1f - (y + 0.5f) / size);
+                var inStar = (p - new Vector2(0.5f)) / starSize + new Vector2(0.5f);
+                var s = Coverage(starShape, inStar, pixel / starSize) * sa / 255f;
+                var i = (y * size + x) * 4;
+                pixels[i] = Mix(pr, sr, s);
+                pixels[i + 1] = Mix(pg, sg, s);
+                pixels[i + 2] = Mix(pb, sb, s);
+                pixels[i + 3] = (byte)MathF.Round(Coverage(plateShape, p, pixel) * pa);
+            }
+        }
+        return new Texture("star-badge", size, size, pixels);
+    }
+
+    private static byte Mix(byte from, byte to, float t) => (byte)MathF.Round(from + (to - from) * t);
+
+    private static float Coverage(SignedShape shape, Vector2 p, float pixel) => Math.Clamp(0.5f - shape.Distance(p) / pixel, 0f, 1f);
+
+    private static SignedShape StarShape() => SignedShape.Polygon(0.015f, StarPoints());
 
     private static Vector2 P(float x, float y) => new(x, y);
 
@@ -121,7 +157,7 @@ public static class ProceduralSprites
             {
                 // Rows run from the top; the shapes are y up.
                 var p = new Vector2((x + 0.5f) / width, 1f - (y + 0.5f) / height);
-                var coverage = Math.Clamp(0.5f - shape.Distance(p) / pixel, 0f, 1f);
+                var coverage = Coverage(shape, p, pixel);
                 var i = (y * width + x) * 4;
                 pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
                 pixels[i + 3] = (byte)MathF.Round(coverage * 255f);

@@ -18,6 +18,7 @@ public sealed class Text : Graphic
     private bool _wrap = true;
     private bool _richText = true;
     private float _lineSpacing = 1f;
+    private bool _shrinkToFit;
     private int _builtFontVersion = -1;
 
     /// <summary>The content.</summary>
@@ -68,6 +69,19 @@ public sealed class Text : Graphic
         get => _lineSpacing;
         set => Set(ref _lineSpacing, value);
     }
+
+    /// <summary>
+    /// Whether the label takes a smaller size (down to 40 % of <see cref="FontSize"/>) when its content at
+    /// the set size would break a word or run out of its rectangle.
+    /// </summary>
+    public bool ShrinkToFit
+    {
+        get => _shrinkToFit;
+        set => Set(ref _shrinkToFit, value);
+    }
+
+    /// <summary>The size the label was last laid out at: <see cref="FontSize"/>, or less when it had to shrink.</summary>
+    public float FittedFontSize { get; internal set; }
 
     /// <inheritdoc />
     public override Texture? MainTexture => Font.Atlas?.Texture;

@@ -14,6 +14,11 @@ internal static class TextLayout
     private static readonly List<Item> Items = new();
     private static readonly List<Line> Lines = new();
     private static readonly Color32[] ColorStack = new Color32[MaxColorDepth];
+    private static bool _brokeInsideWord;
+
+    // Each shrinking step takes this share of the size before it, down to MinShrink of the set size.
+    private const float ShrinkStep = 0.92f;
+    private const float MinShrink = 0.4f;
 
     private readonly record struct Item(int Codepoint, Color32 Color, float Advance);
 
@@ -23,11 +28,24 @@ internal static class TextLayout
     {
         var font = text.Font;
         var fontSize = text.FontSize;
-        Parse(text, color);
-        BreakLines(text.Wrap ? size.X : float.PositiveInfinity);
+        var maxWidth = text.Wrap ? size.X : float.PositiveInfinity;
+        Parse(text, color, fontSize);
+        BreakLines(maxWidth);
         var lineHeight = font.LineHeight(fontSize) * text.LineSpacing;
         // The block is the line advances between the first line's top and the last line's descender.
-        var blockHeight = Lines.Count == 0 ? 0f : (Lines.Count - 1) * lineHeight + fontSize;
+        var blockHeight = BlockHeight(lineHeight, fontSize);
+        if (text.ShrinkToFit)
+        {
+            while (!Fits(size, blockHeight) && fontSize > text.FontSize * MinShrink)
+            {
+                fontSize = MathF.Max(fontSize * ShrinkStep, text.FontSize * MinShrink);
+                Parse(text, color, fontSize);
+                BreakLines(maxWidth);
+                lineHeight = font.LineHeight(fontSize) * text.LineSpacing;
+                blockHeight = BlockHeight(lineHeight, fontSize);
+            }
+        }
+        text.FittedFontSize = fontSize;
         var column = (int)text.Alignment % 3;
         var row = (int)text.Alignment / 3;
         var top = row switch
@@ -59,9 +77,28 @@ internal static class TextLayout
         }
     }
 
+    private static float BlockHeight(float lineHeight, float fontSize) => Lines.Count == 0 ? 0f : (Lines.Count - 1) * lineHeight + fontSize;
+
+    // Whole words within the width, every line within the height.
+    private static bool Fits(Vector2 size, float blockHeight)
+    {
+        if (_brokeInsideWord || blockHeight > size.Y + 1e-3f)
+        {
+            return false;
+        }
+        for (var i = 0; i < Lines.Count; i++)
+        {
+            if (Lines[i].Width > size.X + 1e-3f)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
     public static float MeasureWidth(Text text)
     {
-        Parse(text, Color32.White);
+        Parse(text, Color32.White, text.FontSize);
         BreakLines(float.PositiveInfinity);
         var widest = 0f;
         for (var i = 0; i < Lines.Count; i++)
@@ -71,11 +108,10 @@ internal static class TextLayout
         return widest;
     }
 
-    private static void Parse(Text text, Color32 color)
+    private static void Parse(Text text, Color32 color, float size)
     {
         Items.Clear();
         var font = text.Font;
-        var size = text.FontSize;
         var content = text.Content;
         var depth = 0;
         var current = color;
@@ -167,6 +203,7 @@ internal static class TextLayout
     private static void BreakLines(float maxWidth)
     {
         Lines.Clear();
+        _brokeInsideWord = false;
         var start = 0;
         var width = 0f;
         var lastSpace = -1;
@@ -184,6 +221,7 @@ internal static class TextLayout
             if (width + item.Advance > maxWidth + 1e-3f && i > start && item.Codepoint != ' ')
             {
                 var breakAt = lastSpace >= start ? lastSpace : i;
+                _brokeInsideWord |= breakAt == i;
                 AddLine(start, breakAt);
                 start = breakAt == i ? i : breakAt + 1;
                 width = 0f;

@@ -121,7 +121,7 @@ internal sealed class BlockTemplates
         var trigger = go.AddComponent<SphereCollider>();
         trigger.Radius = 0.6f;
         trigger.IsTrigger = true;
-        go.AddComponent<MeshRenderer>().Set(_pointsMesh, _points);
+        new GameObject("Model", go.Transform).AddComponent<MeshRenderer>().Set(_pointsMesh, _points);
         var points = go.AddComponent<Points>();
         points._valueChance = p.Chance;
         points._forceValueTo = p.Force;
@@ -145,7 +145,8 @@ internal sealed class BlockTemplates
         var go = new GameObject("Jetpack", root.Transform) { Tag = "PowerUp" };
         go.Transform.LocalPosition = new Vector3(item.X, 1f, item.Z);
         var trigger = go.AddComponent<BoxCollider>();
-        trigger.Size = new Vector3(1.2f, 2f, 1f);
+        // As wide as a lane: a row of jetpacks on the six lanes leaves no gap a runner could pass through.
+        trigger.Size = new Vector3(2f, 2f, 1f);
         trigger.IsTrigger = true;
         go.AddComponent<MeshRenderer>().Set(_jetpackMesh, _jetpack);
         go.AddComponent<JetpackPowerUp>();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Zorv.Engine.Core;
 using Zorv.Engine.Physics;
 using Zorv.Engine.Rendering;
+using Zorv.Game.Audio;
 using Zorv.Game.Content.Characters;
 using Zorv.Game.Game;
 using Zorv.Game.Gameplay;
@@ -49,7 +50,9 @@ public static class GameScene
         background.sptsBG = Palette.Skies;
 
         var floor = new GameObject("Floor") { Tag = "Floor" };
-        var ground = floor.AddComponent<BoxCollider>();
+        // The ground the runner stands on is a body of its own: it moves only now and then, while the floor's picture follows the runner.
+        var groundObject = new GameObject("FloorCollider") { Tag = "Floor" };
+        var ground = groundObject.AddComponent<BoxCollider>();
         ground.Size = new Vector3(60f, 1f, 400f);
         ground.Center = new Vector3(0f, -0.5f, 0f);
         floor.AddComponent<MeshRenderer>().Set(Palette.Box(new Vector3(0f, -0.05f, 60f), new Vector3(120f, 0.1f, 400f), "Ground"), Palette.Lit(Palette.Ground, "Ground"), shadows: false);
@@ -57,7 +60,8 @@ public static class GameScene
         var road = new GameObject("Road", floor.Transform);
         road.AddComponent<MeshRenderer>().Set(Palette.Box(new Vector3(0f, 0.002f, -20f), new Vector3(11f, 0.004f, 60f), "FloorRoad"), Palette.Lit(Palette.RoadEdge, "FloorRoad"), shadows: false);
 
-        var blocks = new BlockTemplates(GameSceneUi.PointIcon());
+        var pointIcon = GameSceneUi.PointIcon();
+        var blocks = new BlockTemplates(pointIcon);
         var levels = new GameObject("LevelManager").AddComponent<LevelManager>();
         foreach (var file in BlockFiles)
         {
@@ -71,8 +75,11 @@ public static class GameScene
         var game = new GameObject("GameController").AddComponent<GameController>();
         game.playerTemplate = TrackPieces.Player();
         game.floorObject = floor;
+        game.floorCollider = groundObject.Transform;
 
         GameSceneUi.Build();
+        SoundDirector.Create();
+        Points.PrepareIcons(pointIcon);
 
         new GameObject("SkinSpawner").AddComponent<SkinSpawner>().skins = CharacterContent.SkinNames.ToArray();
         new GameObject("PoolingController").AddComponent<PoolingController>()._templateRunSmoke = Resources.Load<GameObject>(RunnerEffects.RunSmokePath);

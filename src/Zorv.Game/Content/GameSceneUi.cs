@@ -30,7 +30,9 @@ public static class GameSceneUi
         var ui = BuildMainScreen(end, tutorial, canvases);
         ui._skinMenu = BuildSkinsMenu(canvases);
         ui._rateScreen = RateScreenUi.Build(NewCanvas("RateCanvas", 40, canvases).Transform);
+        BuildToast(canvases);
         ui.fadeObj = BuildFade(canvases);
+        ControlsUi.Build(ui, (name, order) => NewCanvas(name, order, canvases));
         foreach (var canvas in canvases)
         {
             canvas.SetActive(true);
@@ -102,7 +104,20 @@ public static class GameSceneUi
         BuildCounter(screen.Transform, ui);
         BuildModeSelector(screen.Transform, ui);
         BuildSideButtons(screen.Transform, ui);
+        BuildLevelBanner(screen.Transform, ui);
         return ui;
+    }
+
+    private static void BuildLevelBanner(Transform parent, GameUIController ui)
+    {
+        // Under the level bar, over the sky while the runner glides through the finish.
+        var banner = Box("LevelBanner", parent, new Vector2(620f, 120f), new Vector2(0f, -330f), new Vector2(0.5f, 1f));
+        Picture(banner, ProceduralSprites.RoundedRect(60), UiPalette.PopupPanel);
+        var label = Label(Box("Text", banner.Transform, new Vector2(580f, 100f), Vector2.Zero), "", 54f, UiPalette.Gold);
+        Emboss(label, 3f, 0f);
+        ui.levelBanner = banner.GameObject;
+        ui.txtLevelBanner = label;
+        banner.GameObject.SetActive(false);
     }
 
     private static GameObject BuildStartPrompt(Transform parent)
@@ -148,7 +163,7 @@ public static class GameSceneUi
         var group = Box("BtnsGameMode", parent, new Vector2(540f, 112f), new Vector2(0f, 120f), new Vector2(0.5f, 0f));
         Picture(group, ProceduralSprites.RoundedRect(56), UiPalette.Panel);
         var selector = Box("btnsSelector", group.Transform, new Vector2(258f, 92f), new Vector2(-130f, 0f));
-        Picture(selector, ProceduralSprites.RoundedRect(46), UiPalette.Gold);
+        Picture(selector, ProceduralSprites.RoundedRect(46), UiPalette.Selected);
         var container = Fill("ContainerBtns", group.Transform);
         ui._containerBtns = container.GameObject;
         ModeButton(container.Transform, "btn Levels", -130f, "mode_levels", ui.OnSelectGameMode_Levels);
@@ -192,21 +207,22 @@ public static class GameSceneUi
         var countDown = Fill("CountDown", screen.Transform);
         end.countDownObj = countDown.GameObject;
         Localized(Box("Question", countDown.Transform, new Vector2(600f, 100f), new Vector2(0f, 430f)), "end_continue_question", 72f, Color.White);
-        var ring = Box("Ring", countDown.Transform, new Vector2(270f, 270f), new Vector2(0f, 220f));
+        var ring = Box("Ring", countDown.Transform, new Vector2(240f, 240f), new Vector2(0f, 250f));
         Picture(ring, ProceduralSprites.Ring, new Color(1f, 1f, 1f, 0.18f));
         end.imageCountDownFill = Picture(Fill("Fill", ring.Transform), ProceduralSprites.Ring, UiPalette.Gold);
         end.imageCountDownFill.Type = ImageType.Filled;
         end.imageCountDownFill.FillMethod = FillMethod.Radial360;
-        var watch = Box("BtnWatch", ring.Transform, new Vector2(156f, 156f), Vector2.Zero);
-        Picture(watch, ProceduralSprites.Circle, Hex(0x20B26B), raycast: true);
-        Picture(Box("Play", watch.Transform, new Vector2(96f, 96f), new Vector2(6f, 0f)), ProceduralSprites.PlayTriangle, Color.White);
+        end.txtCountDown = Label(Fill("Seconds", ring.Transform), "5", 110f, Color.White);
+        var watch = Box("BtnWatch", countDown.Transform, new Vector2(440f, 100f), new Vector2(0f, 50f));
+        Picture(watch, ProceduralSprites.RoundedRect(50), UiPalette.Go, raycast: true);
+        Picture(Box("Play", watch.Transform, new Vector2(56f, 56f), new Vector2(40f, 0f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f)), ProceduralSprites.PlayTriangle, Color.White);
+        Localized(Box("Label", watch.Transform, new Vector2(330f, 90f), new Vector2(-20f, 0f), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f)), "end_watch_video", 40f, Color.White);
         Button(watch, end.OnClickContinue);
-        Localized(Box("WatchLabel", countDown.Transform, new Vector2(460f, 60f), new Vector2(0f, 45f)), "end_watch_video", 40f, UiPalette.Gold);
-        Localized(Box("Offer", countDown.Transform, new Vector2(580f, 100f), new Vector2(0f, -40f)), "end_continue_offer", 30f, Color.White);
+        Localized(Box("Offer", countDown.Transform, new Vector2(580f, 100f), new Vector2(0f, -50f)), "end_continue_offer", 30f, Color.White);
 
         var cancel = Box("BtnCancel", screen.Transform, new Vector2(360f, 84f), new Vector2(0f, 150f), new Vector2(0.5f, 0f));
-        Picture(cancel, ProceduralSprites.RoundedRect(42), new Color(1f, 1f, 1f, 0.16f), raycast: true);
-        Localized(Fill("Label", cancel.Transform), "end_no_thanks", 36f, Color.White);
+        Picture(cancel, ProceduralSprites.RoundedRect(42), Color.White, raycast: true);
+        Localized(Fill("Label", cancel.Transform), "end_no_thanks", 36f, UiPalette.Ink);
         Button(cancel, end.CancelContinue);
         end.btnCancel = cancel.GameObject;
 
@@ -306,6 +322,17 @@ public static class GameSceneUi
         button._colorNormal = new Color(1f, 1f, 1f, 0.22f);
         button._colorSelected = UiPalette.Gold;
         return template;
+    }
+
+    private static void BuildToast(List<GameObject> canvases)
+    {
+        var canvas = NewCanvas("ToastCanvas", 60, canvases);
+        var toast = Fill("AchievementToast", canvas.Transform).GameObject.AddComponent<AchievementToast>();
+        var panel = Box("Panel", toast.Transform, new Vector2(560f, 130f), toast.awayAt, new Vector2(0.5f, 1f));
+        Picture(panel, ProceduralSprites.RoundedRect(40), UiPalette.PopupPanel);
+        Picture(Box("Trophy", panel.Transform, new Vector2(80f, 80f), new Vector2(30f, 0f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f)), ProceduralSprites.Trophy, UiPalette.Gold);
+        toast.label = Label(Box("Text", panel.Transform, new Vector2(420f, 120f), new Vector2(-20f, 0f), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f)), "", 30f, Color.White, TextAnchor.MiddleLeft);
+        toast.panel = panel;
     }
 
     private static Image BuildFade(List<GameObject> canvases)

@@ -1,4 +1,6 @@
 using Zorv.Engine.Core;
+using Zorv.Game.Audio;
+using Zorv.Game.Game;
 using Zorv.Game.Localization;
 using Zorv.Game.Services;
 using Zorv.Game.UI;
@@ -25,12 +27,13 @@ public static class GameStartup
     /// <summary>Hours from a postponed rating prompt to the next due time.</summary>
     public const int RateHoursBetweenPrompts = 24;
 
-    /// <summary>Starts the services in the device's language.</summary>
-    public static void Run() => Run(DeviceLanguage.LanguageIndex);
+    /// <summary>Starts the services in the language the player chose in the settings, else the device's.</summary>
+    public static void Run() => Run(DeviceLanguage.ToLanguageIndex(GameSettings.Language ?? Application.DeviceLanguage));
 
     /// <summary>Starts the services with the dictionary in the language <paramref name="languageIndex"/>.</summary>
     public static void Run(int languageIndex)
     {
+        Step("sounds", SoundBank.Start);
         Step("dictionary", () =>
         {
             LanguageManager.Init();

@@ -21,9 +21,9 @@ public static class SplashScene
         Picture(Fill("Backdrop", root), null, UiPalette.Ink);
         Picture(Fill("Glow", root), ProceduralSprites.VerticalGradient, Hex(0x8E5CFF, 0.6f));
 
-        var logo = Box("Logo", root, new Vector2(220f, 220f), new Vector2(0f, 220f));
-        Picture(logo, ProceduralSprites.RoundedRect(60), Hex(0xFF7A2F));
-        Picture(Box("Star", logo.Transform, new Vector2(150f, 150f), Vector2.Zero), ProceduralSprites.Star, UiPalette.Gold);
+        var logo = Box("Logo", root, new Vector2(SplashLogo.Side), new Vector2(0f, 220f));
+        Picture(logo, ProceduralSprites.RoundedRect(SplashLogo.CornerRadius), SplashLogo.Plate);
+        Picture(Box("Star", logo.Transform, new Vector2(SplashLogo.StarSide), Vector2.Zero), ProceduralSprites.Star, SplashLogo.Star);
         var title = Box("Title", root, new Vector2(680f, 130f), new Vector2(0f, 30f));
         Label(title, "Zorv Runner", 96f, Color.White);
 

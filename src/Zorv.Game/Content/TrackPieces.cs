@@ -5,6 +5,7 @@ using Zorv.Engine.Rendering;
 using Zorv.Game.Gameplay;
 using Zorv.Game.Content.Characters;
 using Zorv.Game.Level;
+using Zorv.Game.Localization;
 
 namespace Zorv.Game.Content;
 
@@ -65,9 +66,10 @@ internal static class TrackPieces
         var path = blocks.Bare("EndBlock", 40f);
         var finish = new GameObject("FinishLine", path.Transform) { Tag = "Finish" };
         finish.Transform.LocalPosition = new Vector3(0f, 0f, 12f);
+        // Wider than the road and higher than a jetpack flight: the finish counts wherever the runner crosses it.
         var trigger = finish.AddComponent<BoxCollider>();
-        trigger.Size = new Vector3(11f, 4f, 1f);
-        trigger.Center = new Vector3(0f, 2f, 0f);
+        trigger.Size = new Vector3(14f, 12f, 1f);
+        trigger.Center = new Vector3(0f, 6f, 0f);
         trigger.IsTrigger = true;
         finish.AddComponent<MeshRenderer>().Set(Checkers(), Palette.Lit(Palette.Finish, "Finish"), shadows: false);
         var arch = new GameObject("Arch", finish.Transform);
@@ -80,9 +82,9 @@ internal static class TrackPieces
         var sign = new GameObject("Sign", finish.Transform);
         sign.Transform.LocalPosition = new Vector3(0f, 6.4f, 0f);
         var signText = sign.AddComponent<TextMesh>();
-        signText.Text = "FINISH";
         signText.Size = 1.4f;
         signText.Color = Palette.Record;
+        LocalizedText.AddTo(sign, "world_finish", forceUpper: true);
         var confetti = new GameObject("confetti", finish.Transform);
         confetti.Transform.LocalPosition = new Vector3(0f, 5f, 0f);
         RunnerEffects.AddConfetti(confetti);
@@ -97,8 +99,8 @@ internal static class TrackPieces
         var label = new GameObject("Label", root.Transform);
         label.Transform.LocalPosition = new Vector3(0f, 1.2f, 0f);
         var text = label.AddComponent<TextMesh>();
-        text.Text = "BEST";
         text.Color = Palette.Record;
+        LocalizedText.AddTo(label, "world_best", forceUpper: true);
         return root;
     }
 

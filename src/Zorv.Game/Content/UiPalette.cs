@@ -20,8 +20,17 @@ public static class UiPalette
     /// <summary>The highlight colour: stars, the selector, the countdown.</summary>
     public static readonly Color Gold = Hex(0xFFC531);
 
+    /// <summary>The chosen mode's highlight, dark enough for white labels.</summary>
+    public static readonly Color Selected = Hex(0x6A3DF0);
+
+    /// <summary>Buttons that go on: the watch-video button.</summary>
+    public static readonly Color Go = Hex(0x0F7A45);
+
+    /// <summary>Quiet light text on dark panels: notes, dates.</summary>
+    public static readonly Color Pale = Hex(0xC9CFF2);
+
     /// <summary>Translucent dark panels behind light text.</summary>
-    public static readonly Color Panel = new(0.08f, 0.06f, 0.2f, 0.55f);
+    public static readonly Color Panel = new(0.08f, 0.06f, 0.2f, 0.7f);
 
     /// <summary>The solid panel of a popup over the dimmed game.</summary>
     public static readonly Color PopupPanel = Hex(0x2B2166);

@@ -22,6 +22,15 @@ public sealed partial class GameController
         }
     }
 
+    /// <summary>The level progress bar is shown in level mode and hidden in endless mode.</summary>
+    private static void ShowLevelBar(bool shown)
+    {
+        if (GameUIController.instance.Exists() && GameUIController.instance.lvlSlider.Exists())
+        {
+            GameUIController.instance.lvlSlider.GameObject.SetActive(shown);
+        }
+    }
+
     /// <summary>Runs <paramref name="callback"/> once the screen is covered: after the delay and the fade to black.</summary>
     private void OnDoFadeInto(Delegates.Simple callback, float startDelay, bool doFadeOut = true)
     {

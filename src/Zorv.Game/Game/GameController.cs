@@ -41,8 +41,20 @@ public sealed partial class GameController : Behaviour
     /// <summary>The floor that follows the runner.</summary>
     public GameObject? floorObject;
 
+    /// <summary>
+    /// The ground's collider, 400 units long: it moves under the runner only once the runner is
+    /// <see cref="FloorColliderStep"/> units from its middle, so it is not a body that moves every step.
+    /// </summary>
+    public Transform? floorCollider;
+
+    /// <summary>How far the runner goes from the middle of <see cref="floorCollider"/> before it moves.</summary>
+    public const float FloorColliderStep = 50f;
+
     /// <summary>Set at the finish line, cleared by the reset.</summary>
     public bool isLevelCompleted;
+
+    /// <summary>Seconds the game scene stays black before its opening fade, so the first frames' work happens unseen.</summary>
+    public const float OpeningDelaySeconds = 0.5f;
 
     /// <summary>True from the start press until the next reset or continue.</summary>
     public bool _gameStarted;
@@ -56,6 +68,9 @@ public sealed partial class GameController : Behaviour
     /// <summary>A press anywhere starts the run, for a scene without a start button.</summary>
     public bool startOnAnyPress;
 
+    // The main camera's place in the rig when nothing shakes it.
+    private Vector3 _cameraRest;
+
     protected override void Awake()
     {
         instance = this;
@@ -64,10 +79,11 @@ public sealed partial class GameController : Behaviour
         {
             GameCamera = CameraContainer.GetComponentInChildren<Camera>()?.GameObject;
             camInitPos = CameraContainer.Transform.Position;
+            _cameraRest = GameCamera.Exists() ? GameCamera.Transform.LocalPosition : Vector3.Zero;
         }
     }
 
-    protected override void Start() => OnDoFadeInto(OnReset, 0.5f);
+    protected override void Start() => OnDoFadeInto(OnReset, OpeningDelaySeconds);
 
     protected override void OnDestroy()
     {
@@ -87,6 +103,10 @@ public sealed partial class GameController : Behaviour
         if (floorObject.Exists())
         {
             floorObject.Transform.Position = new Vector3(0f, 0f, z);
+        }
+        if (floorCollider.Exists() && MathF.Abs(floorCollider.Position.Z - z) > FloorColliderStep)
+        {
+            floorCollider.Position = new Vector3(0f, 0f, z);
         }
         if (!_gameStarted)
         {
@@ -151,6 +171,10 @@ public sealed partial class GameController : Behaviour
             player = copy.GetComponent<PlayerController>();
             player?.OnReset();
         }
+        if (floorCollider.Exists())
+        {
+            floorCollider.Position = Vector3.Zero;
+        }
         if (CameraContainer.Exists())
         {
             var z = player.Exists() ? player.Transform.Position.Z : 0f;
@@ -169,6 +193,7 @@ public sealed partial class GameController : Behaviour
             var last = level._currPaths[^1];
             level.FinishLineTransform = last.Transform.FindChild("FinishLine");
         }
+        ShowLevelBar(!level.isInfinity);
     }
 
     /// <summary>Records the level's best progress and opens the end screen one second later.</summary>
@@ -212,6 +237,14 @@ public sealed partial class GameController : Behaviour
         {
             confetti.GetComponent<ParticleSystem>()?.Play(true);
         }
+        if (level is not null)
+        {
+            AchievementTracker.OnLevelCompleted(level.CurrentLevel);
+            if (UI.GameUIController.instance.Exists())
+            {
+                UI.GameUIController.instance.OnShowLevelComplete(level.CurrentLevel);
+            }
+        }
         level?.OnLevelComplete();
         var reached = level?.CurrentLevel ?? 1;
         GameCenterController.onReportScore(reached, "", GameCenterController.leaderboard_zorv_runner__level);
@@ -253,6 +286,7 @@ public sealed partial class GameController : Behaviour
             return;
         }
         var lastStrength = player._myStrength;
+        var metDoor = player.MetDoorAt;
         var x = 0f;
         var door = player.LastObstacle;
         if (door.Exists())
@@ -271,26 +305,34 @@ public sealed partial class GameController : Behaviour
         copy.Transform.Position = new Vector3(x, 0f, z);
         copy.Transform.Rotation = Quaternion.Identity;
         player = copy.GetComponent<PlayerController>();
-        player?.OnContinue(lastStrength);
+        if (player is not null)
+        {
+            player.OnContinue(lastStrength);
+            // The line it fell at stays passed: getting going again beside it must not kill it a second time.
+            player.MetDoorAt = metDoor;
+        }
     }
 
-    /// <summary>A routine that shakes the main camera for <paramref name="duration"/> seconds; start it on this controller.</summary>
+    /// <summary>
+    /// A routine that shakes the main camera for <paramref name="duration"/> seconds; start it on this
+    /// controller. It ends with the camera at its rest place in the rig, so that shakes that overlap (two
+    /// doors in one step, a door just before a death) cannot leave it where another one had shaken it.
+    /// </summary>
     public IEnumerator OnCameraShake(float duration, float magnitude)
     {
-        if (!GameCamera.Exists())
+        if (!GameCamera.Exists() || GameSettings.ReducedMotion)
         {
             yield break;
         }
         var camera = GameCamera.Transform;
-        var recorded = camera.LocalPosition;
         var elapsed = 0f;
         while (elapsed <= duration)
         {
-            camera.LocalPosition = new Vector3(RandomSource.Range(-1f, 1f) * magnitude, RandomSource.Range(-1f, 1f) * magnitude, recorded.Z);
+            camera.LocalPosition = new Vector3(RandomSource.Range(-1f, 1f) * magnitude, RandomSource.Range(-1f, 1f) * magnitude, _cameraRest.Z);
             elapsed += Time.DeltaTime;
             yield return null;
         }
-        camera.LocalPosition = recorded;
+        camera.LocalPosition = _cameraRest;
     }
 
     private IEnumerator EndScreenAfterDelay()

@@ -1,6 +1,7 @@
 using Zorv.Engine.Core;
 using Zorv.Engine.Physics;
 using Zorv.Engine.Rendering;
+using Zorv.Game.Audio;
 using Zorv.Game.Game;
 
 namespace Zorv.Game.Gameplay;
@@ -75,6 +76,7 @@ public sealed class Door : Behaviour
     /// <summary>Breaks the door: debris, no more contact, the runner pays its strength, a small shake; gone 3 s later.</summary>
     public void OnDestroyDoor()
     {
+        GameSounds.DoorBreak(_doorStrength);
         if (_myParticle.Exists())
         {
             _myParticle.Play(true);
@@ -93,6 +95,7 @@ public sealed class Door : Behaviour
         {
             _myText.Enabled = false;
         }
+        Services.AchievementTracker.OnDoorBroken();
         var player = PlayerController.instance;
         if (player.Exists())
         {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Zorv.Engine.Animation;
 using Zorv.Engine.Core;
 using Zorv.Engine.Physics;
+using Zorv.Game.Audio;
 using Zorv.Game.Game;
 using Zorv.Game.Skins;
 
@@ -11,6 +12,15 @@ public sealed partial class PlayerController
 {
     /// <summary>The strength of a fresh runner.</summary>
     public const int StartStrength = 5;
+
+    // Doors of one line stand at one z; the next door of a chain stands several units behind.
+    private const float DoorLineDepth = 0.5f;
+
+    /// <summary>
+    /// Where the door the runner last met stands. The runner breaks or dies on the first door of a line
+    /// it touches and leaves that door's neighbours alone, as a player sees one door passed.
+    /// </summary>
+    public Vector3? MetDoorAt { get; set; }
 
     protected override void OnCollisionEnter(Collision collision)
     {
@@ -27,6 +37,12 @@ public sealed partial class PlayerController
             {
                 return;
             }
+            var at = door.Transform.Position;
+            if (MetDoorAt is { } met && MathF.Abs(at.Z - met.Z) < DoorLineDepth)
+            {
+                return;
+            }
+            MetDoorAt = at;
             _lastObstacle = door;
             if (_myStrength >= door.DoorStrength || _debugImmortal)
             {
@@ -80,6 +96,7 @@ public sealed partial class PlayerController
         rb?.AddForce(Vector3.UnitY * ((jumpForce + n) * 10f));
         canJump = false;
         trigger.Enabled = false;
+        GameSounds.Jump();
     }
 
     /// <summary>Adds collected points to the strength; the screen counter follows when the icons arrive.</summary>
@@ -102,6 +119,7 @@ public sealed partial class PlayerController
     public void OnDeath()
     {
         isDead = true;
+        GameSounds.Death();
         ShowLabel(false);
         DoRagdoll(true);
         var game = GameController.instance;
@@ -113,11 +131,16 @@ public sealed partial class PlayerController
         game.OnGameOver();
     }
 
+    // Reused by every switch of the ragdoll, so that a death allocates no list.
+    private readonly List<Collider> _ragdollColliders = new();
+
     /// <summary>With the ragdoll on the bones fall freely and the root is frozen; off, the root is the body.</summary>
     public void DoRagdoll(bool isRagdoll)
     {
-        var colliders = GetComponentsInChildren<Collider>(true);
-        for (var i = 0; i < colliders.Length; i++)
+        var colliders = _ragdollColliders;
+        colliders.Clear();
+        GameObject.GetComponentsInChildren(true, colliders);
+        for (var i = 0; i < colliders.Count; i++)
         {
             colliders[i].Enabled = isRagdoll;
             var body = colliders[i].GetComponent<Rigidbody>();
@@ -184,6 +207,7 @@ public sealed partial class PlayerController
         {
             return;
         }
+        GameSounds.Footstep(foot);
         var toe = foot == 0 ? toeL : toeR;
         if (!toe.Exists())
         {
@@ -242,5 +266,6 @@ public sealed partial class PlayerController
         var copy = Instantiate(skin, Transform);
         copy.Name = "Skin";
         anim = copy.GetComponent<Animator>();
+        PrepareJetpack();
     }
 }

@@ -20,6 +20,7 @@ public sealed partial class PlayerController
             return;
         }
         isUsingJetPack = true;
+        Services.AchievementTracker.OnJetpackFlight();
         if (anim.Exists())
         {
             anim.SetTrigger("startJetpack");
@@ -30,15 +31,11 @@ public sealed partial class PlayerController
             rb.UseGravity = false;
         }
         canJump = true;
-        var spine = GameObject.Find("Spine2");
         astronaut_backpack = GameObject.Find("astronaut_backpack");
-        if (spine.Exists())
+        PrepareJetpack();
+        if (jetpack.Exists())
         {
-            var model = Resources.Load<GameObject>("jetpack");
-            if (model.Exists())
-            {
-                jetpack = Instantiate(model, spine.Transform);
-            }
+            jetpack.SetActive(true);
         }
         if (astronaut_backpack.Exists())
         {
@@ -47,7 +44,7 @@ public sealed partial class PlayerController
         jetpackRoutine = StartCoroutine(JetPackTimer());
     }
 
-    /// <summary>Ends a flight: the runner falls back with gravity on and the jetpack gone.</summary>
+    /// <summary>Ends a flight: the runner falls back with gravity on and the jetpack hidden until the next one.</summary>
     public void OnStopJetPack()
     {
         if (!isUsingJetPack)
@@ -73,13 +70,27 @@ public sealed partial class PlayerController
         }
         if (jetpack.Exists())
         {
-            Destroy(jetpack);
-            jetpack = null;
-            Resources.UnloadUnusedAssets();
+            jetpack.SetActive(false);
         }
         if (astronaut_backpack.Exists())
         {
             astronaut_backpack.SetActive(true);
+        }
+    }
+
+    /// <summary>The jetpack on this runner's spine, made hidden with its skin so that a pick-up in the run makes nothing.</summary>
+    private void PrepareJetpack()
+    {
+        if (jetpack.Exists() || !anim.Exists())
+        {
+            return;
+        }
+        var spine = anim.Transform.FindDeep("Spine2");
+        var model = Resources.Load<GameObject>("jetpack");
+        if (spine is not null && model.Exists())
+        {
+            jetpack = Instantiate(model, spine);
+            jetpack.SetActive(false);
         }
     }
 

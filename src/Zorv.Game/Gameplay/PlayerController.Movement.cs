@@ -3,6 +3,7 @@ using Zorv.Engine.Core;
 using Zorv.Engine.Input;
 using Zorv.Engine.Physics;
 using Zorv.Game.Game;
+using Zorv.Game.Input;
 
 namespace Zorv.Game.Gameplay;
 
@@ -14,13 +15,46 @@ public sealed partial class PlayerController
     /// <summary>Distance from a wall's limit within which a drag re-anchors.</summary>
     private const float WallSlack = 0.2f;
 
+    private bool _keySteering;
+    private Vector2 _keyPointer;
+
     protected override void Update()
     {
         var game = GameController.instance;
-        if (!isDead && game is not null && (game._gameStarted || game.startOnAnyPress))
+        if (!isDead && game is not null && (game._gameStarted || game.startOnAnyPress) && !RunPause.IsPaused)
         {
             OnMouseClick();
+            SteerByKeys(game);
+            ClampToRoad();
         }
+    }
+
+    /// <summary>
+    /// Keys and the gamepad steer as a drag would: a virtual pointer slides across at a brisk drag's
+    /// speed while a steering key is held, through the same limits and the same easing as the pointer.
+    /// The pointer takes over as soon as it goes down.
+    /// </summary>
+    private void SteerByKeys(GameController game)
+    {
+        if (GameInput.PointerHeld || GameInput.PointerUp || !hasControl || !game._gameStarted)
+        {
+            _keySteering = false;
+            return;
+        }
+        var axis = KeySteering.Axis;
+        if (!_keySteering)
+        {
+            if (axis == 0f)
+            {
+                return;
+            }
+            _keySteering = true;
+            Anchor(Vector2.Zero);
+        }
+        _keyPointer.X += axis * KeySteering.ScreensPerSecond * Screen.Width * Time.DeltaTime;
+        var target = Steer(_keyPointer);
+        // Held against a limit the virtual pointer stays where the limit is, so turning back answers at once.
+        _keyPointer.X = touchStartPos.X - (playerStartMovePos.X - target) * Math.Max(1, Screen.Width) / (touchMultiplier * TrackHalfWidth);
     }
 
     /// <summary>The pointer handling of one frame: a press anchors the drag (and starts the run), a release clears it, a hold steers.</summary>
@@ -38,7 +72,7 @@ public sealed partial class PlayerController
                 game._gameStarted = true;
                 game.OnStartGame();
             }
-            Anchor();
+            Anchor(GameInput.PointerPosition);
         }
         if (GameInput.PointerUp)
         {
@@ -48,24 +82,26 @@ public sealed partial class PlayerController
         }
         if (GameInput.PointerHeld && hasControl && game._gameStarted)
         {
-            Steer();
+            Steer(GameInput.PointerPosition);
         }
     }
 
-    private void Anchor()
+    private void Anchor(Vector2 pointer)
     {
         playerStartMovePos = Transform.Position;
-        touchStartPos = GameInput.PointerPosition;
+        touchStartPos = pointer;
+        _keyPointer = pointer;
     }
 
-    private void Steer()
+    /// <summary>Moves the runner towards the x that <paramref name="pointer"/> asks for; returns that x after the limits.</summary>
+    private float Steer(Vector2 pointer)
     {
         if (!rb.Exists())
         {
-            return;
+            return Transform.Position.X;
         }
         CheckWallConstraint();
-        var offset = touchMultiplier * ((touchStartPos.X - GameInput.PointerPosition.X) / Math.Max(1, Screen.Width)) * TrackHalfWidth;
+        var offset = touchMultiplier * ((touchStartPos.X - pointer.X) / Math.Max(1, Screen.Width)) * TrackHalfWidth;
         touchMoveDelta = offset;
         var lower = canMoveLeft ? -TrackHalfWidth : _limitLeft;
         var upper = canMoveRight ? TrackHalfWidth : _limitRight;
@@ -88,8 +124,10 @@ public sealed partial class PlayerController
             || (direction == -1 && !canMoveLeft && moved.X <= _limitLeft + WallSlack))
         {
             playerStartMovePos = moved;
-            touchStartPos = GameInput.PointerPosition;
+            touchStartPos = pointer;
+            targetX = moved.X;
         }
+        return targetX;
     }
 
     private void CheckWallConstraint()
@@ -129,6 +167,7 @@ public sealed partial class PlayerController
         _playerSpeed += (_speed - _playerSpeed) * MathUtil.Clamp01(step);
         var velocity = rb.Velocity;
         rb.Velocity = new Vector3(velocity.X, velocity.Y, _playerSpeed * 100f * step);
+        KeepOnRoad(step);
         var rig = game.CameraContainer;
         FaceLabelTo(rig);
         if (isUsingJetPack)

@@ -109,7 +109,7 @@ public sealed partial class PlayerController : Behaviour
     /// <summary>When set, every door breaks whatever its strength.</summary>
     public bool _debugImmortal;
 
-    /// <summary>The worn jetpack model while flying.</summary>
+    /// <summary>The jetpack model on the spine, shown while flying.</summary>
     public GameObject? jetpack;
 
     /// <summary>The skin's backpack, hidden during a flight.</summary>

@@ -5,8 +5,46 @@ namespace Zorv.Game.Gameplay;
 
 public sealed partial class Points
 {
-    /// <summary>The UI root the icons fly on, and the counter icon they fly to; set by the game screen.</summary>
-    public static Transform? IconRoot, IconTarget;
+    /// <summary>Icons kept ready for the pick-ups of a run, so that a pick-up makes none.</summary>
+    public const int PreparedIcons = 40;
+
+    private static Transform? _iconRoot;
+
+    // Icons on the root that are not flying, ready to be sent again.
+    private static readonly List<PointsParticle> IdleIcons = new();
+
+    /// <summary>The UI root the icons fly on; set by the game screen. Changing it drops the idle icons of the old one.</summary>
+    public static Transform? IconRoot
+    {
+        get => _iconRoot;
+        set
+        {
+            _iconRoot = value;
+            IdleIcons.Clear();
+        }
+    }
+
+    /// <summary>The counter icon the icons fly to; set by the game screen.</summary>
+    public static Transform? IconTarget;
+
+    /// <summary>Makes idle icons of <paramref name="template"/> on the icon root until <see cref="PreparedIcons"/> are ready.</summary>
+    public static void PrepareIcons(GameObject template)
+    {
+        while (IdleIcons.Count < PreparedIcons && IconRoot.Exists() && MakeIcon(template) is { } icon)
+        {
+            ReturnIcon(icon);
+        }
+    }
+
+    /// <summary>An icon that has arrived goes back, hidden, to the idle icons.</summary>
+    public static void ReturnIcon(PointsParticle icon)
+    {
+        icon.GameObject.SetActive(false);
+        if (icon.Transform.Parent == IconRoot && IconRoot.Exists())
+        {
+            IdleIcons.Add(icon);
+        }
+    }
 
     /// <summary>Sends one icon per point from the item's place on screen to the counter icon.</summary>
     private void CreateUIParticle()
@@ -19,15 +57,31 @@ public sealed partial class Points
         var screen = camera.WorldToScreenPoint(Transform.Position);
         for (var i = 0; i < pointsValue; i++)
         {
-            var icon = Instantiate(ParticleOBJ, IconRoot);
-            icon.Transform.Position = screen;
-            var particle = icon.GetComponent<PointsParticle>();
+            var particle = TakeIcon(ParticleOBJ);
             if (particle is null)
             {
                 continue;
             }
+            particle.Transform.Position = screen;
+            particle.GameObject.SetActive(true);
             particle.target = IconTarget;
             particle.Init(pointsValue > 0);
         }
     }
+
+    private static PointsParticle? TakeIcon(GameObject template)
+    {
+        while (IdleIcons.Count > 0)
+        {
+            var icon = IdleIcons[^1];
+            IdleIcons.RemoveAt(IdleIcons.Count - 1);
+            if (icon.Exists())
+            {
+                return icon;
+            }
+        }
+        return MakeIcon(template);
+    }
+
+    private static PointsParticle? MakeIcon(GameObject template) => Instantiate(template, IconRoot).GetComponent<PointsParticle>();
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zorv.Engine.Core;
 using Zorv.Engine.Rendering;
+using Zorv.Game.Audio;
 
 namespace Zorv.Game.Gameplay;
 
@@ -32,12 +33,23 @@ public sealed partial class Points : Behaviour
     public float rotateSpeed;
 
     // Cumulative percentages of values 1, 3 and 5 per odds.
+    private static readonly int[] LowChances = [70, 95, 100];
+    private static readonly int[] CommonChances = [50, 90, 100];
+    private static readonly int[] HighChances = [25, 50, 100];
+
+    // What spins and what shows the colour: the model, so that the trigger itself never moves.
+    private Transform? _model;
+    private Material? _material;
+
     private int[] GetChances => _valueChance switch
     {
-        PointValueChance.Low => [70, 95, 100],
-        PointValueChance.High => [25, 50, 100],
-        _ => [50, 90, 100],
+        PointValueChance.Low => LowChances,
+        PointValueChance.High => HighChances,
+        _ => CommonChances,
     };
+
+    // The item's own material is made here, when its block is built, rather than when the block shows itself.
+    protected override void Awake() => FindModel();
 
     protected override void Start() => DrawValue(RandomSource.Value);
 
@@ -80,14 +92,24 @@ public sealed partial class Points : Behaviour
                 }
                 break;
         }
-        var meshRenderer = GetComponent<MeshRenderer>();
-        if (meshRenderer.Exists())
+        if (_material is null)
         {
-            meshRenderer.Material.Color = choosenColor;
+            FindModel();
+        }
+        if (_material is not null)
+        {
+            _material.Color = choosenColor;
         }
     }
 
-    protected override void Update() => Transform.Rotate(new Vector3(0f, rotateSpeed * Time.DeltaTime, 0f));
+    protected override void Update() => (_model ?? Transform).Rotate(new Vector3(0f, rotateSpeed * Time.DeltaTime, 0f));
+
+    private void FindModel()
+    {
+        var meshRenderer = GetComponentInChildren<MeshRenderer>(true);
+        _model = meshRenderer?.Transform;
+        _material = meshRenderer?.Material;
+    }
 
     /// <summary>Gives the runner the value, sends the icons and removes the item.</summary>
     public void OnAddPointsToPlayer()
@@ -97,6 +119,7 @@ public sealed partial class Points : Behaviour
         {
             player.OnAddSTRPoints(pointsValue);
         }
+        GameSounds.Pickup();
         CreateUIParticle();
         Destroy(GameObject);
     }

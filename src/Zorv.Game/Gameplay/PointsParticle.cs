@@ -6,7 +6,8 @@ namespace Zorv.Game.Gameplay;
 
 /// <summary>
 /// One icon flying on the game's UI root, in screen pixels: a short scatter, then home in on the
-/// counter icon; on arrival the counter counts to the runner's strength and the icon pulses.
+/// counter icon; on arrival the counter counts to the runner's strength, the icon pulses and
+/// the icon goes back to the idle icons.
 /// </summary>
 public sealed class PointsParticle : Behaviour
 {
@@ -36,9 +37,10 @@ public sealed class PointsParticle : Behaviour
     /// <summary>Launches the icon: with <paramref name="willMove"/> it scatters first, else it flies straight to the target.</summary>
     public void Init(bool willMove)
     {
+        // A reused icon starts its flight afresh.
+        canGoToPlace = !willMove;
         if (!willMove)
         {
-            canGoToPlace = true;
             return;
         }
         var sx = MathUtil.Clamp01(Screen.Width / 720f);
@@ -90,6 +92,6 @@ public sealed class PointsParticle : Behaviour
             }
             ui.GrowStar();
         }
-        Destroy(GameObject);
+        Points.ReturnIcon(this);
     }
 }

@@ -1,20 +1,12 @@
+using System.Globalization;
+
 namespace Zorv.Game.Gameplay;
 
-/// <summary>Decimal texts of strength numbers, cached so that showing one allocates nothing in a run.</summary>
+/// <summary>Decimal texts of strength and counter numbers, cached so that showing one allocates nothing in a run.</summary>
 public static class StrengthText
 {
-    private static readonly string[] Cache = MakeCache(1000);
+    private static readonly TextCache Cache = new(1000, static i => i.ToString(CultureInfo.InvariantCulture));
 
     /// <summary>The decimal text of <paramref name="value"/>.</summary>
-    public static string Of(int value) => (uint)value < (uint)Cache.Length ? Cache[value] : value.ToString(System.Globalization.CultureInfo.InvariantCulture);
-
-    private static string[] MakeCache(int count)
-    {
-        var texts = new string[count];
-        for (var i = 0; i < count; i++)
-        {
-            texts[i] = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        }
-        return texts;
-    }
+    public static string Of(int value) => Cache.Of(value);
 }

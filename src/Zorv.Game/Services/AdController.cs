@@ -1,5 +1,6 @@
 using System.Globalization;
 using Zorv.Engine.Core;
+using Zorv.Game.Audio;
 using Zorv.Platform.Ads;
 using Zorv.Platform.Analytics;
 
@@ -139,6 +140,7 @@ public sealed class AdController : Behaviour
     public static void HandleRewardAdOpening(object? sender, EventArgs args)
     {
         AnalyticsController.Client.StartTimer(Placement);
+        GameSounds.DuckMusic(true);
     }
 
     /// <summary>The player earned the reward.</summary>
@@ -159,6 +161,7 @@ public sealed class AdController : Behaviour
         AnalyticsController.Client.AdEvent(AdAction.Show, AdType.RewardedVideo, Config.NetworkName, placement, duration);
         currentRewardedVideoPlacement = null;
         hasRewardedAdClosed = true;
+        GameSounds.DuckMusic(false);
     }
 
     // An SDK event with no request behind it still reports under the ad unit rather than failing.

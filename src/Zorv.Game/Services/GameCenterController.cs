@@ -37,13 +37,17 @@ public sealed class GameCenterController : Behaviour
     /// <summary>The level reached leaderboard.</summary>
     public static string leaderboard_zorv_runner__level => _config.LevelLeaderboardId;
 
+    /// <summary>The games service's identifier of the achievement the game calls <paramref name="name"/>.</summary>
+    public static string AchievementId(string name) =>
+        _config.AchievementIds.TryGetValue(name, out var id) ? id : GamesServiceSettings.DefaultAchievementId(name);
+
     /// <summary>
     /// Reads the identifiers, opens the desktop service in the data folder (replacing an earlier
     /// desktop one) with its screens drawn by the game, and connects the leaderboards button.
     /// </summary>
     public static void Init()
     {
-        _config = GamesServiceSettings.Load();
+        _config = GamesServiceSettings.Load(AchievementTracker.Names);
         if (Service is DesktopGamesService old)
         {
             old.Dispose();
@@ -100,6 +104,8 @@ public sealed class GameCenterController : Behaviour
         }
         Log.Info("success to authenticate");
         authenticate = true;
+        // Unlocks made while signed out were dropped by the service; they count once signed in.
+        AchievementTracker.ReportUnlocked();
         var callback = callbackLogin;
         if (callback is not null)
         {

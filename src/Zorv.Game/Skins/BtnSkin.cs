@@ -2,6 +2,7 @@ using System.Numerics;
 using Zorv.Engine.Core;
 using Zorv.Engine.Rendering;
 using Zorv.Engine.UI;
+using Zorv.Game.Audio;
 using Zorv.Game.Services;
 using Zorv.Game.UI;
 
@@ -85,6 +86,7 @@ public sealed class BtnSkin : Behaviour
     /// <summary>Chooses this button's skin and shows it as selected.</summary>
     public void OnSelectSkin()
     {
+        GameSounds.SkinChosen();
         var menu = GameUIController.instance?._skinMenu;
         if (menu is not null && menu._currentSelected is not null)
         {

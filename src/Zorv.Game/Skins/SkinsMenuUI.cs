@@ -30,15 +30,19 @@ public sealed class SkinsMenuUI : Behaviour
     /// <summary>The buttons of the open menu, in catalogue order.</summary>
     public List<BtnSkin> btnsSkins = new();
 
+    /// <summary>True from the opening until the menu has slid out and been torn down.</summary>
+    public bool IsShown { get; private set; }
+
     /// <summary>Builds and opens the menu; nothing while it is still open or sliding out.</summary>
     public void OnShow()
     {
         // The skins button comes back as the menu starts sliding out; a press then must not build a
         // second set that the end of the slide would tear down along with the main screen.
-        if (btnsSkins.Count > 0)
+        if (IsShown)
         {
             return;
         }
+        IsShown = true;
         GameObject.SetActive(true);
         btnsSkins = new List<BtnSkin>();
         var spawner = SkinSpawner.instance;
@@ -80,6 +84,7 @@ public sealed class SkinsMenuUI : Behaviour
     /// <summary>Tears the menu down once it has slid out.</summary>
     public void OnHide()
     {
+        IsShown = false;
         GameObject.SetActive(false);
         if (UI_cam is not null)
         {

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Zorv.Engine.Core;
 using Zorv.Engine.UI;
+using Zorv.Game.Audio;
 using Zorv.Game.Game;
 using Zorv.Game.Level;
 using Zorv.Game.Services;
@@ -46,7 +47,11 @@ public sealed class EndUI : Behaviour
     /// <summary>The best distance.</summary>
     public Text? txtHighScore;
 
+    /// <summary>The whole seconds left of the countdown, in the middle of the ring.</summary>
+    public Text? txtCountDown;
+
     private float endTime;
+    private int _secondsShown = -1;
     private bool startCountDown;
     private bool doneInteraction;
 
@@ -106,6 +111,7 @@ public sealed class EndUI : Behaviour
             {
                 imageCountDownFill.FillAmount = 1f;
             }
+            ShowSecondsLeft(timeContinue);
             if (infinity)
             {
                 OnSetInfinityResults();
@@ -143,7 +149,8 @@ public sealed class EndUI : Behaviour
         }
         if (txtHighScore is not null)
         {
-            txtHighScore.Content = FormatDistance(ScoreManager.OnGetHighScore);
+            // The record is saved only when the run ends; a run that beat it is already the best.
+            txtHighScore.Content = FormatDistance(Math.Max(ScoreManager.OnGetHighScore, ScoreManager.OnGetCurrScore));
         }
     }
 
@@ -192,12 +199,14 @@ public sealed class EndUI : Behaviour
             {
                 imageCountDownFill.FillAmount = Math.Abs(now - endTime) / timeContinue;
             }
+            ShowSecondsLeft((int)MathF.Ceiling(endTime - now));
             return;
         }
         if (imageCountDownFill is not null)
         {
             imageCountDownFill.FillAmount = 0f;
         }
+        ShowSecondsLeft(0);
         CancelContinue();
         AnalyticsController.OnLogEvent(AnalyticsEventNames.CancelTimeOut);
     }
@@ -229,12 +238,29 @@ public sealed class EndUI : Behaviour
     public void OnCallbackVideoAd()
     {
         AnalyticsController.OnLogEvent(AnalyticsEventNames.EndWatchVideo);
+        AchievementTracker.OnContinueTaken();
+        GameSounds.Reward();
         AdController.OnPreLoadAds();
         if (GameController.instance.Exists())
         {
             GameController.instance.OnContinue();
         }
         OnClose();
+        if (GameUIController.instance.Exists())
+        {
+            GameUIController.instance.OnContinueUI();
+        }
+    }
+
+    // Written only when the whole second changes, so the countdown makes no text each frame.
+    private void ShowSecondsLeft(int seconds)
+    {
+        if (txtCountDown is null || seconds == _secondsShown)
+        {
+            return;
+        }
+        _secondsShown = seconds;
+        txtCountDown.Content = seconds.ToString(CultureInfo.InvariantCulture);
     }
 
     private IEnumerator ShowResultsThenRestart()

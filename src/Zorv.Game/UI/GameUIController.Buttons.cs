@@ -22,6 +22,12 @@ public sealed partial class GameUIController
             OnStartTutorial();
             return;
         }
+        // A press during the fade of a mode change or of the skins menu's return would start a run that
+        // the coming reset throws away.
+        if (_resetPending)
+        {
+            return;
+        }
         var game = GameController.instance;
         if (game.Exists() && !game._gameStarted && PlayerController.instance.Exists())
         {
@@ -42,11 +48,15 @@ public sealed partial class GameUIController
     /// <summary>Endless mode chosen.</summary>
     public void OnSelectGameMode_Infinity() => SelectMode(true, AnalyticsEventNames.GameModeInfinity, "btn Infinity");
 
-    /// <summary>The skins button.</summary>
+    /// <summary>The skins button; ignored, and not reported, while the menu is open or sliding out.</summary>
     public void OnClickSkin()
     {
+        if (!_skinMenu.Exists() || _skinMenu.IsShown || _skinsMenuUp)
+        {
+            return;
+        }
         AnalyticsController.OnLogEvent(AnalyticsEventNames.ClickSkin);
-        _skinMenu?.OnShow();
+        _skinMenu.OnShow();
     }
 
     /// <summary>The leaderboards button.</summary>
@@ -59,12 +69,14 @@ public sealed partial class GameUIController
     /// <summary>Clears the main screen for the skins menu and hides it half a second later.</summary>
     public void OnTurnOff()
     {
+        _skinsMenuUp = true;
         SetInteractable(StartButton, false);
         SlideModeLabel(false);
         Slide(BtnsGameMode, ModesAway, OT.EaseType.SineEaseOut);
         var menu = _skinMenu.Exists() ? _skinMenu.GameObject : null;
         PlaceAt(menu, SkinMenuAway);
-        Slide(menu, System.Numerics.Vector2.Zero, OT.EaseType.SineEaseOut, 0.25f);
+        OstraTween.Create(menu, FadeSeconds, new OT.Config().Property(OT.Property.rectAnchoredPosition, System.Numerics.Vector2.Zero)
+            .Ease(OT.EaseType.SineEaseOut).Delay(0.25f).Id(SkinMenuSlideId));
         SetInteractable(btnSkins, false);
         Slide(_sideBtns, SideAway, OT.EaseType.SineEaseOut);
         SetActive(_textRun, false);
@@ -74,9 +86,19 @@ public sealed partial class GameUIController
     /// <summary>Brings the main screen back from the skins menu and rebuilds the run behind the fade.</summary>
     public void OnTurnOn()
     {
+        // Once per opening: a second Back while the menu slides out would fade and reset again.
+        if (!_skinsMenuUp)
+        {
+            return;
+        }
+        _skinsMenuUp = false;
+        // Back within half a second of opening: the pending hide and the delayed slide-in must not
+        // undo the return.
+        CancelInvoke(nameof(OnHide));
+        OstraTween.Destroy(SkinMenuSlideId, false, true);
         GameObject.SetActive(true);
         SlideModeLabel(true);
-        Slide(BtnsGameMode, System.Numerics.Vector2.Zero, OT.EaseType.SineEaseOut);
+        Slide(BtnsGameMode, _modesHome, OT.EaseType.SineEaseOut);
         var menu = _skinMenu.Exists() ? _skinMenu.GameObject : null;
         var config = new OT.Config().Property(OT.Property.rectAnchoredPosition, SkinMenuAway).Ease(OT.EaseType.SineEaseOut);
         if (_skinMenu.Exists())
@@ -86,7 +108,7 @@ public sealed partial class GameUIController
         OstraTween.Create(menu, FadeSeconds, config);
         SetInteractable(btnSkins, true);
         Slide(_sideBtns, SideShown, OT.EaseType.SineEaseOut);
-        OnDoFade(ResetGame, 0f, true);
+        FadeIntoReset();
     }
 
     private void OnHide() => GameObject.SetActive(false);
@@ -108,6 +130,13 @@ public sealed partial class GameUIController
             OstraTween.Create(selector.GameObject, 0.25f, new OT.Config().Property(OT.Property.transformPosition, button.Position).Ease(OT.EaseType.QuadEaseOut));
         }
         level.isInfinity = infinity;
+        FadeIntoReset();
+    }
+
+    // The reset clears the flag (OnResetUI), so presses count again once the new run is ready.
+    private void FadeIntoReset()
+    {
+        _resetPending = true;
         OnDoFade(ResetGame, 0f, true);
     }
 

@@ -2,15 +2,22 @@ using System.Globalization;
 using System.Numerics;
 using Zorv.Engine.Core;
 using Zorv.Game.Game;
+using Zorv.Game.Gameplay;
+using Zorv.Game.Level;
+using Zorv.Game.Services;
 using Zorv.Game.Tween;
 
 namespace Zorv.Game.UI;
 
 public sealed partial class GameUIController
 {
-    private const string StarPulseId = "GameUI_StarPulse";
+    /// <summary>Seconds a star pulse lasts.</summary>
+    public const float StarPulseSeconds = 0.3f;
+
+    private const float StarPulseScale = 1.4f;
 
     private int _shownNum = int.MinValue;
+    private float _starPulseAge = float.PositiveInfinity;
 
     /// <summary>Sets the counter's target: at once, or moving there over 1 / <see cref="animationTimer"/> seconds.</summary>
     public void OnUpdatePlayerSTR(float count, bool instant)
@@ -27,6 +34,7 @@ public sealed partial class GameUIController
     /// <inheritdoc />
     protected override void Update()
     {
+        PulseStar();
         if (currentNum == desiredNum)
         {
             return;
@@ -52,7 +60,7 @@ public sealed partial class GameUIController
     }
 
     /// <summary>The counter's text for <paramref name="value"/>: the nearest whole number, halves to even.</summary>
-    public static string FormatCount(float value) => MathUtil.RoundToInt(value).ToString(CultureInfo.InvariantCulture);
+    public static string FormatCount(float value) => StrengthText.Of(MathUtil.RoundToInt(value));
 
     /// <summary>A collected point reached the counter: the star pulses from the start, cutting off a pulse in progress.</summary>
     public void GrowStar()
@@ -61,9 +69,22 @@ public sealed partial class GameUIController
         {
             return;
         }
-        OstraTween.Destroy(StarPulseId, false, true);
-        animPointStar.Transform.LocalScale = new Vector3(1.4f);
-        OstraTween.Create(animPointStar, 0.3f, new OT.Config().Id(StarPulseId).Property(OT.Property.transformLocalScale, Vector3.One).Ease(OT.EaseType.BackEaseOut));
+        animPointStar.Transform.LocalScale = new Vector3(StarPulseScale);
+        _starPulseAge = 0f;
+    }
+
+    // The pulse eases the star back from 1.4 to 1 along BackEaseOut; it is driven here rather than by a
+    // tween per point, so that a run of pick-ups allocates nothing.
+    private void PulseStar()
+    {
+        if (_starPulseAge > StarPulseSeconds || !animPointStar.Exists())
+        {
+            return;
+        }
+        _starPulseAge += Time.DeltaTime;
+        var t = MathF.Min(_starPulseAge / StarPulseSeconds, 1f);
+        var scale = StarPulseScale + (1f - StarPulseScale) * OT.Ease(OT.EaseType.BackEaseOut, t);
+        animPointStar.Transform.LocalScale = new Vector3(scale);
     }
 
     /// <summary>The endless distance label follows the score: "250m" up to 999, then "1.25k".</summary>
@@ -73,10 +94,19 @@ public sealed partial class GameUIController
         {
             txtDistance.Content = FormatDistance(ScoreManager.OnGetCurrScore);
         }
+        if (LevelManager.Instance is { isInfinity: true })
+        {
+            AchievementTracker.OnEndlessDistance(ScoreManager.OnGetCurrScore);
+        }
     }
 
     /// <summary>A distance as the label shows it.</summary>
-    public static string FormatDistance(int metres) =>
+    public static string FormatDistance(int metres) => DistanceTexts.Of(metres);
+
+    // Ten kilometres of texts: longer than any endless run gets in practice.
+    private static readonly TextCache DistanceTexts = new(10_000, FormatDistanceText);
+
+    private static string FormatDistanceText(int metres) =>
         metres <= 999
             ? metres.ToString("0m", CultureInfo.InvariantCulture)
             : (metres / 1000f).ToString("0.00k", CultureInfo.InvariantCulture);
@@ -89,6 +119,6 @@ public sealed partial class GameUIController
             return;
         }
         _shownNum = whole;
-        playerText.Content = whole.ToString(CultureInfo.InvariantCulture);
+        playerText.Content = StrengthText.Of(whole);
     }
 }

@@ -5,6 +5,7 @@ using Zorv.Engine.UI;
 using Zorv.Game.Game;
 using Zorv.Game.Gameplay;
 using Zorv.Game.Level;
+using Zorv.Game.Localization;
 using Zorv.Game.Services;
 using Zorv.Game.Skins;
 using Zorv.Game.Tween;
@@ -78,11 +79,23 @@ public sealed partial class GameUIController : Behaviour
     /// <summary>The rating popup.</summary>
     public AppRate? _rateScreen;
 
+    /// <summary>The "Level N complete" banner shown during the finish glide.</summary>
+    public GameObject? levelBanner;
+
+    /// <summary>The banner's label.</summary>
+    public Text? txtLevelBanner;
+
     private float currentNum;
     private float desiredNum;
     private float initialNum;
     private Delegates.Simple? _updateDistance;
     private Delegates.Simple? _fadeOut;
+    private bool _skinsMenuUp;
+    private bool _resetPending;
+    private Vector2 _modesHome;
+    private bool _opened;
+
+    private const string SkinMenuSlideId = "SkinsMenuSlideIn";
 
     /// <summary>The value the counter shows now.</summary>
     public float CurrentNum => currentNum;
@@ -96,6 +109,11 @@ public sealed partial class GameUIController : Behaviour
         if (fadeObj is not null)
         {
             fadeObj.Color = fadeObj.Color with { A = 1f };
+        }
+        // The mode selection returns to where the scene put it, not to the origin.
+        if (BtnsGameMode?.GetComponent<RectTransform>() is { } modes)
+        {
+            _modesHome = modes.AnchoredPosition;
         }
         _updateDistance = OnUpdateDistance;
         _fadeOut = OnDoFadeOut;
@@ -143,15 +161,28 @@ public sealed partial class GameUIController : Behaviour
     }
 
     /// <summary>Fades back to transparent.</summary>
-    public void OnDoFadeOut() =>
-        OstraTween.Create(fadeObj?.GameObject, FadeSeconds, new OT.Config().Property(OT.Property.imageColor, new Color(0f, 0f, 0f, 0f)));
+    public void OnDoFadeOut()
+    {
+        var config = new OT.Config().Property(OT.Property.imageColor, new Color(0f, 0f, 0f, 0f));
+        if (!_opened)
+        {
+            _opened = true;
+            config.OnFinish(static () => Log.Info($"Main screen ready {Application.SecondsSinceLaunch:F2} s after launch."));
+        }
+        OstraTween.Create(fadeObj?.GameObject, FadeSeconds, config);
+    }
 
     /// <summary>The main screen ready for a new run.</summary>
     public void OnResetUI()
     {
+        _resetPending = false;
         AdController.OnPreLoadAds();
         SetInteractable(StartButton, true);
-        FrameRateCounter.Hide();
+        // A counter the player turned on in the settings stays on.
+        if (!GameSettings.FrameRateCounterOn)
+        {
+            FrameRateCounter.Hide();
+        }
         var level = LevelManager.Instance;
         if (lvlSlider is not null && level is not null)
         {
@@ -163,7 +194,8 @@ public sealed partial class GameUIController : Behaviour
         {
             _endUI.isFirstDeath = true;
         }
-        SetActive(_textRun, true);
+        ShowPrompt(StartPromptKey);
+        HideLevelBanner();
         PlaceAt(PointsContainer, new Vector2(850f, 0f));
         var tutorialSeen = Engine.Storage.Settings.GetInt(TutorialShownKey) == 1;
         SetActive(ModeGroup, tutorialSeen);
@@ -180,7 +212,48 @@ public sealed partial class GameUIController : Behaviour
         }
         SetInteractable(btnSkins, true);
         Slide(_sideBtns, SideShown, OT.EaseType.SineEaseOut);
+        // The reset that called this builds the runner in the stored skin.
+        if (SkinSpawner.instance.Exists())
+        {
+            AchievementTracker.OnSkinWorn(SkinSpawner.instance.OnGetCurrentSkinName, SkinSpawner.instance.skins);
+        }
     }
+
+    /// <summary>
+    /// After a rewarded continue: the counter comes back with the runner's strength and the prompt
+    /// asks for the press that resumes the run.
+    /// </summary>
+    public void OnContinueUI()
+    {
+        ShowPrompt(ContinuePromptKey);
+        Slide(PointsContainer, Vector2.Zero, OT.EaseType.SineEaseOut);
+        if (LevelManager.Instance is { isInfinity: true })
+        {
+            SetActive(txtDistance?.GameObject, true);
+            Slide(txtDistance?.GameObject, DistanceShown, OT.EaseType.SineEaseOut);
+        }
+    }
+
+    /// <summary>Dictionary key of the banner's text; {0} stands for the level number.</summary>
+    public const string LevelCompleteKey = "level_complete";
+
+    /// <summary>The finish line was crossed: the banner names the level just completed and pops in.</summary>
+    public void OnShowLevelComplete(int level)
+    {
+        if (!levelBanner.Exists())
+        {
+            return;
+        }
+        if (txtLevelBanner is not null)
+        {
+            txtLevelBanner.Content = string.Format(System.Globalization.CultureInfo.InvariantCulture, LanguageManager.GetWord(LevelCompleteKey), level);
+        }
+        levelBanner.SetActive(true);
+        levelBanner.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1f);
+        OstraTween.Create(levelBanner, 0.35f, new OT.Config().Property(OT.Property.transformLocalScale, Vector3.One).Ease(OT.EaseType.BackEaseOut));
+    }
+
+    private void HideLevelBanner() => SetActive(levelBanner, false);
 
     /// <summary>The screen of a running game.</summary>
     public void OnStartUIGame()
@@ -206,6 +279,21 @@ public sealed partial class GameUIController : Behaviour
             Slide(txtDistance?.GameObject, DistanceAway, OT.EaseType.SineEaseOut);
         }
         _endUI?.OnGameOver();
+    }
+
+    /// <summary>The prompt's text while a new run waits.</summary>
+    public const string StartPromptKey = "main_hold_and_drag";
+
+    /// <summary>The prompt's text after a continue.</summary>
+    public const string ContinuePromptKey = "main_continue_prompt";
+
+    private void ShowPrompt(string key)
+    {
+        SetActive(_textRun, true);
+        if (_textRun.Exists() && _textRun.GetComponentInChildren<LocalizedText>() is { } label && label.key != key)
+        {
+            label.SetKey(key);
+        }
     }
 
     private static readonly Vector2 DistanceShown = new(42f, -43f);

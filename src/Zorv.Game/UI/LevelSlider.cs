@@ -144,7 +144,8 @@ public sealed class LevelSlider : Behaviour
     {
         if (currentLevel != 0 && sliderColors.Length > 0)
         {
-            ColorIndex = currentLevel % sliderColors.Length;
+            // Levels below 1 exist too; their colours run on backwards instead of off the palette.
+            ColorIndex = ((currentLevel % sliderColors.Length) + sliderColors.Length) % sliderColors.Length;
         }
         sliderBG = sliderColors[ColorIndex];
         Paint(sliderBar, sliderBG);

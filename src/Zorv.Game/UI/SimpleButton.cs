@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zorv.Engine.Core;
 using Zorv.Engine.UI;
+using Zorv.Game.Audio;
 using Zorv.Game.Game;
 
 namespace Zorv.Game.UI;
@@ -69,12 +70,22 @@ public sealed class SimpleButton : Behaviour, IPointerDownHandler, IPointerUpHan
         Transform.LocalScale = initialScale;
     }
 
+    /// <summary>A press from the keyboard or the gamepad on the focused button: the action runs as a click's would.</summary>
+    public void OnSubmit()
+    {
+        if (_interactable)
+        {
+            RunActions();
+        }
+    }
+
     private void RunActions()
     {
         if (OnClickCall is null)
         {
             return;
         }
+        GameSounds.Button();
         for (var i = 0; i < OnClickCall.Count; i++)
         {
             OnClickCall[i]();

@@ -41,7 +41,7 @@ internal static class UiFactory
         return image;
     }
 
-    /// <summary>A label on a new rectangle.</summary>
+    /// <summary>A label on a new rectangle; it shrinks when a language's text would not fit.</summary>
     public static Text Label(RectTransform rect, string content, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
     {
         var text = rect.GameObject.AddComponent<Text>();
@@ -50,6 +50,7 @@ internal static class UiFactory
         text.Color = color;
         text.Alignment = alignment;
         text.RaycastTarget = false;
+        text.ShrinkToFit = true;
         return text;
     }
 

@@ -15,8 +15,11 @@ public sealed class DesktopGamesService : IGamesService, IDisposable
     /// <summary>The database's file name inside the data folder.</summary>
     public const string FileName = "games.db";
 
-    /// <summary>How many scores of a leaderboard its screen shows.</summary>
-    public const int ScoresShown = 5;
+    /// <summary>How many of a leaderboard's best scores its screen can page through.</summary>
+    public const int ScoresShown = 50;
+
+    /// <summary>The longest player name kept; longer names are cut.</summary>
+    public const int MaxNameLength = 16;
 
     private readonly SqliteConnection _connection;
     private readonly string? _path;
@@ -68,6 +71,29 @@ public sealed class DesktopGamesService : IGamesService, IDisposable
             Log.Debug($"Games service: sign-in {(ok ? "done" : "refused")}.");
         }
         answer(ok);
+    }
+
+    /// <summary>The local profile's player name: the one set, else the system's user name.</summary>
+    public string PlayerName => Query("SELECT name FROM profile WHERE id = 1") is string name && name.Length > 0 ? name : Environment.UserName;
+
+    /// <summary>
+    /// Names the local profile's player (trimmed, cut to <see cref="MaxNameLength"/>); a blank name
+    /// keeps the current one. Gives false when the file could not be written.
+    /// </summary>
+    public bool SetPlayerName(string name)
+    {
+        name = name.Trim();
+        if (name.Length == 0)
+        {
+            return false;
+        }
+        if (name.Length > MaxNameLength)
+        {
+            name = name[..MaxNameLength];
+        }
+        return Execute("INSERT INTO profile (id, name, sign_ins, last_sign_in) VALUES (1, $name, 0, $at) " +
+                "ON CONFLICT(id) DO UPDATE SET name = excluded.name",
+            ("$name", name), ("$at", DateTime.UtcNow.ToString("O")));
     }
 
     /// <summary>The local profile's sign-in count.</summary>
@@ -164,9 +190,10 @@ public sealed class DesktopGamesService : IGamesService, IDisposable
             return;
         }
         var pages = new List<LeaderboardPage>(ids.Count);
+        var player = PlayerName;
         foreach (var id in ids)
         {
-            pages.Add(new LeaderboardPage(id, TopScores(id, ScoresShown)));
+            pages.Add(new LeaderboardPage(id, TopScores(id, ScoresShown), player));
         }
         View.ShowLeaderboards(pages);
     }

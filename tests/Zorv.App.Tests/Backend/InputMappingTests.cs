@@ -22,7 +22,8 @@ public sealed class InputMappingTests
     public void Every_engine_key_has_exactly_one_window_key()
     {
         var mapped = KeyMap.Pairs.Select(p => p.Key).ToList();
-        var expected = Enum.GetValues<Key>().Where(k => k != Key.None).ToList();
+        // The gamepad's buttons come from the gamepad, not the keyboard.
+        var expected = Enum.GetValues<Key>().Where(k => k != Key.None && !k.ToString().StartsWith("Gamepad", StringComparison.Ordinal)).ToList();
 
         Assert.Equal(expected.Order(), mapped.Order());
         Assert.Equal(KeyMap.Pairs.Length, KeyMap.Pairs.Select(p => p.Native).Distinct().Count());

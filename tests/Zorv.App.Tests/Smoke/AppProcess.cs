@@ -2,27 +2,41 @@ using System.Diagnostics;
 
 namespace Zorv.App.Tests.Smoke;
 
-/// <summary>Runs the built game as its own process.</summary>
+/// <summary>
+/// Runs the built game as its own process: the build beside the tests, or the published program that
+/// <see cref="PublishedVariable"/> names (so CI plays the smoke tests on what players download).
+/// </summary>
 internal static class AppProcess
 {
+    /// <summary>The environment variable naming a published program to run instead of the build beside the tests.</summary>
+    public const string PublishedVariable = "ZORV_APP_UNDER_TEST";
+
     private static string AppPath => Path.Combine(AppContext.BaseDirectory, "zorv-runner.dll");
+
+    /// <summary>The published program the tests run, or null for the build beside them.</summary>
+    public static string? Published => Environment.GetEnvironmentVariable(PublishedVariable) is { Length: > 0 } path ? Path.GetFullPath(path) : null;
 
     /// <summary>Runs the game with <paramref name="args"/>, its environment adjusted by <paramref name="environment"/>.</summary>
     public static (int ExitCode, string Output, string Errors) Run(TimeSpan timeout, Action<IDictionary<string, string?>>? environment, params string[] args)
     {
-        var start = new ProcessStartInfo("dotnet")
+        var published = Published;
+        var start = new ProcessStartInfo(published ?? "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(AppPath);
+        if (published is null)
+        {
+            start.ArgumentList.Add(AppPath);
+        }
         foreach (var a in args)
         {
             start.ArgumentList.Add(a);
         }
         // Software drawing everywhere, so that the run does not depend on the machine's graphics card.
         start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
+        start.Environment.Remove(PublishedVariable);
         environment?.Invoke(start.Environment);
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();

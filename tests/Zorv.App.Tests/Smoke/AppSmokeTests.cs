@@ -30,6 +30,9 @@ public sealed class AppSmokeTests : IDisposable
         // A drawn scene has many colours: sky, track, doors, their numbers, the runner, shadows.
         Assert.True(image.DistinctColours() > 50, $"only {image.DistinctColours()} colours in the screenshot");
         Assert.NotEqual(image.Pixel(270, 5), image.Pixel(270, 900));
+        // The main screen, not the splash: the splash is dark at the bottom, the main screen's track is bright there.
+        var bottom = image.Pixel(270, 900);
+        Assert.True((bottom >> 24) > 200 && ((bottom >> 16) & 0xFF) > 200 && ((bottom >> 8) & 0xFF) > 200, $"the bottom of the screen is {bottom:X8}, not the track");
         Assert.True(File.Exists(Path.Combine(_folder, "data", GameApp.LogFileName)));
         Assert.True(File.Exists(Path.Combine(_folder, "data", "settings.db")));
     }

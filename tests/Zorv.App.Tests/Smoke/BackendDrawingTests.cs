@@ -1,12 +1,15 @@
+using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using Zorv.Engine.Core;
 using Zorv.Engine.Raylib;
 using Zorv.Engine.Rendering;
+using Zorv.Game.Content;
 using Color = Zorv.Engine.Rendering.Color;
 
 namespace Zorv.App.Tests.Smoke;
 
-/// <summary>The desktop backend drawing real frames into a virtual screen, read back from screenshots.</summary>
+/// <summary>The desktop backend drawing real frames into a virtual screen, read back from screenshots (and the window's icon, from the X server).</summary>
 public sealed class BackendDrawingTests : IDisposable
 {
     private const int Width = 540;
@@ -25,10 +28,10 @@ public sealed class BackendDrawingTests : IDisposable
         }
     }
 
-    private RaylibHost Open()
+    private RaylibHost Open(Texture? icon = null)
     {
         _display = new VirtualDisplay(forThisProcess: true);
-        _host = new RaylibHost(new RaylibHostOptions { Width = Width, Height = Height, VSync = false, Antialiasing = false, DataDirectory = _folder });
+        _host = new RaylibHost(new RaylibHostOptions { Width = Width, Height = Height, VSync = false, Antialiasing = AntialiasingMode.Off, DataDirectory = _folder, Icon = icon });
         RenderSettings.Fog = false;
         return _host;
     }
@@ -313,5 +316,37 @@ public sealed class BackendDrawingTests : IDisposable
         {
             Assert.NotEqual(fallback, Raylib_cs.Raylib.GetGlyphIndex(font, c));
         }
+    }
+
+    /// <summary>The window's icon as X keeps it: width, height, then one ARGB number per pixel.</summary>
+    private static long[] IconProperty(string display, string title)
+    {
+        var start = new ProcessStartInfo("xprop") { RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var a in (string[])["-display", display, "-notype", "-name", title, "-f", "_NET_WM_ICON", "32c", " = $0+\n", "_NET_WM_ICON"])
+        {
+            start.ArgumentList.Add(a);
+        }
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        Assert.True(output.Contains('=', StringComparison.Ordinal), $"the window has no icon: {output.Trim()}");
+        var values = output[(output.IndexOf('=') + 1)..].Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+        return values.Select(v => long.Parse(v, CultureInfo.InvariantCulture)).ToArray();
+    }
+
+    [VirtualScreenFact("xprop", "x11-utils")]
+    public void The_window_shows_the_logo_as_its_icon()
+    {
+        const int side = 32;
+        var logo = SplashLogo.Icon(side);
+        Open(logo);
+
+        var icon = IconProperty(_display!.Name, new RaylibHostOptions().Title);
+
+        Assert.Equal([side, side], icon[..2]);
+        var centre = (side / 2 * side + side / 2) * 4;
+        var p = logo.Pixels;
+        Assert.Equal(((long)p[centre + 3] << 24) | ((long)p[centre] << 16) | ((long)p[centre + 1] << 8) | p[centre + 2], icon[2 + side / 2 * side + side / 2]);
+        Assert.Equal(0, icon[2] >> 24);
     }
 }

@@ -34,9 +34,11 @@ internal sealed class PngImage
         return seen.Count;
     }
 
-    public static PngImage Read(string path)
+    public static PngImage Read(string path) => Decode(File.ReadAllBytes(path), path);
+
+    /// <summary>Decodes the PNG in <paramref name="data"/>; <paramref name="path"/> names it in errors.</summary>
+    public static PngImage Decode(byte[] data, string path)
     {
-        var data = File.ReadAllBytes(path);
         if (!data.AsSpan(0, 8).SequenceEqual(Signature))
         {
             throw new InvalidDataException($"{path} is not a PNG file.");

@@ -133,6 +133,27 @@ public sealed class ContactTests
         Assert.True(body.Transform.Position.Y < -1f);
     }
 
+    [Theory]
+    [InlineData(0.02f)]
+    [InlineData(0.1f)]
+    [InlineData(0.3f)]
+    public void A_body_grazing_a_box_edge_is_told_of_the_contact_once(float overlap)
+    {
+        using var host = PhysicsScene.Host();
+        var door = PhysicsScene.StaticBox("Door", new Vector3(0f, 0f, 3f), new Vector3(4f, 2f, 0.3f));
+        var doorRecorder = door.GameObject.AddComponent<ContactRecorder>();
+        // The sphere's side reaches past the boxes' edge by the overlap; the solver pushes it aside within a step.
+        var body = PhysicsScene.FallingSphere("Runner", new Vector3(2f + 0.5f - overlap, 0f, 0f));
+        body.UseGravity = false;
+        body.Velocity = new Vector3(0f, 0f, 6f);
+        var recorder = body.GameObject.AddComponent<ContactRecorder>();
+
+        host.RunUntil(() => body.Transform.Position.Z > 6f, 4f);
+
+        Assert.Same(door, Assert.Single(recorder.Collisions).Collider);
+        Assert.Same(body, Assert.Single(doorRecorder.Collisions).Rigidbody);
+    }
+
     [Fact]
     public void A_collider_disabled_by_a_contact_handler_lets_the_body_through_at_once()
     {

@@ -87,6 +87,63 @@ public sealed class CanvasBatchTests
     }
 
     [Fact]
+    public void A_fully_clear_image_adds_nothing_while_a_faint_one_still_draws()
+    {
+        using var host = new HeadlessHost(720, 1280);
+        Canvas canvas = null!;
+        Image fade = null!;
+        host.Build(() =>
+        {
+            canvas = Canvas.Create();
+            UiTestScene.ImageBox("Box", canvas.Transform, new Vector2(10f, 10f), Vector2.Zero);
+            fade = UiTestScene.ImageBox("Fade", canvas.Transform, new Vector2(720f, 1280f), Vector2.Zero);
+            fade.Color = new Zorv.Engine.Rendering.Color(0f, 0f, 0f, 0f);
+        });
+        host.Step();
+        Assert.Equal(6, canvas.Batch.VertexCount);
+
+        fade.Color = new Zorv.Engine.Rendering.Color(0f, 0f, 0f, 0.01f);
+        host.Step();
+        Assert.Equal(12, canvas.Batch.VertexCount);
+    }
+
+    public static TheoryData<string, Action<Image>?> Changes => new()
+    {
+        { "nothing", null },
+        { "the same colour set again", static image => image.Color = image.Color },
+        { "a colour", static image => image.Color = Zorv.Engine.Rendering.Color.Red },
+        { "a position", static image => image.RectTransform.AnchoredPosition += new Vector2(3f, 0f) },
+        { "a size", static image => image.RectTransform.SizeDelta += new Vector2(0f, 4f) },
+        { "the active flag", static image => image.GameObject.SetActive(false) },
+        { "a sprite", static image => image.Sprite = ProceduralSprites.Circle },
+    };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void The_version_moves_only_when_the_picture_changes(string change, Action<Image>? apply)
+    {
+        using var host = new HeadlessHost(720, 1280);
+        Canvas canvas = null!;
+        Image image = null!;
+        host.Build(() =>
+        {
+            canvas = Canvas.Create();
+            image = UiTestScene.ImageBox("Box", canvas.Transform, new Vector2(100f, 100f), Vector2.Zero);
+            UiTestScene.ImageBox("Other", canvas.Transform, new Vector2(20f, 20f), new Vector2(200f, 0f));
+        });
+        host.Step();
+        var before = canvas.Batch.Version;
+        host.Step();
+        Assert.Equal(before, canvas.Batch.Version);
+
+        apply?.Invoke(image);
+        host.Step();
+
+        var changed = change is not "nothing" and not "the same colour set again";
+        Assert.True(changed == (canvas.Batch.Version != before), $"{change}: version {before} → {canvas.Batch.Version}");
+    }
+
+    [Fact]
     public void A_destroyed_canvas_is_dropped()
     {
         using var host = new HeadlessHost();

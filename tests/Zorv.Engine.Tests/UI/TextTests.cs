@@ -165,4 +165,44 @@ public sealed class TextTests
         Assert.Contains(mesh, v => v.Uv == new Vector2(0.25f, 0.5f));
         Assert.Same(atlas.Texture, label.MainTexture);
     }
+
+    // The lines of the last layout: glyph quads grouped by their top edge.
+    private static List<(float Left, float Right, float Top, float Bottom)> LineBoxes(Text label)
+    {
+        var lines = new SortedDictionary<float, (float Left, float Right, float Top, float Bottom)>();
+        for (var i = 0; i < label.Mesh.Count; i += 6)
+        {
+            var xs = Enumerable.Range(i, 6).Select(v => label.Mesh.Vertices[v].Position.X).ToArray();
+            var ys = Enumerable.Range(i, 6).Select(v => label.Mesh.Vertices[v].Position.Y).ToArray();
+            var key = MathF.Round(ys.Max() / 4f);
+            var box = (xs.Min(), xs.Max(), ys.Max(), ys.Min());
+            lines[key] = lines.TryGetValue(key, out var had) ? (MathF.Min(had.Left, box.Item1), MathF.Max(had.Right, box.Item2), MathF.Max(had.Top, box.Item3), MathF.Min(had.Bottom, box.Item4)) : box;
+        }
+        return lines.Values.ToList();
+    }
+
+    [Theory]
+    [InlineData("Anuncio", 60f, 20f, false)]
+    [InlineData("Ad", 60f, 20f, true)]
+    [InlineData("Cuidado con las puertas", 120f, 30f, false)]
+    [InlineData("ok", 500f, 50f, true)]
+    public void A_label_that_shrinks_to_fit_keeps_whole_words_inside_its_box(string content, float width, float height, bool fitsAsSet)
+    {
+        using var host = new HeadlessHost();
+        var label = Label(host, content, new Vector2(width, height));
+        label.ShrinkToFit = true;
+        host.Step();
+
+        Assert.Equal(fitsAsSet, label.FittedFontSize == label.FontSize);
+        var words = content.Split(' ').Length;
+        var lines = LineBoxes(label);
+        Assert.InRange(lines.Count, 1, words);
+        Assert.All(lines, line => Assert.True(line.Right - line.Left <= width + 0.5f && line.Top - lines[^1].Bottom <= height + 0.5f, $"a line of {line} runs out of {width} x {height}"));
+        if (!fitsAsSet)
+        {
+            label.ShrinkToFit = false;
+            host.Step();
+            Assert.Equal(label.FontSize, label.FittedFontSize);
+        }
+    }
 }

@@ -127,4 +127,38 @@ public sealed class GameControllerTests
         Assert.Equal(5, session.Player._myStrength);
         Assert.Equal(4, session.Levels._currPaths.Count);
     }
+
+    [Fact]
+    public void The_level_bar_shows_in_level_mode_and_hides_in_endless_mode_at_every_reset()
+    {
+        using var session = new GameSession();
+        var bar = session.Ui.lvlSlider!.GameObject;
+        Assert.True(bar.ActiveSelf);
+
+        foreach (var endless in new[] { true, true, false, true, false })
+        {
+            session.Levels.isInfinity = endless;
+            session.Game.OnReset();
+            session.Host.Step();
+            Assert.Equal(!endless, bar.ActiveSelf);
+        }
+    }
+
+    [Fact]
+    public void A_stored_level_below_1_builds_its_track_and_can_be_finished()
+    {
+        using var session = new GameSession(level: -3);
+
+        Assert.Equal(-3, session.Levels.CurrentLevel);
+        Assert.Equal(6, session.Levels._currPaths.Count);
+        Assert.NotNull(session.Levels.FinishLineTransform);
+        Assert.True(session.Ui.lvlSlider!.GameObject.ActiveSelf);
+        Assert.Equal("-3", session.Ui.lvlSlider.txtCurrLvl!.Content);
+
+        session.Player._debugImmortal = true;
+        session.PressToStart();
+        Assert.True(session.Host.RunUntil(() => session.Game.isLevelCompleted, 40f), $"runner at {session.Player.Transform.Position}");
+        Assert.Equal(-2, session.Levels.CurrentLevel);
+        Assert.Empty(session.Host.LogLines.At(Zorv.Engine.Core.LogLevel.Error));
+    }
 }

@@ -12,7 +12,7 @@ public sealed class AutopilotTests
     public void A_seeded_autopilot_plays_level_one_to_the_finish(int seed)
     {
         using var session = new GameSession(seed: seed, level: 1);
-        var pilot = new Autopilot(session);
+        var pilot = new Autopilot(session.Host);
         var player = session.Player;
 
         for (var frame = 0; frame < 60 * 40 && !session.Game.isLevelCompleted && !player.isDead; frame++)
@@ -35,7 +35,7 @@ public sealed class AutopilotTests
     private static int PlayAndHash(int seed)
     {
         using var session = new GameSession(seed: seed, level: 3);
-        var pilot = new Autopilot(session);
+        var pilot = new Autopilot(session.Host);
         var hash = new HashCode();
         for (var frame = 0; frame < 60 * 8; frame++)
         {

@@ -43,6 +43,30 @@ public sealed class ContactTests
         }
     }
 
+    [Theory]
+    [InlineData(0.05f, 1)]
+    [InlineData(0.1f, 1)]
+    [InlineData(0.3f, 1)]
+    [InlineData(0.05f, 20)]
+    [InlineData(0.1f, 20)]
+    [InlineData(0.3f, 20)]
+    public void A_door_brushed_at_its_edge_breaks_or_kills(float overlap, int doorStrength)
+    {
+        using var session = new GameSession();
+        session.ClearTrack();
+        var door = session.PlaceDoor(new Vector3(0f, 1.5f, 6f), doorStrength);
+        // The door is 1.9 wide and the runner 0.4 in radius: its side overlaps the door's edge by the given depth.
+        session.Player.rb!.Position = new Vector3(0.95f + 0.4f - overlap, 0f, 0f);
+        session.Host.Tap(360f, 400f);
+
+        session.Host.RunUntil(() => session.Player.isDead || session.Player.Transform.Position.Z >= 9f, 3f);
+
+        var broken = !door.GetComponent<Collider>()!.Enabled;
+        Assert.True(broken ^ session.Player.isDead, $"broken {broken}, dead {session.Player.isDead}");
+        Assert.Equal(doorStrength > PlayerController.StartStrength, session.Player.isDead);
+        Assert.Same(door, session.Player.LastObstacle);
+    }
+
     [Fact]
     public void Dying_between_two_strong_doors_ends_the_run_once()
     {

@@ -39,7 +39,7 @@ public sealed class PointsParticleTests
     }
 
     [Fact]
-    public void An_icon_scatters_for_a_quarter_second_then_homes_in_and_goes_on_arrival()
+    public void An_icon_scatters_for_a_quarter_second_then_homes_in_and_hides_on_arrival()
     {
         using var host = new HeadlessHost();
         var counter = new GameObject("Counter");
@@ -52,7 +52,8 @@ public sealed class PointsParticleTests
         host.RunSeconds(0.1f);
         Assert.True(icon.canGoToPlace);
 
-        Assert.True(host.RunUntil(() => !icon.Exists(), 2f));
+        Assert.True(host.RunUntil(() => !icon.GameObject.ActiveSelf, 2f));
+        Assert.True(icon.Exists());
     }
 
     [Fact]

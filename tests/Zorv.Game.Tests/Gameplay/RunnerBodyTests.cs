@@ -69,7 +69,7 @@ public sealed class RunnerBodyTests
     }
 
     [Fact]
-    public void The_jetpack_is_worn_on_the_spine_and_the_backpack_comes_back_after()
+    public void The_jetpack_is_worn_on_the_spine_hidden_after_and_worn_again_and_the_backpack_comes_back_after()
     {
         Settings.SetString("curr_skin", "Default");
         using var session = new GameSession();
@@ -80,8 +80,14 @@ public sealed class RunnerBodyTests
         Assert.Equal("Spine2", player.jetpack!.Transform.Parent!.Name);
         var backpack = player.astronaut_backpack;
 
+        Assert.True(player.jetpack.ActiveSelf);
+        var worn = player.jetpack;
+
         player.OnStopJetPack();
-        Assert.False(player.jetpack.Exists());
+        Assert.False(player.jetpack!.ActiveSelf);
+        player.OnStartJetPack();
+        Assert.Same(worn, player.jetpack);
+        Assert.True(worn.ActiveSelf);
         if (backpack.Exists())
         {
             Assert.True(backpack.ActiveSelf);

@@ -6,7 +6,7 @@ namespace Zorv.Game.Tests.Localization;
 
 public sealed partial class DictionaryFileTests
 {
-    private static readonly List<List<string>> Rows = SpreadsheetReader.Read(DictionaryResource.ReadText(), ',', false);
+    internal static readonly List<List<string>> Rows = SpreadsheetReader.Read(DictionaryResource.ReadText(), ',', false);
 
     internal static HashSet<string> Keys => Rows.Select(r => r[0]).ToHashSet(StringComparer.Ordinal);
 
@@ -75,6 +75,16 @@ public sealed partial class DictionaryFileTests
             .ToList();
 
         Assert.Empty(missing);
+    }
+
+    [Fact]
+    public void Every_key_of_the_dictionary_is_used_by_the_game_code()
+    {
+        var used = SourceKeyScanner.Scan(Path.Combine(SourceKeyScanner.RepositoryRoot(), "src"), Areas).Select(use => use.Key).ToHashSet(StringComparer.Ordinal);
+
+        var unused = Rows.Skip(1).Select(r => r[0]).Where(key => !used.Contains(key)).ToList();
+
+        Assert.Empty(unused);
     }
 
     [Fact]

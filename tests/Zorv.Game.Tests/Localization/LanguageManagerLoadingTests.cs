@@ -132,7 +132,7 @@ public sealed class LanguageManagerLoadingTests
 
         Assert.True(LanguageManager.ready);
         Assert.Equal(["pt", "en", "es"], LanguageManager.loadedLanguages);
-        Assert.Equal("Tap to start", LanguageManager.GetWord("en", "main_tap_to_start"));
+        Assert.Equal("Hold and drag to run", LanguageManager.GetWord("en", "main_hold_and_drag"));
         Assert.Empty(dictionary.Errors);
     }
 }

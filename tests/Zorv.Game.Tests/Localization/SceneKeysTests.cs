@@ -36,7 +36,7 @@ public sealed class SceneKeysTests
             DictionaryResource.Register();
             SceneManager.Register("KeyScanSample", () =>
             {
-                Label("Known", "main_tap_to_start", active: true);
+                Label("Known", "main_hold_and_drag", active: true);
                 Label("Awake", "no_such_awake_key", active: true);
                 Label("Asleep", "\"Level \" <&> no_such_sleeping_key", active: false);
             });

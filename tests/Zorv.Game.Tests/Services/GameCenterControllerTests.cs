@@ -98,7 +98,14 @@ public sealed class GameCenterControllerTests : IDisposable
         GameCenterController.onShowLeaderboard();
         _host.Step();
 
-        Assert.Equal(["Leaderboards", "Longest distance", "1.  You  120", "Level reached", "1.  You  4"], _screen.Lines);
+        var today = DateTime.Now.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
+        var player = _service.PlayerName;
+        Assert.Equal(["Leaderboards", "Longest distance", $"1.  {player}  120m  {today}"], _screen.Lines);
+        var levelTab = _screen.Canvas!.Transform.FindDeep("Tab1")!;
+        var tab = Zorv.Game.Tests.UI.UiScene.CentreOf(levelTab.GameObject);
+        _host.Tap(tab.X, tab.Y);
+        _host.Step();
+        Assert.Equal(["Leaderboards", "Level reached", $"1.  {player}  4  {today}"], _screen.Lines);
         var close = _screen.Canvas!.Transform.FindDeep("Close")!;
         var centre = Zorv.Game.Tests.UI.UiScene.CentreOf(close.GameObject);
         _host.Tap(centre.X, centre.Y);
@@ -120,5 +127,92 @@ public sealed class GameCenterControllerTests : IDisposable
         GameCenterController.onReportIncrementalAchievement("", "doors", 10f, 2);
         Assert.Equal([new AchievementState("doors", 0, 2), new AchievementState("first", 100, 0), new AchievementState("second", 100, 0)], _service.Achievements());
         Assert.Contains("Achievement success -> first", Lines);
+    }
+
+    private void TapOn(string name)
+    {
+        var centre = Zorv.Game.Tests.UI.UiScene.CentreOf(_screen.Canvas!.Transform.FindDeep(name)!.GameObject);
+        _host.Tap(centre.X, centre.Y);
+        _host.Step();
+    }
+
+    private (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) PanelBounds() =>
+        _screen.Canvas!.Transform.FindDeep("Panel")!.GetComponent<Zorv.Engine.UI.RectTransform>()!.WorldBounds();
+
+    [Fact]
+    public void A_long_leaderboard_pages_through_its_entries_in_a_panel_of_fixed_size()
+    {
+        SignInAtStartUp();
+        for (var i = 1; i <= 14; i++)
+        {
+            GameCenterController.onReportScore(i * 10, "", GameCenterController.leaderboard_zorv_runner__world);
+        }
+        GameCenterController.onShowLeaderboard();
+        _host.Step();
+        var panel = PanelBounds();
+        Assert.True(panel.Min.X >= 0f && panel.Min.Y >= 0f && panel.Max.X <= 720f && panel.Max.Y <= 1280f, $"the panel lies at {panel}");
+        Assert.Equal(3, _screen.PageCount);
+
+        string[] Ranks() => _screen.Lines.Skip(2).Select(l => l.Split("  ")[0]).ToArray();
+        Assert.Equal(["1.", "2.", "3.", "4.", "5.", "6."], Ranks());
+        Assert.StartsWith("1.  ", _screen.Lines[2]);
+        Assert.Contains("  140m  ", _screen.Lines[2]);
+        TapOn("Next");
+        Assert.Equal(["7.", "8.", "9.", "10.", "11.", "12."], Ranks());
+        TapOn("Next");
+        TapOn("Next");
+        Assert.Equal(["13.", "14."], Ranks());
+        Assert.Equal(2, _screen.Page);
+        TapOn("Previous");
+        Assert.Equal(1, _screen.Page);
+        Assert.Equal(panel, PanelBounds());
+    }
+
+    [Theory]
+    [InlineData(Zorv.Engine.Input.Key.Enter, "Zo9")]
+    [InlineData(Zorv.Engine.Input.Key.Escape, null)]
+    public void The_player_renames_themselves_from_the_keyboard_and_the_entries_follow(Zorv.Engine.Input.Key last, string? kept)
+    {
+        SignInAtStartUp();
+        var before = _service.PlayerName;
+        GameCenterController.onReportScore(50, "", GameCenterController.leaderboard_zorv_runner__world);
+        GameCenterController.onShowLeaderboard();
+        _host.Step();
+        TapOn("Rename");
+        for (var i = 0; i < before.Length; i++)
+        {
+            _host.TapKey(Zorv.Engine.Input.Key.Backspace);
+        }
+        _host.Input.SetKey(Zorv.Engine.Input.Key.LeftShift, true);
+        _host.TapKey(Zorv.Engine.Input.Key.Z);
+        _host.Input.SetKey(Zorv.Engine.Input.Key.LeftShift, false);
+        _host.TapKey(Zorv.Engine.Input.Key.O);
+        _host.TapKey(Zorv.Engine.Input.Key.Digit9);
+        Assert.Equal("Zo9_", _screen.Canvas!.Transform.FindDeep("Player")!.FindDeep("Name")!.GameObject.GetComponent<Zorv.Engine.UI.Text>()!.Content);
+        _host.TapKey(last);
+        _host.Step();
+
+        var name = kept ?? before;
+        Assert.Equal(name, _service.PlayerName);
+        Assert.Null(_screen.NameEditor);
+        Assert.StartsWith($"1.  {name}  50m", _screen.Lines[2]);
+    }
+
+    [Fact]
+    public void The_achievements_open_beside_the_leaderboards_each_named_and_marked()
+    {
+        SignInAtStartUp();
+        AchievementTracker.OnContinueTaken();
+        GameCenterController.onShowLeaderboard();
+        _host.Step();
+        TapOn("Other");
+
+        Assert.Equal("Achievements", _screen.Lines[0]);
+        Assert.Equal(AchievementTracker.All.Length, _screen.Lines.Count - 1);
+        Assert.Contains("Continued after a video  Unlocked", _screen.Lines);
+        Assert.Contains("First level complete  Locked", _screen.Lines);
+
+        TapOn("Other");
+        Assert.Equal("Leaderboards", _screen.Lines[0]);
     }
 }

@@ -106,6 +106,74 @@ public sealed class SkinsMenuTests
         Assert.Empty(menu.btnsSkins);
         Assert.True(session.Ui.GameObject.ActiveSelf);
         Assert.True(session.Ui.StartButton!._interactable);
+        Assert.Equal(1, session.CountEvents("design GameUI_ClickSkin"));
+    }
+
+    // Back by the menu's button where the player can reach it, else as a Back key would (the
+    // button is still off-screen early in the slide-in).
+    private static void Back(GameSession session, SkinsMenuUI menu)
+    {
+        var close = menu.Transform.Find("BtnClose")!.GameObject;
+        var at = Zorv.Game.Tests.UI.UiScene.CentreOf(close);
+        if (at.X > 0f && at.X < Screen.Width)
+        {
+            session.Host.Tap(at.X, at.Y);
+        }
+        else
+        {
+            menu.OnClose();
+        }
+    }
+
+    [Theory]
+    [InlineData(0.1f, 1)]
+    [InlineData(0.3f, 1)]
+    [InlineData(0.45f, 1)]
+    [InlineData(0.6f, 1)]
+    [InlineData(0.1f, 2)]
+    [InlineData(0.6f, 2)]
+    public void Leaving_the_menu_at_any_moment_brings_back_a_working_main_screen_with_one_fade_and_one_reset(float after, int backs)
+    {
+        using var session = new GameSession();
+        var modes = session.Ui.Transform.Find("BtnsGameMode")!.GetComponent<RectTransform>()!;
+        var modesBefore = modes.WorldBounds();
+        var players = new HashSet<object> { session.Player };
+        var darkenings = 0;
+        var wasDark = false;
+        void Watch(float seconds)
+        {
+            for (var i = 0; i < (int)MathF.Round(seconds * 60f); i++)
+            {
+                session.Host.Step();
+                players.Add(session.Player);
+                var dark = session.Ui.fadeObj!.Color.A > 0.99f;
+                darkenings += dark && !wasDark ? 1 : 0;
+                wasDark = dark;
+            }
+        }
+
+        session.TapOn(session.Ui.btnSkins!.GameObject);
+        Watch(after);
+        var menu = session.Ui._skinMenu!;
+        for (var i = 0; i < backs; i++)
+        {
+            Back(session, menu);
+            Watch(0.1f);
+        }
+        Watch(2f);
+
+        Assert.True(session.Ui.GameObject.ActiveSelf, "the main screen is back");
+        Assert.False(menu.GameObject.ActiveSelf);
+        Assert.Empty(menu.btnsSkins);
+        Assert.Equal(1, darkenings);
+        Assert.Equal(2, players.Count);
+        Assert.Equal(modesBefore, modes.WorldBounds());
+        Assert.True(session.Ui.btnSkins._interactable && session.Ui.StartButton!._interactable);
+        Assert.True(session.Ui._textRun!.ActiveSelf);
+
+        session.PressToStart();
+        session.Host.RunSeconds(0.2f);
+        Assert.True(session.Game._gameStarted, "the start control starts a run again");
     }
 
     [Fact]

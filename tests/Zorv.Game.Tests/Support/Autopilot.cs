@@ -1,4 +1,6 @@
+using System.Numerics;
 using Zorv.Engine.Core;
+using Zorv.Engine.Hosting;
 using Zorv.Game.Gameplay;
 using Zorv.Game.Level;
 
@@ -12,32 +14,40 @@ namespace Zorv.Game.Tests.Support;
 internal sealed class Autopilot
 {
     private const float TrackHalfWidth = 5.5f;
-    private readonly GameSession _session;
+    private readonly HeadlessHost _host;
+    private readonly List<Points> _points = new();
 
-    public Autopilot(GameSession session) => _session = session;
+    public Autopilot(HeadlessHost host) => _host = host;
 
     /// <summary>The lane the autopilot aims at now.</summary>
     public float TargetX { get; private set; }
 
-    /// <summary>Holds the pointer down and steers for one frame.</summary>
+    /// <summary>Holds the pointer down and steers for one frame, and runs it.</summary>
     public void Step()
     {
-        var host = _session.Host;
-        var player = _session.Player;
+        Steer();
+        _host.Step();
+    }
+
+    /// <summary>Sets the pointer for the next frame (a press, a lift or a drag) without running it.</summary>
+    public void Steer()
+    {
+        var player = PlayerController.instance!;
         TargetX = ChooseLane(player);
-        if (!host.Input.IsHeld)
+        var input = _host.Input;
+        if (!input.IsHeld)
         {
-            host.Press(Screen.Width / 2f, 400f);
+            input.Press(new Vector2(Screen.Width / 2f, 400f));
             return;
         }
         var pointer = player.touchStartPos.X + (TargetX - player.playerStartMovePos.X) * Screen.Width / (player.touchMultiplier * TrackHalfWidth);
         if (pointer < 0f || pointer > Screen.Width)
         {
             // Out of reach from this anchor: lift and press again at the middle to re-anchor.
-            host.Release();
+            input.Release();
             return;
         }
-        host.DragTo(pointer, 400f, 1);
+        input.Position = new Vector2(pointer, 400f);
     }
 
     private float ChooseLane(PlayerController player)
@@ -45,7 +55,7 @@ internal sealed class Autopilot
         var z = player.Transform.Position.Z;
         ScenarioPath? next = null;
         var nextZ = float.MaxValue;
-        foreach (var path in _session.Levels._currPaths)
+        foreach (var path in LevelManager.Instance!._currPaths)
         {
             var doors = path.doors.doorsList;
             if (doors is null || doors.Count == 0 || !path.StrengthsSet)
@@ -70,13 +80,15 @@ internal sealed class Autopilot
     {
         float? best = null;
         var bestScore = float.MaxValue;
-        foreach (var path in _session.Levels._currPaths)
+        foreach (var path in LevelManager.Instance!._currPaths)
         {
             if (!path.GameObject.ActiveSelf)
             {
                 continue;
             }
-            foreach (var points in path.GetComponentsInChildren<Points>())
+            _points.Clear();
+            path.GameObject.GetComponentsInChildren(false, _points);
+            foreach (var points in _points)
             {
                 var p = points.Transform.Position;
                 var ahead = p.Z - z;

@@ -27,9 +27,9 @@ internal sealed class GameSession : IDisposable
 {
     public const float VideoLoadSeconds = 1f;
 
-    public GameSession(int seed = 1, int level = 1, bool endless = false, float frameTime = 1f / 60f, bool tutorialSeen = true, DesktopAdFill? video = null)
+    public GameSession(int seed = 1, int level = 1, bool endless = false, float frameTime = 1f / 60f, bool tutorialSeen = true, DesktopAdFill? video = null, string? dataDirectory = null)
     {
-        Host = new HeadlessHost(720, 1280, frameTime, seed: seed);
+        Host = new HeadlessHost(720, 1280, frameTime, dataDirectory, seed);
         Settings.SetInt("gamelevel", level);
         Settings.SetInt(GameUIController.TutorialShownKey, tutorialSeen ? 1 : 0);
         GameContent.Register();
@@ -133,6 +133,17 @@ internal sealed class GameSession : IDisposable
     {
         var at = UiScene.CentreOf(go);
         Host.Tap(at.X, at.Y);
+    }
+
+    /// <summary>Presses and releases on the centre of the object at <paramref name="path"/> below <paramref name="root"/>.</summary>
+    public void TapOn(GameObject root, string path) => TapOn(root.Transform.Find(path)!.GameObject);
+
+    /// <summary>Starts the run with a press, lets go and runs <paramref name="seconds"/>.</summary>
+    public void StartAndRun(float seconds)
+    {
+        PressToStart();
+        Host.Release();
+        Host.RunSeconds(seconds);
     }
 
     /// <summary>The games service of this session, signed in.</summary>

@@ -147,7 +147,7 @@ public sealed class EndUITests : IDisposable
     {
         Open(false);
         End.OnGameOver();
-        _scene!.TapOn(End.countDownObj!.Transform.Find("Ring/BtnWatch")!.GameObject);
+        _scene!.TapOn(End.countDownObj!.Transform.Find("BtnWatch")!.GameObject);
         _scene!.Ads.WatchToTheEnd();
 
         Assert.False(End.GameObject.ActiveSelf);

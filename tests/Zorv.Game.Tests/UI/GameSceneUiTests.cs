@@ -1,4 +1,5 @@
 using Zorv.Engine.Core;
+using Zorv.Engine.Rendering;
 using Zorv.Engine.Storage;
 using Zorv.Engine.UI;
 using Zorv.Game.Localization;
@@ -64,5 +65,71 @@ public sealed class GameSceneUiTests : IDisposable
             Assert.Equal(mesh[glyphs].Position.X, mesh[0].Position.X, 3);
             Assert.True(mesh[0].Color.A < mesh[glyphs].Color.A, $"{label.Name}'s shadow is softer than its glyphs");
         }
+    }
+
+    // WCAG's relative luminance and contrast ratio.
+    private static float Luminance(Color c)
+    {
+        static float Channel(float v) => v <= 0.03928f ? v / 12.92f : MathF.Pow((v + 0.055f) / 1.055f, 2.4f);
+        return 0.2126f * Channel(c.R) + 0.7152f * Channel(c.G) + 0.0722f * Channel(c.B);
+    }
+
+    private static float Contrast(Color a, Color b)
+    {
+        var (la, lb) = (Luminance(a), Luminance(b));
+        return (MathF.Max(la, lb) + 0.05f) / (MathF.Min(la, lb) + 0.05f);
+    }
+
+    private static Color Over(Color top, Color below) => new(
+        top.R * top.A + below.R * (1f - top.A), top.G * top.A + below.G * (1f - top.A), top.B * top.A + below.B * (1f - top.A), 1f);
+
+    // The colour under a label: its own and its ancestors' images laid over what the game shows behind.
+    private static Color Behind(Transform label, Color game)
+    {
+        var chain = new List<Image>();
+        for (var t = label; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<Image>() is { } image && image.Color.A > 0f)
+            {
+                chain.Add(image);
+            }
+        }
+        var colour = game;
+        for (var i = chain.Count - 1; i >= 0; i--)
+        {
+            colour = Over(chain[i].Color, colour);
+        }
+        return colour;
+    }
+
+    [Fact]
+    public void Every_button_label_stands_out_from_what_is_behind_it_over_a_light_or_a_dark_game()
+    {
+        var faults = new List<string>();
+        void Check(string what, Text label, Color background)
+        {
+            var ratio = Contrast(label.Color, background);
+            if (ratio < 4.5f)
+            {
+                faults.Add($"{what}: {ratio:0.0}");
+            }
+        }
+        var roots = new[] { _scene.Ui.Transform.Parent!, _scene.End.Transform.Parent!, _scene.Ui._tutorial!.Transform.Parent!, _scene.Ui._skinMenu!.Transform.Parent!, _scene.Ui._rateScreen!.Transform.Parent! };
+        foreach (var button in roots.SelectMany(r => r.GameObject.GetComponentsInChildren<SimpleButton>(true)))
+        {
+            foreach (var label in button.GameObject.GetComponentsInChildren<Text>(true))
+            {
+                foreach (var game in new[] { Color.White, Color.Black })
+                {
+                    Check($"{button.GameObject.Name}/{label.GameObject.Name} over {(game == Color.White ? "light" : "dark")}", label, Behind(label.Transform, game));
+                }
+            }
+        }
+        var selector = _scene.Ui._containerBtns!.Transform.Parent!.Find("btnsSelector")!.GetComponent<Image>()!;
+        foreach (var label in _scene.Ui._containerBtns.GetComponentsInChildren<Text>(true))
+        {
+            Check($"{label.Transform.Parent!.GameObject.Name} on the selector", label, Over(selector.Color, Color.White));
+        }
+        Assert.Empty(faults);
     }
 }

@@ -86,7 +86,7 @@ public sealed class DesktopGamesServiceTests : IDisposable
     }
 
     [Fact]
-    public void The_screens_get_each_board_with_its_best_five_only_when_signed_in()
+    public void The_screens_get_each_board_with_its_best_scores_only_when_signed_in()
     {
         var view = new RecordingView();
         _service.View = view;
@@ -94,16 +94,38 @@ public sealed class DesktopGamesServiceTests : IDisposable
         Assert.Null(view.Boards);
 
         SignIn();
-        for (var i = 1; i <= 7; i++)
+        for (var i = 1; i <= DesktopGamesService.ScoresShown + 5; i++)
         {
             _service.ReportScore(i, World, _answers.Add);
         }
         _service.ShowLeaderboardUI();
         Assert.Equal([World, Level], view.Boards!.Select(b => b.LeaderboardId));
-        Assert.Equal([7L, 6L, 5L, 4L, 3L], view.Boards![0].Scores.Select(s => s.Score));
+        var scores = view.Boards![0].Scores.Select(s => s.Score).ToList();
+        Assert.Equal(DesktopGamesService.ScoresShown, scores.Count);
+        Assert.Equal(Enumerable.Range(6, DesktopGamesService.ScoresShown).Select(i => (long)i).Reverse(), scores);
+        Assert.All(view.Boards, b => Assert.Equal(_service.PlayerName, b.PlayerName));
 
         _service.ShowLeaderboardUI(Level);
         Assert.Equal([Level], view.Boards!.Select(b => b.LeaderboardId));
+    }
+
+    [Theory]
+    [InlineData("  Ana  ", "Ana")]
+    [InlineData("A name far longer than sixteen", "A name far longe")]
+    public void The_player_name_is_the_system_user_until_set_and_is_kept_across_a_reopen(string typed, string kept)
+    {
+        Assert.Equal(Environment.UserName, _service.PlayerName);
+        SignIn();
+        Assert.Equal(Environment.UserName, _service.PlayerName);
+
+        Assert.True(_service.SetPlayerName(typed));
+        Assert.False(_service.SetPlayerName("   "));
+        SignIn();
+        _service.Dispose();
+        _service = Open();
+
+        Assert.Equal(kept, _service.PlayerName);
+        Assert.Equal(2, _service.SignInCount);
     }
 
     [Fact]

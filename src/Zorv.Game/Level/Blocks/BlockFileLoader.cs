@@ -28,6 +28,7 @@ public static class BlockFileLoader
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
         RespectNullableAnnotations = true,
         Converters = { new JsonStringEnumConverter(allowIntegerValues: false) },
+        TypeInfoResolver = BlockJsonContext.Default,
     };
 
     /// <summary>Reads every "*.json" file of <paramref name="directory"/>; a missing folder gives none, with an error.</summary>

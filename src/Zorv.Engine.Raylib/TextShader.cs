@@ -1,0 +1,109 @@
+using System.Numerics;
+using Raylib_cs;
+using Zorv.Engine.Core;
+using Color = Zorv.Engine.Rendering.Color;
+
+namespace Zorv.Engine.Raylib;
+
+/// <summary>
+/// The shader of world-space text: each glyph with a thin dark rim around it, found by looking around the
+/// glyph in the font's texture, so a text is drawn once rather than once for the rim and again for the
+/// glyph. The rim fades with the distance fog, as the lit shader's surfaces do. Main thread only, with the
+/// window open; freed with <see cref="Dispose"/>.
+/// </summary>
+internal sealed unsafe class TextShader : IDisposable
+{
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform vec3 viewPosition;
+        uniform vec3 fogRange;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out float fragClear;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            float distance = length(vertexPosition - viewPosition);
+            fragClear = 1.0 - clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0) * fogRange.z;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in float fragClear;
+        uniform sampler2D texture0;
+        uniform vec2 outlineStep;
+        uniform vec4 outlineColor;
+        out vec4 finalColor;
+        void main()
+        {
+            float glyph = texture(texture0, fragTexCoord).a;
+            float rim = 0.0;
+            for (int i = 0; i < 8; i++)
+            {
+                float angle = float(i) * 0.785398;
+                rim = max(rim, texture(texture0, fragTexCoord + vec2(cos(angle), sin(angle)) * outlineStep).a);
+            }
+            float rimAlpha = rim * outlineColor.a * fragClear * (1.0 - glyph);
+            float alpha = glyph + rimAlpha;
+            vec3 rgb = alpha > 0.0 ? (fragColor.rgb * glyph + outlineColor.rgb * rimAlpha) / alpha : fragColor.rgb;
+            finalColor = vec4(rgb, alpha * fragColor.a);
+        }
+        """;
+
+    private readonly int _viewPosition;
+    private readonly int _fogRange;
+    private readonly int _outlineStep;
+    private readonly int _outlineColor;
+
+    public TextShader()
+    {
+        Shader = Raylib_cs.Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        IsValid = Raylib_cs.Raylib.IsShaderValid(Shader);
+        if (!IsValid)
+        {
+            Log.Error("The world text shader did not compile; texts are drawn without their rim.");
+        }
+        _viewPosition = Raylib_cs.Raylib.GetShaderLocation(Shader, "viewPosition");
+        _fogRange = Raylib_cs.Raylib.GetShaderLocation(Shader, "fogRange");
+        _outlineStep = Raylib_cs.Raylib.GetShaderLocation(Shader, "outlineStep");
+        _outlineColor = Raylib_cs.Raylib.GetShaderLocation(Shader, "outlineColor");
+    }
+
+    public Shader Shader { get; }
+
+    public bool IsValid { get; }
+
+    /// <summary>Starts drawing text with the rim <paramref name="rimTexels"/> wide (in the font texture's pixels) for the camera's lighting.</summary>
+    public void Begin(in SceneLighting scene, Color rim, float rimTexels, int textureWidth, int textureHeight)
+    {
+        Raylib_cs.Raylib.BeginShaderMode(Shader);
+        var eye = scene.Eye;
+        Raylib_cs.Raylib.SetShaderValue(Shader, _viewPosition, &eye, ShaderUniformDataType.Vec3);
+        var fog = new Vector3(scene.FogStart, scene.FogEnd, scene.FogOn ? 1f : 0f);
+        Raylib_cs.Raylib.SetShaderValue(Shader, _fogRange, &fog, ShaderUniformDataType.Vec3);
+        var step = new Vector2(rimTexels / textureWidth, rimTexels / textureHeight);
+        Raylib_cs.Raylib.SetShaderValue(Shader, _outlineStep, &step, ShaderUniformDataType.Vec2);
+        var colour = new Vector4(rim.R, rim.G, rim.B, rim.A);
+        Raylib_cs.Raylib.SetShaderValue(Shader, _outlineColor, &colour, ShaderUniformDataType.Vec4);
+    }
+
+    /// <summary>Sends the batched glyphs and goes back to the default shader.</summary>
+    public static void End() => Raylib_cs.Raylib.EndShaderMode();
+
+    public void Dispose()
+    {
+        if (IsValid)
+        {
+            Raylib_cs.Raylib.UnloadShader(Shader);
+        }
+    }
+}

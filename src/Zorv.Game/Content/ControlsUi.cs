@@ -1,0 +1,208 @@
+using System.Numerics;
+using Zorv.Engine.Core;
+using Zorv.Engine.Rendering;
+using Zorv.Engine.UI;
+using Zorv.Game.Game;
+using Zorv.Game.UI;
+using static Zorv.Game.UI.UiFactory;
+
+namespace Zorv.Game.Content;
+
+/// <summary>
+/// The pause button and menu, the 3-2-1 before a run goes on, the settings screen with its reset
+/// dialog, and the keyboard's focus ring, on the 720 × 1280 reference; and the keys' way through the
+/// game's other screens (what Escape does on each).
+/// </summary>
+internal static class ControlsUi
+{
+    private static readonly Color Dim = new(0.05f, 0.03f, 0.14f, 0.9f);
+    private static readonly Color Soft = new(1f, 1f, 1f, 0.16f);
+
+    /// <summary>Builds the screens into new canvases (added to <paramref name="canvases"/>) and gives the other screens their keys.</summary>
+    public static void Build(GameUIController ui, Func<string, int, Canvas> newCanvas)
+    {
+        var settings = BuildSettings(newCanvas("SettingsCanvas", 60).Transform);
+        var pause = BuildPause(newCanvas("PauseCanvas", 50).Transform, settings);
+        var controls = Fill("Controls", newCanvas("FocusCanvas", 90).Transform);
+        controls.GameObject.AddComponent<FocusNavigator>().ringTemplate = FocusRing();
+
+        // Where the pause button stands during a run; the two never show together.
+        var open = CornerButton(ui.Transform, "btnSettings", settings.OnShow, clickOnDown: false);
+        Picture(Box("Icon", open.Transform, new Vector2(60f, 60f), Vector2.Zero), ProceduralSprites.Ring, Color.White);
+        pause.settingsButton = open.GameObject;
+        var main = ui.GameObject.AddComponent<FocusScope>();
+        main.Confirm = PauseMenu.StartRun;
+        if (ui.StartButton is not null)
+        {
+            main.Skip.Add(ui.StartButton);
+        }
+        Scope(ui._endUI?.GameObject, ui._endUI is { } end ? end.CancelContinue : null);
+        Scope(ui._skinMenu?.GameObject, ui._skinMenu is { } skins ? skins.OnClose : null);
+        Scope(ui._tutorial?.GameObject, ui._tutorial is { } tutorial ? tutorial.OnClose : null);
+        Scope(ui._rateScreen?.GameObject, ui._rateScreen is { } rate ? rate.OnClickRateLater : null);
+    }
+
+    private static void Scope(GameObject? screen, Delegates.Simple? back)
+    {
+        if (screen is not null)
+        {
+            screen.AddComponent<FocusScope>().Back = back;
+        }
+    }
+
+    private static PauseMenu BuildPause(Transform canvas, SettingsScreen settings)
+    {
+        var root = Fill("PauseMenu", canvas);
+        var menu = root.GameObject.AddComponent<PauseMenu>();
+        menu.settings = settings;
+
+        var button = CornerButton(root.Transform, "BtnPause", menu.OnPause, clickOnDown: true);
+        foreach (var x in (ReadOnlySpan<float>)[-13f, 13f])
+        {
+            Picture(Box("Bar", button.Transform, new Vector2(16f, 46f), new Vector2(x, 0f)), ProceduralSprites.RoundedRect(6), Color.White);
+        }
+        menu.pauseButton = button.GameObject;
+        button.GameObject.SetActive(false);
+
+        var panel = Fill("PausePanel", root.Transform);
+        Picture(panel, null, Dim, raycast: true);
+        panel.GameObject.AddComponent<FocusScope>().Back = menu.OnResume;
+        GameSceneUi.Localized(Box("Title", panel.Transform, new Vector2(640f, 110f), new Vector2(0f, 330f)), "pause_title", 80f, UiPalette.Gold);
+        MenuButton(panel.Transform, "BtnResume", 160f, "pause_resume", UiPalette.Gold, UiPalette.Ink, menu.OnResume);
+        MenuButton(panel.Transform, "BtnRestart", 40f, "pause_restart", Soft, Color.White, menu.OnRestartLevel);
+        MenuButton(panel.Transform, "BtnSettings", -80f, "pause_settings", Soft, Color.White, menu.OnSettings);
+        MenuButton(panel.Transform, "BtnMainScreen", -200f, "pause_main_screen", Soft, Color.White, menu.OnMainScreen);
+        menu.panel = panel.GameObject;
+        panel.GameObject.SetActive(false);
+
+        var count = Box("Countdown", root.Transform, new Vector2(300f, 300f), new Vector2(0f, 100f));
+        menu.countdownText = Label(count, "3", 220f, Color.White);
+        var shadow = count.GameObject.AddComponent<FontEffect>();
+        shadow.shadow = UiPalette.Ink.WithAlpha(0.5f);
+        shadow.shadowOffset = 6f;
+        shadow.shadowAngle = -90f;
+        shadow.overlay = [];
+        count.GameObject.SetActive(false);
+        return menu;
+    }
+
+    private static RectTransform CornerButton(Transform parent, string name, Delegates.Simple action, bool clickOnDown)
+    {
+        var button = Box(name, parent, new Vector2(96f, 96f), new Vector2(-24f, -150f), new Vector2(1f, 1f));
+        Picture(button, ProceduralSprites.Circle, UiPalette.Panel, raycast: true);
+        GameSceneUi.Button(button, action, clickOnDown);
+        return button;
+    }
+
+    private static SettingsScreen BuildSettings(Transform canvas)
+    {
+        var panel = Fill("SettingsScreen", canvas);
+        Picture(panel, null, Dim, raycast: true);
+        var screen = panel.GameObject.AddComponent<SettingsScreen>();
+        panel.GameObject.AddComponent<FocusScope>().Back = screen.OnClose;
+        GameSceneUi.Localized(Box("Title", panel.Transform, new Vector2(640f, 100f), new Vector2(0f, -110f), new Vector2(0.5f, 1f)), "settings_title", 66f, UiPalette.Gold);
+
+        var y = 400f;
+        screen.musicBar = VolumeRow(panel.Transform, "Music", y, "settings_music", screen.OnMusicDown, screen.OnMusicUp, out screen.musicValue);
+        y -= 120f;
+        screen.effectsBar = VolumeRow(panel.Transform, "Effects", y, "settings_effects", screen.OnEffectsDown, screen.OnEffectsUp, out screen.effectsValue);
+        y -= 120f;
+        screen.languageValue = ToggleRow(panel.Transform, "Language", y, "settings_language", screen.OnLanguage);
+        y -= 110f;
+        screen.reducedMotionValue = ToggleRow(panel.Transform, "ReducedMotion", y, "settings_reduced_motion", screen.OnReducedMotion);
+        y -= 110f;
+        screen.frameRateValue = ToggleRow(panel.Transform, "FrameRate", y, "settings_frame_rate", screen.OnFrameRate);
+        y -= 110f;
+        screen.fullScreenValue = ToggleRow(panel.Transform, "FullScreen", y, "settings_fullscreen", screen.OnFullScreen);
+        y -= 140f;
+        MenuButton(panel.Transform, "BtnResetProgress", y, "settings_reset_progress", Hex(0xE0455A), Color.White, screen.OnResetProgress);
+
+        var back = Box("BtnBack", panel.Transform, new Vector2(360f, 96f), new Vector2(0f, 90f), new Vector2(0.5f, 0f));
+        Picture(back, ProceduralSprites.RoundedRect(48), UiPalette.Gold, raycast: true);
+        GameSceneUi.Localized(Fill("Label", back.Transform), "settings_back", 42f, UiPalette.Ink);
+        GameSceneUi.Button(back, screen.OnClose);
+
+        screen.confirmReset = BuildConfirm(panel.Transform, screen);
+        panel.GameObject.SetActive(false);
+        return screen;
+    }
+
+    private static GameObject BuildConfirm(Transform parent, SettingsScreen screen)
+    {
+        var dialog = Fill("ConfirmReset", parent);
+        Picture(dialog, null, new Color(0f, 0f, 0f, 0.6f), raycast: true);
+        dialog.GameObject.AddComponent<FocusScope>().Back = screen.OnCancelReset;
+        var box = Box("Box", dialog.Transform, new Vector2(600f, 420f), Vector2.Zero);
+        Picture(box, ProceduralSprites.RoundedRect(36), UiPalette.Panel);
+        GameSceneUi.Localized(Box("Question", box.Transform, new Vector2(540f, 160f), new Vector2(0f, 90f)), "settings_reset_question", 38f, Color.White);
+        MenuButton(box.Transform, "BtnYes", -60f, "settings_reset_yes", Hex(0xE0455A), Color.White, screen.OnConfirmReset, 240f, -135f);
+        MenuButton(box.Transform, "BtnNo", -60f, "settings_reset_no", UiPalette.Gold, UiPalette.Ink, screen.OnCancelReset, 240f, 135f);
+        dialog.GameObject.SetActive(false);
+        return dialog.GameObject;
+    }
+
+    private static Image VolumeRow(Transform parent, string name, float y, string key, Delegates.Simple down, Delegates.Simple up, out Text? value)
+    {
+        var row = Box(name, parent, new Vector2(640f, 100f), new Vector2(0f, y));
+        GameSceneUi.Localized(Box("Caption", row.Transform, new Vector2(640f, 40f), new Vector2(0f, 30f)), key, 30f, Color.White);
+        SmallButton(row.Transform, "BtnDown", -270f, "−", down);
+        SmallButton(row.Transform, "BtnUp", 270f, "+", up);
+        var track = Box("Track", row.Transform, new Vector2(380f, 24f), new Vector2(-30f, -22f));
+        Picture(track, ProceduralSprites.RoundedRect(12), Soft);
+        var bar = Picture(Fill("Fill", track.Transform), ProceduralSprites.RoundedRect(12), UiPalette.Gold);
+        bar.Type = ImageType.Filled;
+        bar.FillMethod = FillMethod.Horizontal;
+        value = Label(Box("Value", row.Transform, new Vector2(90f, 50f), new Vector2(200f, -22f)), "100", 30f, Color.White);
+        return bar;
+    }
+
+    private static Text ToggleRow(Transform parent, string name, float y, string key, Delegates.Simple toggle)
+    {
+        var row = Box(name, parent, new Vector2(620f, 90f), new Vector2(0f, y));
+        Picture(row, ProceduralSprites.RoundedRect(45), Soft, raycast: true);
+        GameSceneUi.Localized(Box("Caption", row.Transform, new Vector2(400f, 90f), new Vector2(34f, 0f), new Vector2(0f, 0.5f)), key, 32f, Color.White, TextAnchor.MiddleLeft);
+        var value = Label(Box("Value", row.Transform, new Vector2(220f, 90f), new Vector2(-34f, 0f), new Vector2(1f, 0.5f)), "", 32f, UiPalette.Gold, TextAnchor.MiddleRight);
+        GameSceneUi.Button(row, toggle);
+        return value;
+    }
+
+    private static void SmallButton(Transform parent, string name, float x, string glyph, Delegates.Simple action)
+    {
+        var rect = Box(name, parent, new Vector2(84f, 84f), new Vector2(x, -22f));
+        Picture(rect, ProceduralSprites.Circle, UiPalette.Gold, raycast: true);
+        Label(Fill("Glyph", rect.Transform), glyph, 56f, UiPalette.Ink);
+        GameSceneUi.Button(rect, action);
+    }
+
+    private static void MenuButton(Transform parent, string name, float y, string key, Color fill, Color ink, Delegates.Simple action, float width = 440f, float x = 0f)
+    {
+        var rect = Box(name, parent, new Vector2(width, 96f), new Vector2(x, y));
+        Picture(rect, ProceduralSprites.RoundedRect(48), fill, raycast: true);
+        GameSceneUi.Localized(Fill("Label", rect.Transform), key, 40f, ink);
+        GameSceneUi.Button(rect, action);
+    }
+
+    private static GameObject FocusRing()
+    {
+        var ring = GameObject.CreateTemplate("FocusRing");
+        var rect = ring.AddComponent<RectTransform>();
+        rect.Stretch();
+        rect.OffsetMin = new Vector2(-10f, -10f);
+        rect.OffsetMax = new Vector2(10f, 10f);
+        const float thickness = 6f;
+        Edge(rect, "Top", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -thickness), Vector2.Zero);
+        Edge(rect, "Bottom", Vector2.Zero, new Vector2(1f, 0f), Vector2.Zero, new Vector2(0f, thickness));
+        Edge(rect, "Left", Vector2.Zero, new Vector2(0f, 1f), Vector2.Zero, new Vector2(thickness, 0f));
+        Edge(rect, "Right", new Vector2(1f, 0f), Vector2.One, new Vector2(-thickness, 0f), Vector2.Zero);
+        return ring;
+    }
+
+    private static void Edge(RectTransform ring, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 offsetMin, Vector2 offsetMax)
+    {
+        var edge = RectTransform.Create(name, ring.Transform);
+        edge.SetLayout(anchorMin, anchorMax, new Vector2(0.5f));
+        edge.OffsetMin = offsetMin;
+        edge.OffsetMax = offsetMax;
+        Picture(edge, null, UiPalette.Gold);
+    }
+}

@@ -1,0 +1,168 @@
+using Zorv.Engine.Core;
+using Zorv.Engine.Storage;
+using Zorv.Game.Localization;
+using Zorv.Game.UI;
+
+namespace Zorv.Game.Services;
+
+/// <summary>
+/// The achievements the game awards. Progress and the unlocked set are kept in the settings store; an
+/// unlock is reported through the games service (again after each sign-in, since reports made while
+/// signed out are dropped) and announced once by a toast.
+/// </summary>
+public static class AchievementTracker
+{
+    /// <summary>The game's names of its achievements with the dictionary keys of their titles, in the order the achievements screen lists them.</summary>
+    public static readonly (string Name, string TitleKey)[] All =
+    [
+        ("FirstLevel", "achievement_first_level"),
+        ("Level10", "achievement_level_10"),
+        ("Level25", "achievement_level_25"),
+        ("Doors100", "achievement_doors_100"),
+        ("FirstFlight", "achievement_first_flight"),
+        ("Endless1km", "achievement_endless_1km"),
+        ("ContinueTaken", "achievement_continue_taken"),
+        ("AllSkins", "achievement_all_skins"),
+    ];
+
+    /// <summary>The names of <see cref="All"/>.</summary>
+    public static IEnumerable<string> Names => All.Select(a => a.Name);
+
+    /// <summary>Settings key: the unlocked names, comma-separated.</summary>
+    public const string UnlockedKey = "awards_unlocked";
+
+    /// <summary>Settings key: doors broken so far.</summary>
+    public const string DoorsKey = "awards_doors_broken";
+
+    /// <summary>Settings key: the skins worn so far, comma-separated.</summary>
+    public const string SkinsKey = "awards_skins_worn";
+
+    /// <summary>Doors to break for "Doors100".</summary>
+    public const int DoorsGoal = 100;
+
+    /// <summary>Metres of one endless run for "Endless1km".</summary>
+    public const int EndlessGoal = 1000;
+
+    private static HashSet<string>? _unlocked;
+    private static ISettingsStore? _unlockedFrom;
+
+    /// <summary>The dictionary key of an achievement's title.</summary>
+    public static string TitleKey(string name)
+    {
+        foreach (var (known, key) in All)
+        {
+            if (known == name)
+            {
+                return key;
+            }
+        }
+        return name;
+    }
+
+    /// <summary>True once <paramref name="name"/> has been unlocked on this machine.</summary>
+    public static bool IsUnlocked(string name) => Unlocked.Contains(name);
+
+    /// <summary>A level was completed: the first one, and levels 10 and 25.</summary>
+    public static void OnLevelCompleted(int level)
+    {
+        Unlock("FirstLevel");
+        if (level >= 10)
+        {
+            Unlock("Level10");
+        }
+        if (level >= 25)
+        {
+            Unlock("Level25");
+        }
+    }
+
+    /// <summary>A door broke under the runner.</summary>
+    public static void OnDoorBroken()
+    {
+        if (IsUnlocked("Doors100"))
+        {
+            return;
+        }
+        var doors = Settings.GetInt(DoorsKey) + 1;
+        Settings.SetInt(DoorsKey, doors);
+        if (doors >= DoorsGoal)
+        {
+            Unlock("Doors100");
+        }
+    }
+
+    /// <summary>The jetpack lifted the runner.</summary>
+    public static void OnJetpackFlight() => Unlock("FirstFlight");
+
+    /// <summary>The endless distance changed; called on every change, so it does nothing once the goal is met.</summary>
+    public static void OnEndlessDistance(int metres)
+    {
+        if (metres >= EndlessGoal && !IsUnlocked("Endless1km"))
+        {
+            Unlock("Endless1km");
+        }
+    }
+
+    /// <summary>A rewarded continue was taken.</summary>
+    public static void OnContinueTaken() => Unlock("ContinueTaken");
+
+    /// <summary>A run was built wearing <paramref name="skin"/>; <paramref name="catalogue"/> lists every skin.</summary>
+    public static void OnSkinWorn(string skin, IReadOnlyList<string> catalogue)
+    {
+        if (IsUnlocked("AllSkins") || catalogue.Count == 0)
+        {
+            return;
+        }
+        var worn = new HashSet<string>(Settings.GetString(SkinsKey).Split(',', StringSplitOptions.RemoveEmptyEntries), StringComparer.Ordinal);
+        if (worn.Add(skin))
+        {
+            Settings.SetString(SkinsKey, string.Join(",", worn.Order(StringComparer.Ordinal)));
+        }
+        foreach (var name in catalogue)
+        {
+            if (!worn.Contains(name))
+            {
+                return;
+            }
+        }
+        Unlock("AllSkins");
+    }
+
+    /// <summary>Reports every unlocked achievement again; run after a sign-in.</summary>
+    public static void ReportUnlocked()
+    {
+        foreach (var (name, _) in All)
+        {
+            if (IsUnlocked(name))
+            {
+                GameCenterController.onReportAchievement(GameCenterController.AchievementId(name));
+            }
+        }
+    }
+
+    // Read once per settings store, so a check made on every metre allocates nothing.
+    private static HashSet<string> Unlocked
+    {
+        get
+        {
+            if (_unlocked is null || _unlockedFrom != Settings.Store)
+            {
+                _unlockedFrom = Settings.Store;
+                _unlocked = new HashSet<string>(Settings.GetString(UnlockedKey).Split(',', StringSplitOptions.RemoveEmptyEntries), StringComparer.Ordinal);
+            }
+            return _unlocked;
+        }
+    }
+
+    private static void Unlock(string name)
+    {
+        if (!Unlocked.Add(name))
+        {
+            return;
+        }
+        Settings.SetString(UnlockedKey, string.Join(",", _unlocked!.Order(StringComparer.Ordinal)));
+        Log.Info("Achievement unlocked: " + name);
+        GameCenterController.onReportAchievement(GameCenterController.AchievementId(name));
+        AchievementToast.Show(LanguageManager.GetWord("achievement_unlocked") + "\n" + LanguageManager.GetWord(TitleKey(name)));
+    }
+}

@@ -1,0 +1,147 @@
+using Zorv.Engine.Audio;
+using Zorv.Engine.Core;
+using Zorv.Engine.Rendering;
+using Zorv.Engine.Storage;
+using Zorv.Engine.UI;
+using Zorv.Game.Audio;
+using Zorv.Game.Content;
+using Zorv.Game.Game;
+using Zorv.Game.Localization;
+using Zorv.Game.Tests.Support;
+using Zorv.Game.UI;
+
+namespace Zorv.Game.Tests.UI;
+
+public sealed class SettingsScreenTests
+{
+    private static PauseMenu Menu => PauseMenu.instance!;
+
+    private static SettingsScreen Screen => Menu.settings!;
+
+    private static void OpenSettings(GameSession session) => session.TapOn(Menu.settingsButton!);
+
+    private static string Word(string key) => LanguageManager.GetWord(key);
+
+    [Fact]
+    public void Every_settings_value_survives_a_restart()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "zorv-settings-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var first = new GameSession(dataDirectory: folder))
+            {
+                LanguageManager.SetLanguage("pt");
+                OpenSettings(first);
+                first.TapOn(Screen.GameObject, "Music/BtnDown");
+                first.TapOn(Screen.GameObject, "Effects/BtnDown");
+                first.TapOn(Screen.GameObject, "Effects/BtnDown");
+                first.TapOn(Screen.GameObject, "Language");
+                first.TapOn(Screen.GameObject, "ReducedMotion");
+                first.TapOn(Screen.GameObject, "FrameRate");
+                first.TapOn(Screen.GameObject, "FullScreen");
+            }
+            FrameRateCounter.Hide();
+
+            using var second = new GameSession(dataDirectory: folder);
+            StartupState.Fresh();
+            GameStartup.Run();
+
+            Assert.Equal(70, SoundSettings.MusicVolume);
+            Assert.Equal(80, SoundSettings.EffectsVolume);
+            Assert.Equal("en", LanguageManager.currentLanguage);
+            Assert.True(GameSettings.ReducedMotion);
+            Assert.Equal(GameSettings.ReducedParticles, ParticleSystem.EmissionScale);
+            Assert.True(FrameRateCounter.Visible);
+            Assert.True(GameSettings.FullScreen);
+            OpenSettings(second);
+            Assert.Equal("70", Screen.musicValue!.Content);
+            Assert.Equal(0.8f, Screen.effectsBar!.FillAmount, 3);
+        }
+        finally
+        {
+            StartupState.Restore();
+            Directory.Delete(folder, true);
+        }
+    }
+
+    [Theory]
+    [InlineData("Music/BtnUp", 90, 100)] // the second pair stops at the top
+    [InlineData("Music/BtnDown", 70, 50)]
+    [InlineData("Effects/BtnDown", 90, 70)]
+    [InlineData("Effects/BtnUp", 100, 100)]
+    public void A_click_shorter_than_a_frame_on_a_button_counts_once_and_two_count_twice(string button, int once, int twice)
+    {
+        using var session = new GameSession();
+        OpenSettings(session);
+        var key = button.StartsWith("Music", StringComparison.Ordinal) ? SoundSettings.MusicVolumeKey : SoundSettings.EffectsVolumeKey;
+        var at = UiScene.CentreOf(Screen.Transform.Find(button)!.GameObject);
+
+        session.Host.Tap(at.X, at.Y);
+        Assert.Equal(once, Settings.GetInt(key));
+        var group = key == SoundSettings.MusicVolumeKey ? AudioGroup.Music : AudioGroup.Effects;
+        Assert.Equal(once / 100f, AudioMixer.Current!.GetVolume(group), 3);
+
+        session.Host.Input.Press(at);
+        session.Host.Input.Release();
+        session.Host.Input.Press(at);
+        session.Host.Input.Release();
+        session.Host.RunFrames(5);
+        Assert.Equal(twice, Settings.GetInt(key));
+    }
+
+    [Fact]
+    public void The_language_switch_relabels_the_open_screens_at_once()
+    {
+        using var session = new GameSession();
+        LanguageManager.SetLanguage("pt");
+        session.ClearTrack();
+        session.StartAndRun(0.3f);
+        session.Host.TapKey(Engine.Input.Key.Escape);
+        session.TapOn(Menu.panel!, "BtnSettings");
+        var pauseTitle = Menu.panel!.Transform.Find("Title")!.GetComponent<Text>()!;
+        var settingsTitle = Screen.Transform.Find("Title")!.GetComponent<Text>()!;
+        var language = Screen.languageValue!;
+        Assert.Equal("Pausa", pauseTitle.Content);
+        Assert.Equal("Português", language.Content);
+
+        session.TapOn(Screen.GameObject, "Language");
+        Assert.Equal(("en", "Paused", "Settings", "English"), (LanguageManager.currentLanguage, pauseTitle.Content, settingsTitle.Content, language.Content));
+        session.TapOn(Screen.GameObject, "Language");
+        Assert.Equal(("es", "Pausa", "Ajustes", "Español"), (LanguageManager.currentLanguage, pauseTitle.Content, settingsTitle.Content, language.Content));
+        session.TapOn(Screen.GameObject, "Language");
+        Assert.Equal("pt", LanguageManager.currentLanguage);
+        Assert.Equal("pt", Settings.GetString(GameSettings.LanguageKey));
+    }
+
+    [Fact]
+    public void Reset_progress_asks_first_then_returns_the_game_to_a_first_launch()
+    {
+        using var session = new GameSession(level: 7);
+        Settings.SetInt(ScoreManager.HighScoreKey, 420);
+        Settings.SetString(Zorv.Game.Skins.SkinSpawner.CurrentSkinKey, "Ninja");
+        Settings.SetInt(Zorv.Game.Services.RatingKeys.LaunchCount, 3);
+        Settings.SetInt(SoundSettings.MusicVolumeKey, 30);
+        OpenSettings(session);
+
+        session.TapOn(Screen.GameObject, "BtnResetProgress");
+        Assert.True(Screen.confirmReset!.ActiveSelf);
+        session.TapOn(Screen.confirmReset, "Box/BtnNo");
+        Assert.Equal(7, Settings.GetInt("gamelevel"));
+
+        session.TapOn(Screen.GameObject, "BtnResetProgress");
+        session.TapOn(Screen.confirmReset, "Box/BtnYes");
+        session.Host.RunSeconds(1f);
+
+        foreach (var key in GameSettings.ProgressKeys)
+        {
+            Assert.False(Settings.HasKey(key), key);
+        }
+        Assert.Equal(30, SoundSettings.MusicVolume);
+        Assert.False(Screen.GameObject.ActiveSelf);
+        Assert.Equal(1, session.Levels.CurrentLevel);
+        Assert.False(session.Ui._sideBtns!.ActiveSelf);
+        session.PressToStart();
+        Assert.False(session.Game._gameStarted);
+        Assert.True(session.Ui._tutorial!.GameObject.ActiveSelf);
+    }
+}
