@@ -59,6 +59,7 @@ internal static class SoakWorker
             figures.First ??= host.LogLines.At(LogLevel.Error).FirstOrDefault();
             figures.Runs = watch.Runs;
             figures.Stuck = watch.Stuck;
+            figures.First ??= watch.FirstStuck;
         }
         finally
         {
@@ -156,6 +157,8 @@ internal static class SoakWorker
 
         public int Stuck { get; private set; }
 
+        public string? FirstStuck { get; private set; }
+
         public void Observe(float dt)
         {
             var game = GameController.instance;
@@ -181,16 +184,19 @@ internal static class SoakWorker
                 {
                     Stuck++;
                     _dead = float.NegativeInfinity;
+                    FirstStuck ??= $"a run stayed dead for {DeadSeconds} s";
                 }
                 return;
             }
             var z = player.Transform.Position.Z;
-            _still = z > _lastZ + 0.01f || player.isUsingJetPack ? 0f : _still + dt;
+            // A run the player paused stands still on purpose.
+            _still = z > _lastZ + 0.01f || player.isUsingJetPack || RunPause.IsPaused ? 0f : _still + dt;
             _lastZ = z;
             if (_still > StuckSeconds)
             {
                 Stuck++;
                 _still = float.NegativeInfinity;
+                FirstStuck ??= $"a run stood still for {StuckSeconds} s at z {z:F1}, level {Settings.GetInt("gamelevel", 1)}, completed {game!.isLevelCompleted}, control {player.hasControl}";
             }
         }
     }
