@@ -42,7 +42,7 @@ internal ref struct CellScanner
             i += next;
             if (_text[i] == _separator)
             {
-                cell = Unwrap(_text[start..i], _separator);
+                cell = Unwrap(_text[start..i]);
                 _position = i + 1;
                 return true;
             }
@@ -53,7 +53,7 @@ internal ref struct CellScanner
                 break;
             }
         }
-        cell = Unwrap(_text[start..], _separator);
+        cell = Unwrap(_text[start..]);
         _position = length;
         return true;
     }
@@ -83,10 +83,9 @@ internal ref struct CellScanner
         return -1;
     }
 
-    /// <summary>The cell without the quotes that wrap it, as the grammar's unwrapping rule says.</summary>
-    public static ReadOnlySpan<char> Unwrap(ReadOnlySpan<char> cell, char separator)
+    private readonly ReadOnlySpan<char> Unwrap(ReadOnlySpan<char> cell)
     {
-        if (cell.Length >= 3 && cell[0] == Quote && cell[^2] == Quote && cell[^1] == separator)
+        if (cell.Length >= 3 && cell[0] == Quote && cell[^2] == Quote && cell[^1] == _separator)
         {
             return cell[1..^2];
         }

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Zorv.Engine.Core;
 
 namespace Zorv.Game.Localization;
@@ -16,34 +15,33 @@ internal static class DictionaryLoader
     private const string CommentStart = "//";
 
     /// <summary>
-    /// Reads <paramref name="text"/> into <paramref name="dictionary"/> and <paramref name="languages"/>
-    /// (both empty on entry); false, with nothing read, when no row begins with "keys".
+    /// Reads <paramref name="text"/> into a table, adding its languages to <paramref name="languages"/>
+    /// (empty on entry); null, with nothing read, when no row begins with "keys".
     /// </summary>
-    public static bool Read(ReadOnlySpan<char> text, string file, Dictionary<string, string[]> dictionary, List<string> languages)
+    public static DictionaryTable? Read(string text, string file, List<string> languages)
     {
         var columns = ReadHeader(text, file, languages);
         if (columns < 0)
         {
-            return false;
+            return null;
         }
-        dictionary.EnsureCapacity(text.Count('\n') + 1);
+        var table = new DictionaryTable(text, columns - 1, text.AsSpan().Count('\n') + 1);
         var returns = text.Contains('\r');
-        var lookup = dictionary.GetAlternateLookup<ReadOnlySpan<char>>();
         var rows = new DictionaryRows(text);
         while (rows.NextRow(out var number))
         {
-            var cells = ReadRow(ref rows, columns, returns, lookup, out var key, out var texts);
+            var cells = ReadRow(ref rows, columns, returns, table, out var key, out var entered);
             if (rows.Unclosed || (cells > columns && rows.SpansLines))
             {
                 // A quote that swallowed the lines after it: the row ends at its own line feed instead.
                 if (rows.CutAtFirstLineFeed())
                 {
-                    if (texts is not null)
+                    if (entered)
                     {
-                        lookup.Remove(key);
+                        table.Remove(key);
                     }
                     Warn(file, number, "a quote opened on this line is not closed; the line ends at its line feed");
-                    cells = ReadRow(ref rows, columns, returns, lookup, out key, out _);
+                    cells = ReadRow(ref rows, columns, returns, table, out key, out _);
                 }
                 else if (rows.Unclosed)
                 {
@@ -55,46 +53,35 @@ internal static class DictionaryLoader
                 WarnShape(file, number, key, cells, columns);
             }
         }
-        return true;
+        return table;
     }
 
-    // Enters the row's key with its texts and gives the row's cell count, or 0 for a row that enters
-    // nothing (no key, or a comment). The texts are null when the key was entered already: the first
+    // Enters the row's key with the places of its texts and gives the row's cell count, or 0 for a row
+    // that enters nothing (no key, or a comment). A key entered already is left as it is: the first
     // row of a key wins.
-    private static int ReadRow(
-        ref DictionaryRows rows,
-        int columns,
-        bool returns,
-        Dictionary<string, string[]>.AlternateLookup<ReadOnlySpan<char>> lookup,
-        out ReadOnlySpan<char> key,
-        out string[]? texts)
+    private static int ReadRow(ref DictionaryRows rows, int columns, bool returns, DictionaryTable table, out ReadOnlySpan<char> key, out bool entered)
     {
-        texts = null;
+        entered = false;
         if (!rows.NextCell(out key) || key.IsEmpty || key.StartsWith(CommentStart, StringComparison.Ordinal))
         {
             return 0;
         }
-        ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(lookup, key, out var exists);
-        if (!exists)
-        {
-            texts = new string[columns - 1];
-            entry = texts;
-        }
+        entered = table.TryAdd(key, out var row);
         var count = 1;
         while (rows.NextCell(out var cell))
         {
-            if (texts is not null && count < columns)
+            if (entered && count < columns)
             {
-                texts[count - 1] = returns ? Text(cell) : cell.ToString();
+                if (returns && cell.Contains('\r'))
+                {
+                    table.SetText(row, count - 1, Text(cell));
+                }
+                else
+                {
+                    table.SetPlace(row, count - 1, rows.CellStart, cell.Length);
+                }
             }
             count++;
-        }
-        if (texts is not null)
-        {
-            for (var c = count - 1; c < texts.Length; c++)
-            {
-                texts[c] = string.Empty;
-            }
         }
         return count;
     }

@@ -30,6 +30,7 @@ internal ref struct DictionaryRows
         _rowDone = true;
         SpansLines = false;
         Unclosed = false;
+        CellStart = 0;
     }
 
     /// <summary>True when a quoted cell of the current row ran over a line feed.</summary>
@@ -37,6 +38,9 @@ internal ref struct DictionaryRows
 
     /// <summary>True when a quote of the current row was never closed.</summary>
     public bool Unclosed { get; private set; }
+
+    /// <summary>Where the cell last handed out begins in the text.</summary>
+    public int CellStart { get; private set; }
 
     /// <summary>Starts the next row and gives the number of the text line it starts on; false when the text is used up.</summary>
     public bool NextRow(out int line)
@@ -94,7 +98,7 @@ internal ref struct DictionaryRows
             var next = _text[i.._limit].IndexOfAny(Separator, '\n', CellScanner.Quote);
             if (next < 0)
             {
-                cell = CellScanner.Unwrap(TrimReturn(_text[start.._limit]), Separator);
+                cell = Cell(start, _limit, rowEnd: true);
                 EndRow(_limit);
                 return true;
             }
@@ -102,13 +106,13 @@ internal ref struct DictionaryRows
             var c = _text[i];
             if (c == Separator)
             {
-                cell = CellScanner.Unwrap(_text[start..i], Separator);
+                cell = Cell(start, i, rowEnd: false);
                 _position = i + 1;
                 return true;
             }
             if (c == '\n')
             {
-                cell = CellScanner.Unwrap(TrimReturn(_text[start..i]), Separator);
+                cell = Cell(start, i, rowEnd: true);
                 EndRow(i);
                 return true;
             }
@@ -136,6 +140,26 @@ internal ref struct DictionaryRows
         _position = end < _text.Length && _text[end] == '\n' ? end + 1 : end;
     }
 
-    private static ReadOnlySpan<char> TrimReturn(ReadOnlySpan<char> cell) =>
-        cell.Length > 0 && cell[^1] == '\r' ? cell[..^1] : cell;
+    // The cell from start to end, without the carriage return ending its row and unwrapped as the
+    // reader's grammar says; CellStart tells where it begins in the text.
+    private ReadOnlySpan<char> Cell(int start, int end, bool rowEnd)
+    {
+        if (rowEnd && end > start && _text[end - 1] == '\r')
+        {
+            end--;
+        }
+        var length = end - start;
+        if (length >= 3 && _text[start] == CellScanner.Quote && _text[end - 2] == CellScanner.Quote && _text[end - 1] == Separator)
+        {
+            start++;
+            end -= 2;
+        }
+        else if (length >= 2 && _text[start] == CellScanner.Quote && _text[end - 1] == CellScanner.Quote)
+        {
+            start++;
+            end--;
+        }
+        CellStart = start;
+        return _text[start..end];
+    }
 }
