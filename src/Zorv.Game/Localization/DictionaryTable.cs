@@ -44,6 +44,9 @@ internal sealed class DictionaryTable
             Array.Resize(ref _texts, Math.Max(texts, _texts.Length * 2));
             Array.Resize(ref _places, _texts.Length * 2);
         }
+        // The row of a key taken out again is given anew: nothing of its first reading stays.
+        Array.Clear(_texts, row * _languages, _languages);
+        Array.Clear(_places, row * _languages * 2, _languages * 2);
         return true;
     }
 
