@@ -9,6 +9,7 @@ const string usage = """
       gallery-menu FOLDER                     the skins menu of the game scene
       gallery-game FOLDER SKIN                a skin running the first level
       run-screenshots FOLDER WIDTH HEIGHT     what a runner meets: door lines far and near, the road edges, jetpacks
+      screens FOLDER LANGUAGE WIDTH HEIGHT    the game's screens as a player meets them, from the main screen to the achievements
       sounds FOLDER                           every game clip as a WAVE file
     """;
 switch (args)
@@ -25,6 +26,8 @@ switch (args)
         return GameShots.RunGame(gameFolder, skin);
     case ["run-screenshots", var runFolder, var width, var height] when int.TryParse(width, out var w) && int.TryParse(height, out var h):
         return RunScreenshots.Run(runFolder, w, h);
+    case ["screens", var tourFolder, var tourLanguage, var tourWidth, var tourHeight] when int.TryParse(tourWidth, out var tw) && int.TryParse(tourHeight, out var th):
+        return ScreensTour.Run(tourFolder, tourLanguage, tw, th);
     case ["sounds", var soundFolder]:
         return SoundFiles.Run(soundFolder);
     default:

@@ -49,6 +49,7 @@ public static class GameLaunch
         RunPause._pausedIn = null;
         ReviewRoutine._runner = null;
         ReviewDialog.Shared = new ReviewDialog();
+        Points.IconTemplate = null;
         Points.IconRoot = null;
         Points.IconTarget = null;
         FocusScope.ResetState();
