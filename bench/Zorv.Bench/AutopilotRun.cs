@@ -1,10 +1,10 @@
+using Zorv.Engine.Audio;
 using Zorv.Engine.Core;
 using Zorv.Engine.Hosting;
 using Zorv.Engine.Storage;
 using Zorv.Game.Content;
 using Zorv.Game.Game;
 using Zorv.Game.Gameplay;
-using Zorv.Game.Tests.Support;
 using Zorv.Platform.Analytics;
 using Zorv.Game.Services;
 
@@ -28,6 +28,8 @@ internal sealed class AutopilotRun : IDisposable
         _level = level;
         Host = new HeadlessHost(720, 1280, 1f / 60f, dataDirectory, seed);
         Host.Loop.ThrowHookExceptions = false;
+        // The sound goes through the mixer as in the game; the tests' recording backend, which keeps a record per play, stays out.
+        AudioMixer.Current!.Backend = null;
         Settings.SetInt("gamelevel", level);
         Settings.SetInt(Zorv.Game.UI.GameUIController.TutorialShownKey, 1);
         AnalyticsController.Client = new JsonLinesAnalyticsClient(null);
@@ -39,7 +41,7 @@ internal sealed class AutopilotRun : IDisposable
         }
         Host.RunUntil(() => GameController.instance?.player is not null, 3f);
         Host.Step();
-        _pilot = new Autopilot(Host);
+        _pilot = new Autopilot(Host.Input);
     }
 
     public HeadlessHost Host { get; }
@@ -58,6 +60,8 @@ internal sealed class AutopilotRun : IDisposable
         if (game.isLevelCompleted)
         {
             Settings.SetInt("gamelevel", _level);
+            // The next run waits for a fresh press.
+            Host.Input.Release();
         }
         if (player is null || !player.Exists())
         {

@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Zorv.Engine.Audio;
 using Zorv.Engine.Core;
 using Zorv.Engine.Hosting;
 using Zorv.Engine.Storage;
@@ -10,24 +11,22 @@ using Zorv.Game.Level;
 namespace Zorv.Bench;
 
 /// <summary>
-/// The game scene headless at level 71 (a 40-block track): building the track, and one frame of a run
-/// in the middle of it (activation tests of every block, the physics step, the runner's steering and
-/// forward step, the rig). For the frame, the runner is held in place among the doors (forward speed 0,
-/// still running and steering) so that the measurement is the steady frame, not a door break or the finish.
+/// The game scene headless at level 71 (a 40-block track): building the track while a run is going.
+/// The running frame itself is measured by <see cref="RunningGameBenchmarks"/>.
 /// </summary>
 [MemoryDiagnoser]
 public class GameplayBenchmarks
 {
     private HeadlessHost _host = null!;
     private LevelManager _levels = null!;
-    private float _pointerX = 300f;
-    private float _pointerStep = 4f;
 
     [GlobalSetup]
     public void Setup()
     {
         _host = new HeadlessHost(720, 1280, 1f / 60f, seed: 70);
         _host.Loop.ThrowHookExceptions = false;
+        // The sound goes through the mixer as in the game; the tests' recording backend, which keeps a record per play, stays out.
+        AudioMixer.Current!.Backend = null;
         Settings.SetInt("gamelevel", 71);
         GameContent.Register();
         _host.LoadScene(GameScene.Name);
@@ -35,7 +34,7 @@ public class GameplayBenchmarks
         _levels = LevelManager.Instance!;
         var player = PlayerController.instance!;
         player._debugImmortal = true;
-        _host.Press(_pointerX, 400f);
+        _host.Press(300f, 400f);
         _host.RunUntil(() => player.Transform.Position.Z > 200f, 60f);
         // Held in place: the frame keeps its full work while the runner stays among the doors.
         player._speed = 0f;
@@ -47,18 +46,6 @@ public class GameplayBenchmarks
     {
         _levels.ClearPath();
         _levels.OnStartLevel();
-        _host.Step();
-    }
-
-    [Benchmark]
-    public void RunningFrame()
-    {
-        _pointerX += _pointerStep;
-        if (_pointerX is < 200f or > 520f)
-        {
-            _pointerStep = -_pointerStep;
-        }
-        _host.Input.Position = new System.Numerics.Vector2(_pointerX, 400f);
         _host.Step();
     }
 

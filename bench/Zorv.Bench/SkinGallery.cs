@@ -14,7 +14,6 @@ namespace Zorv.Bench;
 /// </summary>
 internal static class SkinGallery
 {
-    private const float Frame = 1f / 60f;
 
     /// <summary>Plays the game scene's first level for a few seconds and photographs the running skin with its smoke.</summary>
     public static int RunGame(string folder, string skin)
@@ -180,19 +179,9 @@ internal static class SkinGallery
         pelvis.Velocity = new Vector3(0f, 1f, -2.5f);
     }
 
-    private static void Frames(RaylibHost host, int n)
-    {
-        for (var i = 0; i < n; i++)
-        {
-            host.Loop.RunFrame(Frame);
-        }
-    }
+    private static void Frames(RaylibHost host, int n) => BenchFrames.Run(host, n);
 
-    private static void Shot(RaylibHost host, string folder, string name)
-    {
-        host.RequestScreenshot(Path.Combine(folder, $"skins-{name}.png"));
-        host.Loop.RunFrame(Frame);
-    }
+    private static void Shot(RaylibHost host, string folder, string name) => BenchFrames.Shot(host, Path.Combine(folder, $"skins-{name}.png"));
 
     private static void Build()
     {

@@ -47,7 +47,10 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <summary>Opens the default sound device; without one the game runs silent.</summary>
     public RaylibAudioBackend()
     {
+        // A machine without sound is told about once, in the game's log, not again by the library.
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib_cs.Raylib.InitAudioDevice();
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Ready = Raylib_cs.Raylib.IsAudioDeviceReady();
         if (!Ready)
         {
@@ -92,40 +95,10 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     }
 
     /// <inheritdoc />
-    public void SetVolume(int voice, float volume)
-    {
-        ref var slot = ref _slots[voice];
-        if (!slot.Used)
-        {
-            return;
-        }
-        if (slot.Stream is { } stream)
-        {
-            Raylib_cs.Raylib.SetMusicVolume(stream.Music, volume);
-        }
-        else
-        {
-            Raylib_cs.Raylib.SetSoundVolume(slot.Sound, volume);
-        }
-    }
+    public void SetVolume(int voice, float volume) => Set(voice, volume, pitch: false);
 
     /// <inheritdoc />
-    public void SetPitch(int voice, float pitch)
-    {
-        ref var slot = ref _slots[voice];
-        if (!slot.Used)
-        {
-            return;
-        }
-        if (slot.Stream is { } stream)
-        {
-            Raylib_cs.Raylib.SetMusicPitch(stream.Music, pitch);
-        }
-        else
-        {
-            Raylib_cs.Raylib.SetSoundPitch(slot.Sound, pitch);
-        }
-    }
+    public void SetPitch(int voice, float pitch) => Set(voice, pitch, pitch: true);
 
     /// <inheritdoc />
     public void SetPaused(int voice, bool paused)
@@ -185,6 +158,34 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             {
                 Raylib_cs.Raylib.UpdateMusicStream(stream.Music);
             }
+        }
+    }
+
+    private void Set(int voice, float value, bool pitch)
+    {
+        ref var slot = ref _slots[voice];
+        if (!slot.Used)
+        {
+            return;
+        }
+        if (slot.Stream is { } stream)
+        {
+            if (pitch)
+            {
+                Raylib_cs.Raylib.SetMusicPitch(stream.Music, value);
+            }
+            else
+            {
+                Raylib_cs.Raylib.SetMusicVolume(stream.Music, value);
+            }
+        }
+        else if (pitch)
+        {
+            Raylib_cs.Raylib.SetSoundPitch(slot.Sound, value);
+        }
+        else
+        {
+            Raylib_cs.Raylib.SetSoundVolume(slot.Sound, value);
         }
     }
 

@@ -39,6 +39,12 @@ public static class Time
         set => _timeScale = value >= 0f && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "The time scale must be a finite number of at least 0.");
     }
 
+    /// <summary>
+    /// The real seconds the host reported for this frame, before any cap (also for a frame a foreground
+    /// activity has): what a recording keeps so that playing it back gives the same clocks.
+    /// </summary>
+    public static float RealFrameSeconds { get; private set; }
+
     /// <summary>Frames run since start-up.</summary>
     public static int FrameCount { get; private set; }
 
@@ -58,6 +64,7 @@ public static class Time
         FrameCount = 0;
         FrameDelta = 0f;
         UnscaledDeltaTime = 0f;
+        RealFrameSeconds = 0f;
         FrameElapsed = 0;
         UnscaledElapsedPrecise = 0;
         FixedElapsedPrecise = 0;
@@ -66,10 +73,15 @@ public static class Time
     }
 
     /// <summary>Real time passing while the game gets no frames (a foreground activity has the window).</summary>
-    internal static void AdvanceRealtime(double realSeconds) => RealtimePrecise += Math.Max(0, realSeconds);
+    internal static void AdvanceRealtime(double realSeconds)
+    {
+        RealFrameSeconds = (float)realSeconds;
+        RealtimePrecise += Math.Max(0, realSeconds);
+    }
 
     internal static void BeginFrame(double realSeconds)
     {
+        RealFrameSeconds = (float)realSeconds;
         realSeconds = Math.Max(0, realSeconds);
         RealtimePrecise += realSeconds;
         UnscaledDeltaTime = (float)Math.Min(realSeconds, MaximumDeltaTime);

@@ -10,7 +10,7 @@ namespace Zorv.Engine.Hosting;
 /// routines) → input → Start of new behaviours → Update → timed routines, delayed calls and delayed
 /// destruction → systems' update → LateUpdate → systems' late update → draw → end-of-frame routines →
 /// destruction of what was destroyed this frame → pending scene loads → systems' end of frame. While a foreground activity has
-/// the window (<see cref="RequestForeground"/>), a frame runs only the activity and the draw.
+/// the window (<see cref="RequestForeground"/>), a frame runs only the activity, the systems' foreground frame (sound plays on) and the draw.
 /// </summary>
 public sealed partial class EngineLoop : IDisposable
 {
@@ -107,6 +107,18 @@ public sealed partial class EngineLoop : IDisposable
             _late.Compact();
             _pause.Compact();
         }
+    }
+
+    /// <summary>
+    /// Drops the part of a physics step that frames have accumulated, so the next step falls a whole
+    /// step's time after now, and sets the physics clock to the game clock. A recorded run starts here,
+    /// so its steps fall on the same frames, and waits started in a step end on the same frames,
+    /// however the frames before it went.
+    /// </summary>
+    public void ResetFixedStepPhase()
+    {
+        _accumulator = 0;
+        Time.FixedElapsedPrecise = Time.FrameElapsed;
     }
 
     private void RunFixedSteps()

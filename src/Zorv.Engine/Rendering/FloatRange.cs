@@ -9,5 +9,5 @@ public readonly record struct FloatRange(float Min, float Max)
     public static implicit operator FloatRange(float value) => new(value, value);
 
     /// <summary>A draw from the range, through the engine's random source.</summary>
-    public float Draw() => Min == Max ? Min : RandomSource.Range(Min, Max);
+    public float Draw() => Min == Max ? Min : RandomSource.Effects.Range(Min, Max);
 }

@@ -123,17 +123,17 @@ public sealed partial class ParticleSystem
         {
             ref var p = ref _particles[_count++];
             var start = RandomInBall() * SpawnRadius + new Vector3(
-                RandomSource.Range(-1f, 1f) * SpawnBox.X,
-                RandomSource.Range(-1f, 1f) * SpawnBox.Y,
-                RandomSource.Range(-1f, 1f) * SpawnBox.Z);
+                RandomSource.Effects.Range(-1f, 1f) * SpawnBox.X,
+                RandomSource.Effects.Range(-1f, 1f) * SpawnBox.Y,
+                RandomSource.Effects.Range(-1f, 1f) * SpawnBox.Z);
             p.Position = Vector3.Transform(start, world);
             p.Velocity = Vector3.Transform(RandomInCone(axis, SpreadAngle) * StartSpeed.Draw(), rotation);
             p.SpinAxis = RandomOnSphere();
-            p.Angle = RandomSource.Range(0f, 360f);
+            p.Angle = RandomSource.Effects.Range(0f, 360f);
             p.Spin = StartSpin.Draw();
             p.Size = StartSize.Draw();
             var palette = StartColors;
-            p.Color = palette is { Length: > 0 } ? palette[RandomSource.Range(0, palette.Length)] : StartColor;
+            p.Color = palette is { Length: > 0 } ? palette[RandomSource.Effects.Range(0, palette.Length)] : StartColor;
             p.Age = 0f;
             p.Lifetime = MathF.Max(StartLifetime.Draw(), 0.001f);
         }
@@ -166,21 +166,21 @@ public sealed partial class ParticleSystem
 
     private static Vector3 RandomOnSphere()
     {
-        var z = RandomSource.Range(-1f, 1f);
-        var phi = RandomSource.Range(0f, MathF.Tau);
+        var z = RandomSource.Effects.Range(-1f, 1f);
+        var phi = RandomSource.Effects.Range(0f, MathF.Tau);
         var r = MathF.Sqrt(MathF.Max(0f, 1f - z * z));
         return new Vector3(r * MathF.Cos(phi), r * MathF.Sin(phi), z);
     }
 
-    private static Vector3 RandomInBall() => RandomOnSphere() * MathF.Cbrt(RandomSource.Value);
+    private static Vector3 RandomInBall() => RandomOnSphere() * MathF.Cbrt(RandomSource.Effects.Value);
 
     /// <summary>A unit direction at most <paramref name="degrees"/> from <paramref name="axis"/>, spread evenly over that cap of the sphere.</summary>
     private static Vector3 RandomInCone(Vector3 axis, float degrees)
     {
         var cosMax = MathF.Cos(Math.Clamp(degrees, 0f, 180f) * MathUtil.Deg2Rad);
-        var cos = RandomSource.Range(cosMax, 1f);
+        var cos = RandomSource.Effects.Range(cosMax, 1f);
         var sin = MathF.Sqrt(MathF.Max(0f, 1f - cos * cos));
-        var phi = RandomSource.Range(0f, MathF.Tau);
+        var phi = RandomSource.Effects.Range(0f, MathF.Tau);
         var helper = MathF.Abs(axis.Y) < 0.99f ? Vector3.UnitY : Vector3.UnitX;
         var u = Vector3.Normalize(Vector3.Cross(helper, axis));
         var v = Vector3.Cross(axis, u);

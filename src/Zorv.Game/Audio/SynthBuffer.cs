@@ -13,6 +13,10 @@ public sealed class SynthBuffer
     public const int SampleRate = 22_050;
 
     private const float EdgeSeconds = 0.004f;
+    private const int TableSize = 4096;
+
+    // One cycle of each tabled waveform, indexed by Waveform.
+    private static readonly float[][] Cycles = [Cycle(p => MathF.Sin(p * MathF.Tau)), Cycle(p => 4f * MathF.Abs(p - 0.5f) - 1f), Cycle(p => MathF.Tanh(4f * MathF.Sin(p * MathF.Tau)) * 0.8f)];
     private readonly float[] _data;
     private readonly bool _wrap;
 
@@ -38,21 +42,25 @@ public sealed class SynthBuffer
     {
         var start = (int)(at * SampleRate);
         var count = (int)(duration * SampleRate);
-        var phase = 0.0;
+        var envelope = new Envelope(duration, attack, decay);
+        var phase = 0f;
+        var cycles = 0.0;
+        var glide = (to - from) / Math.Max(1, count);
+        // The bell's partials are not whole multiples, so one cycle of it cannot be tabled.
+        var table = wave == Waveform.Bell ? null : Cycles[(int)wave];
         for (var i = 0; i < count; i++)
         {
-            var t = i / (float)SampleRate;
-            var f = from + (to - from) * (i / (float)count);
-            phase += f / SampleRate;
-            var p = (float)(phase - Math.Floor(phase));
-            var s = wave switch
+            var step = (from + glide * i) / SampleRate;
+            cycles += step;
+            phase += step;
+            if (phase >= 1f)
             {
-                Waveform.Sine => MathF.Sin(p * MathF.Tau),
-                Waveform.Triangle => 4f * MathF.Abs(p - 0.5f) - 1f,
-                Waveform.Square => MathF.Tanh(4f * MathF.Sin(p * MathF.Tau)) * 0.8f,
-                _ => MathF.Sin(p * MathF.Tau) + 0.3f * MathF.Sin(2.76f * p * MathF.Tau) + 0.15f * MathF.Sin(5.4f * p * MathF.Tau),
-            };
-            Add(start + i, s * amplitude * Envelope(t, duration, attack, decay));
+                phase -= 1f;
+            }
+            var s = table is not null
+                ? table[(int)(phase * TableSize) & (TableSize - 1)]
+                : MathF.Sin(phase * MathF.Tau) + 0.3f * Partial(cycles, 2.76) + 0.15f * Partial(cycles, 5.4);
+            Add(start + i, s * amplitude * envelope.Next(i));
         }
     }
 
@@ -66,13 +74,14 @@ public sealed class SynthBuffer
         var count = (int)(duration * SampleRate);
         // A one-pole low-pass; the bright end takes what the low-pass leaves out.
         var coefficient = 0.02f + 0.6f * Math.Clamp(tone, 0f, 1f);
+        var envelope = new Envelope(duration, attack, decay);
         var low = 0f;
         for (var i = 0; i < count; i++)
         {
             var n = Hash(start + i);
             low += coefficient * (n - low);
             var s = tone > 0.8f ? n - low : low * (1.5f - tone);
-            Add(start + i, s * amplitude * Envelope(i / (float)SampleRate, duration, attack, decay));
+            Add(start + i, s * amplitude * envelope.Next(i));
         }
     }
 
@@ -105,13 +114,34 @@ public sealed class SynthBuffer
         }
     }
 
-    private static float Envelope(float t, float duration, float attack, float decay)
+    /// <summary>A rise over the attack, an exponential decay, and a short fade at the very end so that no sound stops with a click.</summary>
+    private struct Envelope(float duration, float attack, float decay)
     {
-        var rise = attack > 0f ? Math.Min(1f, t / attack) : 1f;
-        var fall = decay > 0f ? MathF.Exp(-t / decay) : 1f;
-        // A short fade at the very end so that no tone stops with a click.
-        var edge = Math.Min(1f, (duration - t) / EdgeSeconds);
-        return rise * fall * Math.Max(0f, edge);
+        private readonly float _riseSamples = attack * SampleRate;
+        private readonly float _fallStep = decay > 0f ? MathF.Exp(-1f / (decay * SampleRate)) : 1f;
+        private readonly float _endSamples = duration * SampleRate;
+        private float _fall = 1f;
+
+        public float Next(int i)
+        {
+            var rise = _riseSamples > 0f ? Math.Min(1f, i / _riseSamples) : 1f;
+            var edge = Math.Clamp((_endSamples - i) / (EdgeSeconds * SampleRate), 0f, 1f);
+            var value = rise * _fall * edge;
+            _fall *= _fallStep;
+            return value;
+        }
+    }
+
+    private static float Partial(double cycles, double ratio) => MathF.Sin((float)(cycles * ratio % 1.0) * MathF.Tau);
+
+    private static float[] Cycle(Func<float, float> shape)
+    {
+        var cycle = new float[TableSize];
+        for (var i = 0; i < TableSize; i++)
+        {
+            cycle[i] = shape(i / (float)TableSize);
+        }
+        return cycle;
     }
 
     private static float Hash(int index)

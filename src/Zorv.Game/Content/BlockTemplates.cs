@@ -8,18 +8,23 @@ using Zorv.Game.Level.Blocks;
 
 namespace Zorv.Game.Content;
 
-/// <summary>Turns block data files into path-block templates: markers, road, door line, walls, points, jump triggers and jetpacks.</summary>
+/// <summary>
+/// Turns block data files into path-block templates: markers, road, door line, walls, points, jump triggers
+/// and jetpacks. What never moves and takes no shadow (the road's edges and the walls) is one mesh per
+/// block, coloured per vertex, so it draws in one call; the walls keep their colliders on objects of their own.
+/// </summary>
 internal sealed class BlockTemplates
 {
     private const float RoadWidth = 11f;
     private readonly Material _road = Palette.Lit(Palette.Road, "Road");
-    private readonly Material _edge = Palette.Lit(Palette.RoadEdge, "RoadEdge");
-    private readonly Material _wall = Palette.Lit(Palette.Wall, "Wall");
+    private readonly Material _fixed = Palette.Lit(Color.White, "Fixed");
     private readonly Material _jump = Palette.Lit(Palette.Jump, "Jump");
     private readonly Material _points = Palette.Lit(Palette.PointValues[0], "Points");
-    private readonly Material _jetpack = Palette.Lit(Palette.Jetpack, "Jetpack");
+    private readonly Material _jetpackGlow = new(Palette.Jetpack, name: "JetpackPad") { Lit = false };
+    private readonly Material _jetpackTank = Palette.Lit(Palette.JetpackTank, "JetpackTank");
+    private readonly Material _jetpackChrome = Palette.Lit(Palette.JetpackChrome, "JetpackChrome");
+    private readonly Mesh _jetpackPad = new MeshBuilder().AddDisc(0.02f, 0.85f, 24, facingUp: true).Build("JetpackPad");
     private readonly Mesh _pointsMesh = Palette.Box(Vector3.Zero, new Vector3(0.6f, 0.6f, 0.6f), "Points");
-    private readonly Mesh _jetpackMesh = Palette.Box(Vector3.Zero, new Vector3(0.8f, 1f, 0.5f), "JetpackItem");
     private readonly GameObject? _icon;
 
     public BlockTemplates(GameObject? icon) => _icon = icon;
@@ -33,11 +38,12 @@ internal sealed class BlockTemplates
         path.startPos = Marker(root, "Start", file.Start?.ToVector3() ?? Vector3.Zero);
         path.endPos = Marker(root, "End", file.End?.ToVector3() ?? new Vector3(0f, 0f, file.Length));
         path.doors = DoorLine(file.Doors);
-        AddRoad(root, file.Length);
+        var geometry = AddRoad(root, file.Length);
         foreach (var wall in file.Walls)
         {
-            AddWall(root, wall);
+            AddWall(root, wall, geometry);
         }
+        AddFixed(root, geometry);
         foreach (var p in file.Points)
         {
             AddPoints(root, p);
@@ -62,7 +68,7 @@ internal sealed class BlockTemplates
         path.startPos = Marker(root, "Start", Vector3.Zero);
         path.endPos = Marker(root, "End", new Vector3(0f, 0f, length));
         path.doors = new DoorsLine { doors = new List<DoorObj>() };
-        AddRoad(root, length);
+        AddFixed(root, AddRoad(root, length));
         return path;
     }
 
@@ -91,19 +97,26 @@ internal sealed class BlockTemplates
         return new DoorsLine { totalDoors = slots.Count, zDepth = line?.ZDepth ?? 0f, doors = slots };
     }
 
-    private void AddRoad(GameObject root, float length)
+    /// <summary>The road, which shadows fall on, and its edges in the block's fixed geometry, returned for the walls to join.</summary>
+    private MeshBuilder AddRoad(GameObject root, float length)
     {
         var road = new GameObject("Road", root.Transform);
         road.AddComponent<MeshRenderer>().Set(Palette.Box(new Vector3(0f, 0.01f, length / 2f), new Vector3(RoadWidth, 0.02f, length), "Road"), _road, shadows: false);
-        var edges = new GameObject("Edges", root.Transform);
-        var mesh = new MeshBuilder()
+        return new MeshBuilder()
+            .WithColor(Palette.RoadEdge)
             .AddBox(new Vector3(-RoadWidth / 2f - 0.15f, 0.1f, length / 2f), new Vector3(0.3f, 0.2f, length))
-            .AddBox(new Vector3(RoadWidth / 2f + 0.15f, 0.1f, length / 2f), new Vector3(0.3f, 0.2f, length))
-            .Build("RoadEdges");
-        edges.AddComponent<MeshRenderer>().Set(mesh, _edge, shadows: false);
+            .AddBox(new Vector3(RoadWidth / 2f + 0.15f, 0.1f, length / 2f), new Vector3(0.3f, 0.2f, length));
     }
 
-    private void AddWall(GameObject root, BlockWall wall)
+    /// <summary>The block's fixed geometry as one renderer; it throws no shadow and takes none (its box spans the walls' height).</summary>
+    private void AddFixed(GameObject root, MeshBuilder geometry)
+    {
+        var go = new GameObject("Fixed", root.Transform);
+        var renderer = go.AddComponent<MeshRenderer>().Set(geometry.Build(root.Name + " fixed"), _fixed, shadows: false);
+        renderer.ReceiveShadows = false;
+    }
+
+    private static void AddWall(GameObject root, BlockWall wall, MeshBuilder geometry)
     {
         var go = new GameObject("Wall", root.Transform) { Layer = PlayerController.WallLayer };
         go.Transform.LocalPosition = new Vector3(wall.X, 0f, wall.Z + wall.Length / 2f);
@@ -111,7 +124,7 @@ internal sealed class BlockTemplates
         var box = go.AddComponent<BoxCollider>();
         box.Size = size;
         box.Center = new Vector3(0f, size.Y / 2f, 0f);
-        go.AddComponent<MeshRenderer>().Set(Palette.Box(box.Center, size, "Wall"), _wall);
+        geometry.WithColor(Palette.Wall).AddBox(go.Transform.LocalPosition + box.Center, size);
     }
 
     private void AddPoints(GameObject root, BlockPoints p)
@@ -140,6 +153,29 @@ internal sealed class BlockTemplates
         go.AddComponent<MeshRenderer>().Set(Palette.Box(new Vector3(0f, 0.06f, 0f), new Vector3(jump.Width, 0.12f, 1.4f), "JumpPad"), _jump, shadows: false);
     }
 
+    // A power-up looks nothing like the points cubes: twin tanks standing on a glowing pad.
+    private void AddJetpackLook(Transform item)
+    {
+        var pad = new GameObject("Pad", item);
+        pad.Transform.LocalPosition = new Vector3(0f, -0.99f, 0f);
+        pad.AddComponent<MeshRenderer>().Set(_jetpackPad, _jetpackGlow, shadows: false);
+        foreach (var side in new[] { -1f, 1f })
+        {
+            Part(item, Mesh.Capsule, new Vector3(side * 0.3f, 0.1f, 0f), new Vector3(0.5f, 0.62f, 0.5f), _jetpackTank);
+            Part(item, Mesh.Sphere, new Vector3(side * 0.3f, 0.74f, 0f), new Vector3(0.28f, 0.2f, 0.28f), _jetpackChrome);
+            Part(item, Mesh.Cylinder, new Vector3(side * 0.3f, -0.56f, 0f), new Vector3(0.3f, 0.12f, 0.3f), _jetpackChrome);
+        }
+        Part(item, Mesh.Cube, new Vector3(0f, 0.1f, 0.18f), new Vector3(0.7f, 0.8f, 0.14f), _jetpackChrome);
+    }
+
+    private static void Part(Transform parent, Mesh mesh, Vector3 position, Vector3 scale, Material material)
+    {
+        var part = new GameObject("Part", parent);
+        part.Transform.LocalPosition = position;
+        part.Transform.LocalScale = scale;
+        part.AddComponent<MeshRenderer>().Set(mesh, material);
+    }
+
     private void AddJetpack(GameObject root, BlockItem item)
     {
         var go = new GameObject("Jetpack", root.Transform) { Tag = "PowerUp" };
@@ -148,7 +184,7 @@ internal sealed class BlockTemplates
         // As wide as a lane: a row of jetpacks on the six lanes leaves no gap a runner could pass through.
         trigger.Size = new Vector3(2f, 2f, 1f);
         trigger.IsTrigger = true;
-        go.AddComponent<MeshRenderer>().Set(_jetpackMesh, _jetpack);
+        AddJetpackLook(go.Transform);
         go.AddComponent<JetpackPowerUp>();
     }
 }

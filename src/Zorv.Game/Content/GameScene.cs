@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zorv.Engine.Core;
+using Zorv.Engine.Hosting;
 using Zorv.Engine.Physics;
 using Zorv.Engine.Rendering;
 using Zorv.Game.Audio;
@@ -8,6 +9,7 @@ using Zorv.Game.Game;
 using Zorv.Game.Gameplay;
 using Zorv.Game.Level;
 using Zorv.Game.Level.Blocks;
+using Zorv.Game.Replays;
 using Zorv.Game.Skins;
 
 namespace Zorv.Game.Content;
@@ -21,14 +23,30 @@ public static class GameScene
     /// <summary>The folder of the block data files, beside the game's binaries.</summary>
     public static string BlockFolder => Path.Combine(AppContext.BaseDirectory, "Content", "Blocks");
 
-    private static List<BlockFile>? _blockFiles;
+    private static readonly Lazy<List<BlockFile>> Files = new(static () => BlockFileLoader.LoadDirectory(BlockFolder));
 
     /// <summary>The block files, read once at start-up; broken ones are skipped with an error.</summary>
-    public static List<BlockFile> BlockFiles => _blockFiles ??= BlockFileLoader.LoadDirectory(BlockFolder);
+    public static List<BlockFile> BlockFiles => Files.Value;
+
+    /// <summary>Starts reading the block files on a worker, so the scene finds them read when it is built; the app calls it at launch.</summary>
+    public static void ReadBlockFilesAhead() => ThreadPool.QueueUserWorkItem(static _ =>
+    {
+        try
+        {
+            _ = Files.Value;
+        }
+        catch (Exception e)
+        {
+            // Kept by the lazy value and thrown again where the scene reads the files.
+            Log.Error($"The block files could not be read ahead: {e.Message}");
+        }
+    });
 
     /// <summary>Builds the scene's objects.</summary>
     public static void Build()
     {
+        var recorder = EngineLoop.Require().GetSystem<RunRecorder>();
+        recorder.Library ??= ReplayLibrary.InDataFolder();
         RenderSettings.AmbientColor = new Color(0.55f, 0.58f, 0.65f);
         RenderSettings.FogColor = Palette.Fog;
         var sun = new GameObject("Directional Light");
@@ -77,9 +95,9 @@ public static class GameScene
         game.floorObject = floor;
         game.floorCollider = groundObject.Transform;
 
+        Points.IconTemplate = pointIcon;
         GameSceneUi.Build();
         SoundDirector.Create();
-        Points.PrepareIcons(pointIcon);
 
         new GameObject("SkinSpawner").AddComponent<SkinSpawner>().skins = CharacterContent.SkinNames.ToArray();
         new GameObject("PoolingController").AddComponent<PoolingController>()._templateRunSmoke = Resources.Load<GameObject>(RunnerEffects.RunSmokePath);

@@ -22,8 +22,15 @@ internal static class Palette
     public static readonly Color RoadEdge = Color.FromRgb(0xE0CFB4);
     public static readonly Color Wall = Color.FromRgb(0x5B6EE1);
     public static readonly Color Door = Color.FromRgb(0xE9546B);
+    public static readonly Color DoorBreakable = Color.FromRgb(0x1FA463);
+    public static readonly Color DoorUnbreakable = Color.FromRgb(0xD7263D);
+    public static readonly Color DoorCrack = Color.FromRgb(0x0B3D24);
+    public static readonly Color DoorLock = Color.FromRgb(0xF4F1EA);
+    public static readonly Color DoorSteel = Color.FromRgb(0x5A1018);
     public static readonly Color Jump = Color.FromRgb(0xFFB030);
     public static readonly Color Jetpack = Color.FromRgb(0x3BC9DB);
+    public static readonly Color JetpackTank = Color.FromRgb(0xE5363B);
+    public static readonly Color JetpackChrome = Color.FromRgb(0xD6DAE2);
     public static readonly Color Finish = Color.FromRgb(0x222831);
     public static readonly Color Record = Color.FromRgb(0xFFD43B);
     public static readonly Color Runner = Color.FromRgb(0x4DABF7);

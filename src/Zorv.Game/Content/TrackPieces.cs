@@ -49,10 +49,18 @@ internal static class TrackPieces
         var label = new GameObject("StrengthText", root.Transform);
         label.Transform.LocalPosition = new Vector3(0f, 0.3f, -0.2f);
         var text = label.AddComponent<TextMesh>();
-        text.Size = 1f;
+        text.Size = 1.2f;
         text.Color = Color.White;
         var door = root.AddComponent<Door>();
         door._myText = text;
+        door.breakableMaterial = Palette.Lit(Palette.DoorBreakable, "DoorBreakable");
+        door.unbreakableMaterial = Palette.Lit(Palette.DoorUnbreakable, "DoorUnbreakable");
+        var face = -size.Z / 2f - 0.02f;
+        door.breakableSign = DoorSigns.Cracked(root.Transform, face);
+        door.unbreakableSign = DoorSigns.Locked(root.Transform, face);
+        // Neither sign until the door has a strength to compare.
+        door.breakableSign.SetActive(false);
+        door.unbreakableSign.SetActive(false);
         door._myParticle = RunnerEffects.AddDoorDebris(root.Transform, size);
         return root;
     }

@@ -4,6 +4,7 @@ using Zorv.Engine.Core;
 using Zorv.Engine.Rendering;
 using Zorv.Game.Gameplay;
 using Zorv.Game.Level;
+using Zorv.Game.Replays;
 using Zorv.Game.Services;
 using Zorv.Platform.Analytics;
 
@@ -95,6 +96,7 @@ public sealed partial class GameController : Behaviour
 
     protected override void Update()
     {
+        StepShake();
         if (!player.Exists())
         {
             return;
@@ -131,6 +133,7 @@ public sealed partial class GameController : Behaviour
     /// <summary>Starts the run; the caller has set <see cref="_gameStarted"/>.</summary>
     public void OnStartGame()
     {
+        RunRecorder.Current?.MarkStarted();
         if (PlayerController.instance.Exists())
         {
             PlayerController.instance.OnGameStarted();
@@ -153,6 +156,7 @@ public sealed partial class GameController : Behaviour
     /// <summary>Prepares a new run behind the covered screen: runner, rig, track.</summary>
     public void OnReset()
     {
+        RunRecorder.Current?.BeginRun();
         isLevelCompleted = false;
         SetProgress(0f);
         if (UI.GameUIController.instance.Exists())
@@ -210,6 +214,7 @@ public sealed partial class GameController : Behaviour
     /// <summary>Closes a failed run's bookkeeping and fades into a reset.</summary>
     public void OnRestart()
     {
+        RunRecorder.Current?.MarkOutcome(RunOutcome.Failed, Progress, _infinityModeDistance);
         var level = LevelManager.Instance;
         if (level is not null && level.isInfinity)
         {
@@ -231,6 +236,7 @@ public sealed partial class GameController : Behaviour
     public void OnCompleteLevel()
     {
         isLevelCompleted = true;
+        RunRecorder.Current?.MarkOutcome(RunOutcome.Completed, 1f, 0);
         var level = LevelManager.Instance;
         var confetti = level?.FinishLineTransform?.FindChild("confetti");
         if (confetti.Exists())
@@ -311,28 +317,6 @@ public sealed partial class GameController : Behaviour
             // The line it fell at stays passed: getting going again beside it must not kill it a second time.
             player.MetDoorAt = metDoor;
         }
-    }
-
-    /// <summary>
-    /// A routine that shakes the main camera for <paramref name="duration"/> seconds; start it on this
-    /// controller. It ends with the camera at its rest place in the rig, so that shakes that overlap (two
-    /// doors in one step, a door just before a death) cannot leave it where another one had shaken it.
-    /// </summary>
-    public IEnumerator OnCameraShake(float duration, float magnitude)
-    {
-        if (!GameCamera.Exists() || GameSettings.ReducedMotion)
-        {
-            yield break;
-        }
-        var camera = GameCamera.Transform;
-        var elapsed = 0f;
-        while (elapsed <= duration)
-        {
-            camera.LocalPosition = new Vector3(RandomSource.Range(-1f, 1f) * magnitude, RandomSource.Range(-1f, 1f) * magnitude, _cameraRest.Z);
-            elapsed += Time.DeltaTime;
-            yield return null;
-        }
-        camera.LocalPosition = _cameraRest;
     }
 
     private IEnumerator EndScreenAfterDelay()

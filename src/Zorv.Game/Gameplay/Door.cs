@@ -30,6 +30,16 @@ public sealed class Door : Behaviour
     /// <summary>The door's own difficulty.</summary>
     public SelectDifficulty difficulty;
 
+    /// <summary>The colour of a door the runner can break at its current strength, and of one it cannot.</summary>
+    public Material? breakableMaterial, unbreakableMaterial;
+
+    /// <summary>The sign shown on a door the runner can break (cracks), and on one it cannot (a lock).</summary>
+    public GameObject? breakableSign, unbreakableSign;
+
+    // Which look is shown: -1 none yet, 0 the runner cannot break it, 1 it can.
+    private int _shownLook = -1;
+    private bool _broken;
+
     /// <summary>The door's strength.</summary>
     public int DoorStrength
     {
@@ -42,21 +52,61 @@ public sealed class Door : Behaviour
 
     protected override void Awake()
     {
-        if (!_myParticle.Exists())
+        var material = GetComponent<MeshRenderer>()?.SharedMaterial;
+        if (material is not null)
+        {
+            DressDebris(material);
+        }
+    }
+
+    /// <summary>Shows, by colour and by sign, whether the runner can break the door at its strength of this frame.</summary>
+    protected override void Update()
+    {
+        var player = PlayerController.instance;
+        if (_broken || _doorStrength <= 0 || !player.Exists())
         {
             return;
         }
-        // The debris takes the door's own look.
-        var material = GetComponent<MeshRenderer>()?.SharedMaterial;
+        var look = OnCheckIfCanPass(player._myStrength) ? 1 : 0;
+        if (look != _shownLook)
+        {
+            _shownLook = look;
+            ShowLook(look == 1);
+        }
+    }
+
+    private void ShowLook(bool breakable)
+    {
+        SetActive(breakableSign, breakable);
+        SetActive(unbreakableSign, !breakable);
+        var material = breakable ? breakableMaterial : unbreakableMaterial;
         if (material is null)
         {
             return;
         }
-        var debris = _myParticle.GetComponent<Renderer>();
-        SetMaterial(debris, material);
+        SetMaterial(GetComponent<MeshRenderer>(), material);
+        DressDebris(material);
+    }
+
+    // The debris takes the door's own look.
+    private void DressDebris(Material material)
+    {
+        if (!_myParticle.Exists())
+        {
+            return;
+        }
+        SetMaterial(_myParticle.GetComponent<Renderer>(), material);
         if (_myParticle.Transform.ChildCount > 0)
         {
             SetMaterial(_myParticle.Transform.GetChild(0).GetComponent<Renderer>(), material);
+        }
+    }
+
+    private static void SetActive(GameObject? sign, bool active)
+    {
+        if (sign.Exists() && sign.ActiveSelf != active)
+        {
+            sign.SetActive(active);
         }
     }
 
@@ -95,7 +145,11 @@ public sealed class Door : Behaviour
         {
             _myText.Enabled = false;
         }
+        _broken = true;
+        SetActive(breakableSign, false);
+        SetActive(unbreakableSign, false);
         Services.AchievementTracker.OnDoorBroken();
+        Replays.RunRecorder.Current?.CountDoor();
         var player = PlayerController.instance;
         if (player.Exists())
         {
@@ -104,7 +158,7 @@ public sealed class Door : Behaviour
         var game = GameController.instance;
         if (game.Exists())
         {
-            game.StartCoroutine(game.OnCameraShake(0.15f, 0.1f));
+            game.Shake(0.15f, 0.1f);
         }
         Destroy(GameObject, 3f);
     }

@@ -101,10 +101,18 @@ public sealed partial class PlayerController
             return Transform.Position.X;
         }
         CheckWallConstraint();
-        var offset = touchMultiplier * ((touchStartPos.X - pointer.X) / Math.Max(1, Screen.Width)) * TrackHalfWidth;
+        var offset = touchMultiplier * ((touchStartPos.X - pointer.X) / Math.Max(1, Screen.GameWidth)) * TrackHalfWidth;
         touchMoveDelta = offset;
         var lower = canMoveLeft ? -TrackHalfWidth : _limitLeft;
         var upper = canMoveRight ? TrackHalfWidth : _limitRight;
+        // The way out of a wall end or a door line comes first: a drag must not hold the runner against them.
+        var (outLower, outUpper) = WayOut(rb.Position);
+        lower = Math.Max(lower, outLower);
+        upper = Math.Min(upper, outUpper);
+        if (lower > upper)
+        {
+            (lower, upper) = (outLower, outUpper);
+        }
         var targetX = playerStartMovePos.X - offset;
         if (targetX < lower)
         {

@@ -7,7 +7,7 @@ namespace Zorv.Game.Gameplay;
 
 public sealed partial class PlayerController
 {
-    /// <summary>Sideways speed, world units per second, at which the runner is turned aside from a wall end or off a wall top.</summary>
+    /// <summary>Sideways speed, world units per second, at which the runner is turned aside from a wall end, off a wall top or into the gap of a door it met.</summary>
     public const float SidestepSpeed = 10f;
 
     // How far ahead of its front a wall end turns the runner aside: enough to clear a wall's width before reaching it.
@@ -32,9 +32,8 @@ public sealed partial class PlayerController
 
     /// <summary>
     /// Keeps a living runner on the road: only steering moves it sideways (a push from the solver is not
-    /// carried on), its centre stays within the steering limits, a wall end ahead or a wall top under it
-    /// turns it aside to the nearer free side of that wall, and while it crosses the line of the door it
-    /// met it is led into that door's gap, clear of the neighbours it leaves alone.
+    /// carried on), its centre stays within the steering limits, and it is moved into its way out when
+    /// it is not there (see <see cref="WayOut"/>).
     /// </summary>
     private void KeepOnRoad(float step)
     {
@@ -45,33 +44,40 @@ public sealed partial class PlayerController
         var v = rb.Velocity;
         rb.Velocity = new Vector3(0f, v.Y, v.Z);
         var p = rb.Position;
-        var wall = WallAheadOrUnder(p);
-        if (wall is not null)
+        var (lower, upper) = WayOut(p);
+        var x = Math.Clamp(p.X, lower, upper);
+        if (x != p.X)
         {
-            SidestepTowards(FreeSideOf(wall, p.X), step);
-        }
-        else if (MetDoorAt is { } door && p.Z > door.Z - DoorLeadIn && p.Z < door.Z + BodyRadius + 0.5f)
-        {
-            var room = DoorGapHalfWidth - BodyRadius - WallClearance;
-            SidestepTowards(Math.Clamp(p.X, door.X - room, door.X + room), step);
+            rb.Position = new Vector3(MathUtil.MoveTowards(p.X, x, SidestepSpeed * step), p.Y, p.Z);
+            if (GameInput.PointerHeld)
+            {
+                // The held drag counts from here, so it does not pull the runner back.
+                playerStartMovePos = rb.Position;
+                touchStartPos = GameInput.PointerPosition;
+            }
         }
         ClampToRoad();
     }
 
-    private void SidestepTowards(float targetX, float step)
+    /// <summary>
+    /// Where the runner's centre may be across the road now: beside a wall end ahead or a wall top under
+    /// it, on the nearer free side of that wall; while it crosses the line of the door it met, within that
+    /// door's gap, clear of the neighbours it leaves alone; elsewhere the whole road.
+    /// </summary>
+    private (float Lower, float Upper) WayOut(Vector3 p)
     {
-        var p = rb!.Position;
-        if (p.X == targetX)
+        var wall = WallAheadOrUnder(p);
+        if (wall is not null)
         {
-            return;
+            var side = FreeSideOf(wall, p.X);
+            return side > p.X ? (side, TrackHalfWidth) : (-TrackHalfWidth, side);
         }
-        rb.Position = new Vector3(MathUtil.MoveTowards(p.X, targetX, SidestepSpeed * step), p.Y, p.Z);
-        if (GameInput.PointerHeld)
+        if (MetDoorAt is { } door && p.Z > door.Z - DoorLeadIn && p.Z < door.Z + BodyRadius + 0.5f)
         {
-            // The held drag counts from here, so it does not pull the runner back.
-            playerStartMovePos = rb.Position;
-            touchStartPos = GameInput.PointerPosition;
+            var room = DoorGapHalfWidth - BodyRadius - WallClearance;
+            return (Math.Max(-TrackHalfWidth, door.X - room), Math.Min(TrackHalfWidth, door.X + room));
         }
+        return (-TrackHalfWidth, TrackHalfWidth);
     }
 
     /// <summary>Puts the runner's centre back within ±<see cref="TrackHalfWidth"/> when anything carried it beyond.</summary>

@@ -120,6 +120,7 @@ public sealed partial class Points : Behaviour
             player.OnAddSTRPoints(pointsValue);
         }
         GameSounds.Pickup();
+        Replays.RunRecorder.Current?.CountPoints();
         CreateUIParticle();
         Destroy(GameObject);
     }

@@ -16,8 +16,8 @@ internal static class AppProcess
     /// <summary>The published program the tests run, or null for the build beside them.</summary>
     public static string? Published => Environment.GetEnvironmentVariable(PublishedVariable) is { Length: > 0 } path ? Path.GetFullPath(path) : null;
 
-    /// <summary>Runs the game with <paramref name="args"/>, its environment adjusted by <paramref name="environment"/>.</summary>
-    public static (int ExitCode, string Output, string Errors) Run(TimeSpan timeout, Action<IDictionary<string, string?>>? environment, params string[] args)
+    /// <summary>Starts the game with <paramref name="args"/>, its environment adjusted by <paramref name="environment"/>.</summary>
+    public static Running Start(Action<IDictionary<string, string?>>? environment, params string[] args)
     {
         var published = Published;
         var start = new ProcessStartInfo(published ?? "dotnet")
@@ -38,15 +38,41 @@ internal static class AppProcess
         start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
         start.Environment.Remove(PublishedVariable);
         environment?.Invoke(start.Environment);
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(timeout))
+        return new Running(Process.Start(start)!);
+    }
+
+    /// <summary>Runs the game with <paramref name="args"/>, its environment adjusted by <paramref name="environment"/>.</summary>
+    public static (int ExitCode, string Output, string Errors) Run(TimeSpan timeout, Action<IDictionary<string, string?>>? environment, params string[] args)
+    {
+        using var running = Start(environment, args);
+        return running.Wait(timeout);
+    }
+
+    /// <summary>The game running as a process, its output read as it comes.</summary>
+    public sealed class Running(Process process) : IDisposable
+    {
+        private readonly Task<string> _output = process.StandardOutput.ReadToEndAsync();
+        private readonly Task<string> _errors = process.StandardError.ReadToEndAsync();
+
+        /// <summary>Waits for the game to exit; kills it and throws after <paramref name="timeout"/>.</summary>
+        public (int ExitCode, string Output, string Errors) Wait(TimeSpan timeout)
         {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The game did not exit within {timeout.TotalSeconds} s.");
+            if (!process.WaitForExit(timeout))
+            {
+                process.Kill(entireProcessTree: true);
+                throw new TimeoutException($"The game did not exit within {timeout.TotalSeconds} s.");
+            }
+            return (process.ExitCode, _output.Result, _errors.Result);
         }
-        return (process.ExitCode, output.Result, errors.Result);
+
+        public void Dispose()
+        {
+            if (!process.HasExited)
+            {
+                process.Kill(entireProcessTree: true);
+            }
+            process.Dispose();
+        }
     }
 
     /// <summary>The full path of <paramref name="name"/> on PATH, or null.</summary>

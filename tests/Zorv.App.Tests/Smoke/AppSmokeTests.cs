@@ -1,3 +1,6 @@
+using Zorv.Engine.Storage;
+using Zorv.Game.UI;
+
 namespace Zorv.App.Tests.Smoke;
 
 public sealed class AppSmokeTests : IDisposable
@@ -35,6 +38,44 @@ public sealed class AppSmokeTests : IDisposable
         Assert.True((bottom >> 24) > 200 && ((bottom >> 16) & 0xFF) > 200 && ((bottom >> 8) & 0xFF) > 200, $"the bottom of the screen is {bottom:X8}, not the track");
         Assert.True(File.Exists(Path.Combine(_folder, "data", GameApp.LogFileName)));
         Assert.True(File.Exists(Path.Combine(_folder, "data", "settings.db")));
+    }
+
+    [SoundRecordingFact]
+    public void A_run_is_heard_on_the_sound_device()
+    {
+        var data = Path.Combine(_folder, "data");
+        var recording = Path.Combine(_folder, "run.wav");
+        Directory.CreateDirectory(data);
+        // The tutorial seen, so that the first press starts a run.
+        using (var store = new SqliteSettingsStore(Path.Combine(data, DataFolder.SettingsFileName)))
+        {
+            store.SetInt(GameUIController.TutorialShownKey, 1);
+        }
+        using var sink = new PulseAudioSink();
+        using var display = new VirtualDisplay(forThisProcess: false);
+        using var recorder = sink.StartRecording(recording);
+        Thread.Sleep(TimeSpan.FromSeconds(1));
+
+        (int ExitCode, string Output, string Errors) result;
+        using (var game = AppProcess.Start(env =>
+               {
+                   env["DISPLAY"] = display.Name;
+                   sink.Apply(env);
+               }, "--frames", "600", "--data-dir", data, "--seed", "3"))
+        {
+            using (var pointer = new WindowPointer(display.Name, "Zorv Runner"))
+            {
+                // Held low in the middle: the start control, then steering straight on.
+                pointer.HoldAfterStart(270, 660, TimeSpan.FromSeconds(4));
+                result = game.Wait(Timeout);
+            }
+        }
+        PulseAudioSink.StopRecording(recorder);
+
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{result.Output}\n{result.Errors}");
+        Assert.DoesNotContain("No sound device", result.Output);
+        var (rms, peak, report) = PulseAudioSink.Measure(recording);
+        Assert.True(rms > 0.005 && peak > 0.05, report);
     }
 
     [VirtualScreenFact]

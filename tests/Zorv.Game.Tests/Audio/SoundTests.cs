@@ -20,6 +20,16 @@ public sealed class SoundTests
 
     private static List<PlayedSound> Heard(GameSession session, string name) => session.Host.Audio.Of(name);
 
+    /// <summary>A session with a video ready whose runner is about to start into two doors it cannot break.</summary>
+    private static GameSession ReadyToDieWithAVideo()
+    {
+        var session = new GameSession(video: DesktopAdFill.Fill);
+        session.Host.RunSeconds(GameSession.VideoLoadSeconds + 0.1f);
+        session.ClearTrack();
+        session.PlaceDoorPair(6f, 20);
+        return session;
+    }
+
     private static void PlacePoints(GameSession session, float z) =>
         session.PlaceTrigger("Points", z, 2f).AddComponent<Points>();
 
@@ -141,10 +151,7 @@ public sealed class SoundTests
     [Fact]
     public void A_death_thuds_once_brings_back_the_menu_music_and_the_continue_offer_ticks_each_second()
     {
-        using var session = new GameSession(video: DesktopAdFill.Fill);
-        session.Host.RunSeconds(GameSession.VideoLoadSeconds + 0.1f);
-        session.ClearTrack();
-        session.PlaceDoorPair(6f, 20);
+        using var session = ReadyToDieWithAVideo();
         var end = session.Ui._endUI!;
 
         session.PressToStart();
@@ -169,10 +176,7 @@ public sealed class SoundTests
     [Fact]
     public void The_rewarded_video_ducks_the_music_holds_the_effects_and_the_reward_chimes_after_it()
     {
-        using var session = new GameSession(video: DesktopAdFill.Fill);
-        session.Host.RunSeconds(GameSession.VideoLoadSeconds + 0.1f);
-        session.ClearTrack();
-        session.PlaceDoorPair(6f, 20);
+        using var session = ReadyToDieWithAVideo();
         var end = session.Ui._endUI!;
         session.PressToStart();
         Assert.True(session.Host.RunUntil(() => end.IsCountingDown, 4f));

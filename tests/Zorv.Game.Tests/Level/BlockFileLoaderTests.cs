@@ -149,4 +149,14 @@ public sealed class BlockFileLoaderTests : IDisposable
             Assert.True(blocks.Count(b => b.Difficulty == difficulty) >= 4, $"{difficulty} has fewer than four blocks");
         }
     }
+
+    [Fact]
+    public void No_shipped_wall_stands_in_the_way_of_a_runner_holding_the_middle()
+    {
+        var blocks = BlockFileLoader.LoadDirectory(Path.Combine(AppContext.BaseDirectory, "Content", "Blocks"));
+
+        // Every run starts on x = 0 and a runner let alone keeps it: a wall end there would meet it at once.
+        var walls = blocks.SelectMany(b => b.Walls.Select(w => (b.Name, w)));
+        Assert.All(walls, bw => Assert.True(MathF.Abs(bw.w.X) - bw.w.Width / 2f >= 0.45f, $"{bw.Name}: wall at x = {bw.w.X}"));
+    }
 }

@@ -8,6 +8,7 @@ using Zorv.Game.Content;
 using Zorv.Game.Game;
 using Zorv.Game.Gameplay;
 using Zorv.Game.Level;
+using Zorv.Game.Replays;
 using Zorv.Game.Services;
 using Zorv.Platform.GamesService;
 using Zorv.Game.Tests.UI;
@@ -27,7 +28,7 @@ internal sealed class GameSession : IDisposable
 {
     public const float VideoLoadSeconds = 1f;
 
-    public GameSession(int seed = 1, int level = 1, bool endless = false, float frameTime = 1f / 60f, bool tutorialSeen = true, DesktopAdFill? video = null, string? dataDirectory = null)
+    public GameSession(int seed = 1, int level = 1, bool endless = false, float frameTime = 1f / 60f, bool tutorialSeen = true, DesktopAdFill? video = null, string? dataDirectory = null, RunReplay? replay = null)
     {
         Host = new HeadlessHost(720, 1280, frameTime, dataDirectory, seed);
         Settings.SetInt("gamelevel", level);
@@ -46,6 +47,13 @@ internal sealed class GameSession : IDisposable
             Analytics = new JsonLinesAnalyticsClient(null);
             AnalyticsController.Client = Analytics;
         }
+        if (replay is not null)
+        {
+            // The playback runs every frame from the scene's first on.
+            Playback = ReplayLaunch.Prepare(replay);
+            Host.LoadScene(GameScene.Name);
+            return;
+        }
         Host.LoadScene(GameScene.Name);
         if (endless)
         {
@@ -56,6 +64,19 @@ internal sealed class GameSession : IDisposable
     }
 
     public HeadlessHost Host { get; }
+
+    /// <summary>The replay this session plays back, or null when it is played by the test.</summary>
+    public ReplayPlayback? Playback { get; }
+
+    /// <summary>Plays the replay back to its end, at most <paramref name="maxFrames"/> frames; true when it reached the end.</summary>
+    public bool PlayBack(int maxFrames = 100_000)
+    {
+        for (var i = 0; i < maxFrames && !Playback!.Finished; i++)
+        {
+            ReplayLaunch.Step(Host.Loop, Playback);
+        }
+        return Playback!.Finished;
+    }
 
     /// <summary>The session's analytics client.</summary>
     public JsonLinesAnalyticsClient Analytics { get; }
