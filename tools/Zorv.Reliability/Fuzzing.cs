@@ -180,7 +180,7 @@ internal static class Fuzzing
             var replay = new RunReplay
             {
                 GameVersion = "1.0.0", Seed = random.Next(), Endless = r % 2 == 1, Level = random.Next(1, 100), Skin = "Default",
-                ScreenWidth = 720, ScreenHeight = 1280, ResetFrameSeconds = 1f / 60f, StartStep = 10, Outcome = RunOutcome.Died,
+                ScreenWidth = 720, ScreenHeight = 1280, ResetFrameSeconds = 1f / 60f, StartStep = 10, Outcome = RunOutcome.Failed,
                 Progress = 0.5f, Distance = 40, Steps = 600,
             };
             var held = false;
