@@ -114,6 +114,8 @@ internal static class ControlsUi
         screen.frameRateValue = ToggleRow(panel.Transform, "FrameRate", y, "settings_frame_rate", screen.OnFrameRate);
         y -= 110f;
         screen.fullScreenValue = ToggleRow(panel.Transform, "FullScreen", y, "settings_fullscreen", screen.OnFullScreen);
+        y -= 110f;
+        screen.ghostValue = ToggleRow(panel.Transform, "Ghost", y, "settings_ghost", screen.OnGhost);
         y -= 140f;
         MenuButton(panel.Transform, "BtnResetProgress", y, "settings_reset_progress", Hex(0xE0455A), Color.White, screen.OnResetProgress);
 

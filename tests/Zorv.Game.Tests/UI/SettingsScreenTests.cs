@@ -39,6 +39,7 @@ public sealed class SettingsScreenTests
                 first.TapOn(Screen.GameObject, "ReducedMotion");
                 first.TapOn(Screen.GameObject, "FrameRate");
                 first.TapOn(Screen.GameObject, "FullScreen");
+                first.TapOn(Screen.GameObject, "Ghost");
             }
             FrameRateCounter.Hide();
 
@@ -53,6 +54,7 @@ public sealed class SettingsScreenTests
             Assert.Equal(GameSettings.ReducedParticles, ParticleSystem.EmissionScale);
             Assert.True(FrameRateCounter.Visible);
             Assert.True(GameSettings.FullScreen);
+            Assert.False(GameSettings.Ghost);
             OpenSettings(second);
             Assert.Equal("70", Screen.musicValue!.Content);
             Assert.Equal(0.8f, Screen.effectsBar!.FillAmount, 3);
