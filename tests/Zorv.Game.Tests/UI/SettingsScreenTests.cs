@@ -67,6 +67,30 @@ public sealed class SettingsScreenTests
     }
 
     [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(540, 960)]
+    [InlineData(820, 1280)]
+    public void No_two_controls_of_the_settings_screen_overlap(int width, int height)
+    {
+        using var session = new GameSession();
+        Engine.Core.Screen.SetSize(width, height);
+        OpenSettings(session);
+        session.Host.Step();
+        string[] controls = ["Music", "Effects", "Language", "ReducedMotion", "FrameRate", "FullScreen", "Ghost", "BtnResetProgress", "BtnBack"];
+        var bounds = controls.Select(c => Screen.Transform.Find(c)!.GetComponent<RectTransform>()!.WorldBounds()).ToArray();
+
+        for (var i = 0; i < bounds.Length; i++)
+        {
+            for (var j = i + 1; j < bounds.Length; j++)
+            {
+                var (a, b) = (bounds[i], bounds[j]);
+                var apart = a.Max.X <= b.Min.X || b.Max.X <= a.Min.X || a.Max.Y <= b.Min.Y || b.Max.Y <= a.Min.Y;
+                Assert.True(apart, $"{controls[i]} {a} overlaps {controls[j]} {b}");
+            }
+        }
+    }
+
+    [Theory]
     [InlineData("Music/BtnUp", 90, 100)] // the second pair stops at the top
     [InlineData("Music/BtnDown", 70, 50)]
     [InlineData("Effects/BtnDown", 90, 70)]
