@@ -31,7 +31,10 @@ internal sealed unsafe class BareLoop : IDisposable
     {
         _clock.Restart();
         Raylib_cs.Raylib.BeginDrawing();
-        Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
+        if (frame.ViewCount == 0 || frame.GetView(0).Clear is null)
+        {
+            Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
+        }
         for (var v = 0; v < frame.ViewCount; v++)
         {
             var view = frame.GetView(v);

@@ -5,7 +5,6 @@ using Zorv.Engine.Storage;
 using Zorv.Game.Content;
 using Zorv.Game.Game;
 using Zorv.Game.Gameplay;
-using Zorv.Game.Tests.Support;
 using Zorv.Platform.Analytics;
 using Zorv.Game.Services;
 
@@ -42,7 +41,7 @@ internal sealed class AutopilotRun : IDisposable
         }
         Host.RunUntil(() => GameController.instance?.player is not null, 3f);
         Host.Step();
-        _pilot = new Autopilot(Host);
+        _pilot = new Autopilot(Host.Input);
     }
 
     public HeadlessHost Host { get; }
@@ -61,6 +60,8 @@ internal sealed class AutopilotRun : IDisposable
         if (game.isLevelCompleted)
         {
             Settings.SetInt("gamelevel", _level);
+            // The next run waits for a fresh press.
+            Host.Input.Release();
         }
         if (player is null || !player.Exists())
         {

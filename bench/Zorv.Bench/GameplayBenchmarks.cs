@@ -11,18 +11,14 @@ using Zorv.Game.Level;
 namespace Zorv.Bench;
 
 /// <summary>
-/// The game scene headless at level 71 (a 40-block track): building the track, and one frame of a run
-/// in the middle of it (activation tests of every block, the physics step, the runner's steering and
-/// forward step, the rig). For the frame, the runner is held in place among the doors (forward speed 0,
-/// still running and steering) so that the measurement is the steady frame, not a door break or the finish.
+/// The game scene headless at level 71 (a 40-block track): building the track while a run is going.
+/// The running frame itself is measured by <see cref="RunningGameBenchmarks"/>.
 /// </summary>
 [MemoryDiagnoser]
 public class GameplayBenchmarks
 {
     private HeadlessHost _host = null!;
     private LevelManager _levels = null!;
-    private float _pointerX = 300f;
-    private float _pointerStep = 4f;
 
     [GlobalSetup]
     public void Setup()
@@ -38,7 +34,7 @@ public class GameplayBenchmarks
         _levels = LevelManager.Instance!;
         var player = PlayerController.instance!;
         player._debugImmortal = true;
-        _host.Press(_pointerX, 400f);
+        _host.Press(300f, 400f);
         _host.RunUntil(() => player.Transform.Position.Z > 200f, 60f);
         // Held in place: the frame keeps its full work while the runner stays among the doors.
         player._speed = 0f;
@@ -50,18 +46,6 @@ public class GameplayBenchmarks
     {
         _levels.ClearPath();
         _levels.OnStartLevel();
-        _host.Step();
-    }
-
-    [Benchmark]
-    public void RunningFrame()
-    {
-        _pointerX += _pointerStep;
-        if (_pointerX is < 200f or > 520f)
-        {
-            _pointerStep = -_pointerStep;
-        }
-        _host.Input.Position = new System.Numerics.Vector2(_pointerX, 400f);
         _host.Step();
     }
 

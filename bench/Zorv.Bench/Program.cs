@@ -25,6 +25,10 @@ if (args is ["gallery-game", var gameFolder, var skin])
 {
     return SkinGallery.RunGame(gameFolder, skin);
 }
+if (args is ["screens", var tourFolder, var tourLanguage, var tourWidth, var tourHeight] && int.TryParse(tourWidth, out var w) && int.TryParse(tourHeight, out var h))
+{
+    return ScreensTour.Run(tourFolder, tourLanguage, w, h);
+}
 if (args is ["sounds", var soundFolder])
 {
     return SoundFiles.Run(soundFolder);
@@ -36,6 +40,10 @@ if (args.Length > 0 && args[0] == "frames")
 if (args.Length > 0 && args[0] == "physics")
 {
     return PointsOnScreenProfile.Run(args);
+}
+if (args.Length > 0 && args[0] == "soak")
+{
+    return EndlessSoak.Run(args);
 }
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;

@@ -30,6 +30,8 @@ internal static class RunningFrameProfile
         var times = new List<double>(frames);
         var steps = new List<double>(frames);
         var allocating = 0;
+        var causes = new Dictionary<string, int>();
+        var gen2Running = 0;
         var mostBytes = 0L;
         var totalBytes = 0L;
         var deaths = run.Deaths;
@@ -38,19 +40,34 @@ internal static class RunningFrameProfile
         for (var i = 0; i < frames; i++)
         {
             var running = AutopilotRun.IsRunning;
+            var game = Zorv.Game.Game.GameController.instance!;
+            var runner = game.player;
+            var flying = runner?.isUsingJetPack ?? false;
             PhysicsClock.Ticks = 0;
             PhysicsClock.Steps = 0;
+            var collections = GC.CollectionCount(2);
             var before = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             run.Step();
             var elapsed = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
             var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            var collected = GC.CollectionCount(2) - collections;
             if (!running)
             {
                 continue;
             }
             times.Add(elapsed);
+            gen2Running += collected;
             allocating += allocated > 0 ? 1 : 0;
+            if (allocated > 0)
+            {
+                var after = game.player;
+                var kind = after != runner || after is null || after.isDead ? "death"
+                    : game.isLevelCompleted ? "finish"
+                    : after.isUsingJetPack && !flying ? "jetpack"
+                    : "other";
+                causes[kind] = causes.GetValueOrDefault(kind) + 1;
+            }
             mostBytes = Math.Max(mostBytes, allocated);
             totalBytes += allocated;
             if (PhysicsClock.Steps > 0)
@@ -64,7 +81,8 @@ internal static class RunningFrameProfile
         Console.WriteLine($"running frame: median {Percentile(times, 0.5):0.0} µs, p99 {Percentile(times, 0.99):0.0} µs, max {Percentile(times, 1):0.0} µs");
         Console.WriteLine($"physics step: median {Percentile(steps, 0.5):0.0} µs, p99 {Percentile(steps, 0.99):0.0} µs (goal ≤ 50 µs)");
         Console.WriteLine($"allocation: {allocating} of {times.Count} running frames allocate, most {mostBytes:N0} B, total {totalBytes:N0} B (goal: 0 B in every running frame)");
-        Console.WriteLine($"collections: gen0 {GC.CollectionCount(0) - gen0}, gen2 {GC.CollectionCount(2) - gen2} (goal: no gen2)");
+        Console.WriteLine($"allocating frames by what happened in them: {string.Join(", ", causes.OrderByDescending(c => c.Value).Select(c => $"{c.Key} {c.Value}"))}");
+        Console.WriteLine($"collections: gen0 {GC.CollectionCount(0) - gen0}, gen2 {GC.CollectionCount(2) - gen2}, of which in running frames {gen2Running} (goal: no gen2)");
         return 0;
     }
 

@@ -57,7 +57,7 @@ public class TweenBenchmarks
         return sum;
     }
 
-    /// <summary>One whole engine frame with 10,000 position tweens running.</summary>
-    [Benchmark]
+    /// <summary>One whole engine frame with 10,000 position tweens running, reported per tween.</summary>
+    [Benchmark(OperationsPerInvoke = Tweens, Description = "Frame of 10,000 live tweens, per tween (goal ≤ 15 ns)")]
     public void TenThousandPositionTweens() => _host.Step();
 }

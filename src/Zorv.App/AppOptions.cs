@@ -26,12 +26,20 @@ public sealed record AppOptions
           --lang CODE          use the language CODE (en, pt, es...) instead of the system's
           --frames N           run N frames (at least 1), then exit
           --screenshot PATH    write the last frame to PATH as a PNG (with --frames)
+          --autoplay           let the game play itself until the first key or click; with
+                               --frames it logs what it did when it ends
+          --replay FILE        play the recorded run FILE (a .zrp from the data folder's
+                               replays folder) and say whether it went as recorded
+          --headless           with --replay: play it without a window, as fast as it goes
 
-        Each option may be given once. --help and --fullscreen take no value: --fullscreen=false is
-        refused, leave the option out instead. A --lang the game has no texts for is warned about and
-        the system's language is used.
+        Each option may be given once. --help, --version, --fullscreen, --autoplay and --headless take
+        no value: --fullscreen=false is refused, leave the option out instead. A --lang the game has no
+        texts for is warned about and the system's language is used.
 
-        Keys: F11 fullscreen, F12 screenshot into the data folder, F3 frame-rate counter, M mute.
+        Keys: F11 fullscreen, F12 screenshot into the data folder, F3 frame-rate counter, M mute,
+        Escape or P pause, A/D or the arrows steer, Tab and the arrows move between buttons,
+        Space or Enter press. A gamepad steers with its stick or d-pad; A confirms, B goes back,
+        Start pauses.
         """;
 
     /// <summary>Window width.</summary>
@@ -39,6 +47,9 @@ public sealed record AppOptions
 
     /// <summary>Window height.</summary>
     public int Height { get; init; } = 960;
+
+    /// <summary>The game plays itself until the player takes over.</summary>
+    public bool Autoplay { get; init; }
 
     /// <summary>Start fullscreen.</summary>
     public bool Fullscreen { get; init; }
@@ -60,6 +71,12 @@ public sealed record AppOptions
 
     /// <summary>Where to write the last frame, or null.</summary>
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>The recorded run to play back, or null.</summary>
+    public string? ReplayPath { get; init; }
+
+    /// <summary>True when <c>--headless</c> was given: the playback runs with no window.</summary>
+    public bool Headless { get; init; }
 
     /// <summary>True when <c>--help</c> was given.</summary>
     public bool ShowHelp { get; init; }
@@ -123,6 +140,15 @@ public sealed record AppOptions
                 case "--fullscreen":
                     options = options with { Fullscreen = Flag() };
                     break;
+                case "--autoplay":
+                    options = options with { Autoplay = Flag() };
+                    break;
+                case "--headless":
+                    options = options with { Headless = Flag() };
+                    break;
+                case "--replay":
+                    options = options with { ReplayPath = ReadPath(arg, Value(), ref error) };
+                    break;
                 case "--width":
                     options = options with { Width = ReadInt(arg, Value(), RaylibHost.MinimumWidth, MaximumSide, ref error) };
                     break;
@@ -171,6 +197,10 @@ public sealed record AppOptions
         if (options.ScreenshotPath is not null && options.Frames == 0)
         {
             return (null, "--screenshot needs --frames N to know which frame to save.");
+        }
+        if (options.Headless && options.ReplayPath is null)
+        {
+            return (null, "--headless goes with --replay FILE.");
         }
         return (options, null);
     }

@@ -2,12 +2,14 @@ using Zorv.Engine.Core;
 using Zorv.Engine.Raylib;
 using Zorv.Engine.Storage;
 using Zorv.Game.Content;
+using Zorv.Game.Game;
 using Zorv.Game.Localization;
+using Zorv.Game.Replays;
 
 namespace Zorv.App;
 
 /// <summary>Starts the game: data folder, log, settings, random seed and language, then the window and the first scene.</summary>
-public static class GameApp
+public static partial class GameApp
 {
     /// <summary>The log file's name inside the data folder.</summary>
     public const string LogFileName = "zorv-runner.log";
@@ -37,8 +39,11 @@ public static class GameApp
         }
     }
 
-    /// <summary>Runs the game with <paramref name="options"/> and its data in <paramref name="dataDirectory"/>; returns the process exit code.</summary>
-    public static int Run(AppOptions options, string dataDirectory)
+    /// <summary>
+    /// Runs the game with <paramref name="options"/> and its data in <paramref name="dataDirectory"/>, or
+    /// plays <paramref name="replay"/> back; returns the process exit code.
+    /// </summary>
+    public static int Run(AppOptions options, string dataDirectory, RunReplay? replay = null)
     {
         DataFolder.Current = dataDirectory;
         var console = new ConsoleLogSink();
@@ -53,7 +58,7 @@ public static class GameApp
         try
         {
             CrashReport.MentionPrevious(dataDirectory);
-            return RunWindow(options, dataDirectory);
+            return replay is null ? RunWindow(options, dataDirectory) : RunReplay(options, dataDirectory, replay);
         }
         catch (Exception e)
         {
@@ -83,16 +88,26 @@ public static class GameApp
     {
         using var settings = new SqliteSettingsStore(Path.Combine(dataDirectory, DataFolder.SettingsFileName));
         Settings.Store = settings;
-        Application.SetDeviceLanguage(DeviceLanguage.Supported(options.Language));
+        var language = DeviceLanguage.Supported(options.Language);
+        Application.SetDeviceLanguage(language);
+        if (language is not null)
+        {
+            // A language asked for on the command line is the player's choice, as if made in the settings.
+            Settings.SetString(GameSettings.LanguageKey, language);
+        }
         var seed = options.Seed ?? Environment.TickCount;
         RandomSource.Seed(seed);
         Log.Info($"Zorv Runner {Application.Version}: data in {dataDirectory}, seed {seed}, language {Application.DeviceLanguage}.");
         CrashReport.FailIfForced();
+        // The block files and icons are made on workers while the window opens. The settings are open
+        // already: the window's remembered place and size come from them.
+        GameScene.ReadBlockFilesAhead();
+        Zorv.Engine.UI.ProceduralSprites.MakeIconsAhead();
 
         RaylibHost host;
         try
         {
-            host = new RaylibHost(HostOptions(options, dataDirectory));
+            host = new RaylibHost(WindowMemory.Restore(HostOptions(options, dataDirectory), options));
         }
         catch (InvalidOperationException e)
         {
@@ -105,7 +120,13 @@ public static class GameApp
             GameContent.Register();
             DemoScene.Register();
             SceneManager.LoadScene(FirstScene());
+            var autoplay = options.Autoplay ? Autoplay.Begin() : null;
             screenshotWritten = host.Run(options.Frames, options.ScreenshotPath);
+            if (autoplay is not null)
+            {
+                Log.Info(autoplay.Summary);
+            }
+            WindowMemory.Save(host.Placement);
         }
         // The objects torn down with the host may still write settings, so the file closes after them.
         Settings.Store = new MemorySettingsStore();

@@ -107,7 +107,7 @@ public sealed unsafe class GpuResources : IDisposable
             }
             if (_ownsFont)
             {
-                Raylib_cs.Raylib.GenTextureMipmaps(ref _font.Texture);
+                _font.Texture = WithMipmaps(_font.Texture);
                 Raylib_cs.Raylib.SetTextureFilter(_font.Texture, TextureFilter.Trilinear);
                 UploadCount++;
             }
@@ -120,6 +120,17 @@ public sealed unsafe class GpuResources : IDisposable
             }
             return _font;
         }
+    }
+
+    /// <summary>The texture again with its smaller levels, made on the CPU (see <see cref="Get(Texture)"/>); the one given is freed.</summary>
+    private static Texture2D WithMipmaps(Texture2D texture)
+    {
+        var image = Raylib_cs.Raylib.LoadImageFromTexture(texture);
+        Raylib_cs.Raylib.ImageMipmaps(&image);
+        var made = Raylib_cs.Raylib.LoadTextureFromImage(image);
+        Raylib_cs.Raylib.UnloadImage(image);
+        Raylib_cs.Raylib.UnloadTexture(texture);
+        return made;
     }
 
     /// <summary>
@@ -193,6 +204,19 @@ public sealed unsafe class GpuResources : IDisposable
             uvs[i * 2 + 1] = 1f - mesh.UvData[i].Y;
         }
         mesh.IndexData.CopyTo(gpu.IndicesAs<ushort>());
+        if (mesh.ColorData.Length > 0)
+        {
+            gpu.AllocColors();
+            var colours = gpu.ColorsAs<byte>();
+            for (var i = 0; i < mesh.ColorData.Length; i++)
+            {
+                var (r, g, b, a) = mesh.ColorData[i].ToBytes();
+                colours[i * 4] = r;
+                colours[i * 4 + 1] = g;
+                colours[i * 4 + 2] = b;
+                colours[i * 4 + 3] = a;
+            }
+        }
         Raylib_cs.Raylib.UploadMesh(ref gpu, false);
         UploadCount++;
         return gpu;

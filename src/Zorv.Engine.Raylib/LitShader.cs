@@ -5,7 +5,8 @@ using Zorv.Engine.Core;
 namespace Zorv.Engine.Raylib;
 
 /// <summary>
-/// The mesh shader: one directional light with a soft wrap, ambient light and linear distance fog. The
+/// The mesh shader: the material's colour times the texture and the mesh's vertex colours (white when it has
+/// none), lit by one directional light with a soft wrap and ambient light, with linear distance fog. The
 /// material that uses it frees it. Main thread only, with the window open.
 /// </summary>
 public sealed unsafe class LitShader
@@ -15,14 +16,17 @@ public sealed unsafe class LitShader
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
+        out vec4 fragColor;
         void main()
         {
+            fragColor = vertexColor;
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
@@ -35,6 +39,7 @@ public sealed unsafe class LitShader
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
+        in vec4 fragColor;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 lightDirection;
@@ -47,7 +52,7 @@ public sealed unsafe class LitShader
         out vec4 finalColor;
         void main()
         {
-            vec4 surface = texture(texture0, fragTexCoord) * colDiffuse;
+            vec4 surface = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
             vec3 n = normalize(fragNormal);
             // A little wrap keeps faces turned away from the sun from going flat.
             float diffuse = clamp((dot(n, -lightDirection) + 0.25) / 1.25, 0.0, 1.0);

@@ -31,6 +31,7 @@ public sealed partial class RaylibHost : IFrameRenderer, IDisposable
     private readonly Ui.UiDrawPass _ui;
     private bool _minimised;
     private bool _fullScreen;
+    private WindowPlacement _windowed;
     private bool _shown;
     private bool _disposed;
 
@@ -52,6 +53,7 @@ public sealed partial class RaylibHost : IFrameRenderer, IDisposable
                 _ => !SoftwareRenderer.Expected(Environment.GetEnvironmentVariable, display.HasDirectRendering),
             };
             OpenWindow(options, Multisampled);
+            _windowed = new WindowPlacement(options.Position?.X ?? 0, options.Position?.Y ?? 0, Math.Max(MinimumWidth, options.Width), Math.Max(MinimumHeight, options.Height), false);
         }
         RendererName = OpenGlLibrary.Renderer();
         IsSoftwareRenderer = SoftwareRenderer.IsSoftwareName(RendererName);
@@ -90,6 +92,10 @@ public sealed partial class RaylibHost : IFrameRenderer, IDisposable
             throw new InvalidOperationException("The game window could not be opened: a desktop session with OpenGL 3.3 is needed.");
         }
         Raylib_cs.Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
+        if (options.Position is { } at && OnSomeScreen(at.X, at.Y))
+        {
+            Raylib_cs.Raylib.SetWindowPosition(at.X, at.Y);
+        }
         if (options.Icon is not null)
         {
             SetWindowIcon(options.Icon);
@@ -101,6 +107,26 @@ public sealed partial class RaylibHost : IFrameRenderer, IDisposable
             Raylib_cs.Raylib.ToggleBorderlessWindowed();
         }
     }
+
+    // At least a corner of the window's title area must stay on a monitor to be dragged back.
+    private static bool OnSomeScreen(int x, int y)
+    {
+        var monitors = Raylib_cs.Raylib.GetMonitorCount();
+        for (var i = 0; i < monitors; i++)
+        {
+            var origin = Raylib_cs.Raylib.GetMonitorPosition(i);
+            var width = Raylib_cs.Raylib.GetMonitorWidth(i);
+            var height = Raylib_cs.Raylib.GetMonitorHeight(i);
+            if (x + 64 > origin.X && x < origin.X + width - 64 && y >= origin.Y && y < origin.Y + height - 64)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Where the window stands now, with its size and place from before it filled the screen.</summary>
+    public WindowPlacement Placement => _windowed with { FullScreen = _fullScreen };
 
     private static unsafe void SetWindowIcon(Texture icon)
     {
@@ -172,13 +198,14 @@ public sealed partial class RaylibHost : IFrameRenderer, IDisposable
     public bool RemovePass(IDrawPass pass) => _passes.Remove(pass);
 
     /// <summary>
-    /// Runs until the window is closed, or for <paramref name="frames"/> frames when that is positive;
-    /// with <paramref name="screenshotPath"/> the last of those frames is saved there as a PNG.
+    /// Runs until the window is closed, or for <paramref name="frames"/> frames when that is positive,
+    /// or until <paramref name="done"/> holds (asked before each frame); with <paramref name="screenshotPath"/>
+    /// the last of those frames is saved there as a PNG.
     /// Returns false when the requested screenshot was not written.
     /// </summary>
-    public bool Run(int frames = 0, string? screenshotPath = null)
+    public bool Run(int frames = 0, string? screenshotPath = null, Func<bool>? done = null)
     {
-        while (!CloseRequested && (frames <= 0 || FramesRun < frames))
+        while (!CloseRequested && (frames <= 0 || FramesRun < frames) && done?.Invoke() != true)
         {
             if (screenshotPath is not null && frames > 0 && FramesRun == frames - 1)
             {
@@ -189,8 +216,17 @@ public sealed partial class RaylibHost : IFrameRenderer, IDisposable
         return screenshotPath is null || LastScreenshotPath == Path.GetFullPath(screenshotPath);
     }
 
+    /// <summary>
+    /// Where <see cref="Step()"/> takes each frame's seconds from; null takes the time since the last
+    /// frame, in whole tenths of a millisecond (so a recording of the frame times packs small).
+    /// </summary>
+    public Func<float>? FrameTimeSource { get; set; }
+
+    /// <summary>False leaves the game's focus to the caller (a playback gives the recorded one) instead of the window's.</summary>
+    public bool FollowWindowFocus { get; set; } = true;
+
     /// <summary>Handles the window's events and runs one engine frame (none while minimised) with the time since the last.</summary>
-    public void Step() => Step(Raylib_cs.Raylib.GetFrameTime());
+    public void Step() => Step(FrameTimeSource?.Invoke() ?? MathF.Round(Raylib_cs.Raylib.GetFrameTime() * 10_000f) / 10_000f);
 
     /// <summary>Handles the window's events and runs one engine frame of <paramref name="frameTime"/> seconds (none while minimised).</summary>
     public void Step(float frameTime)
@@ -214,8 +250,16 @@ public sealed partial class RaylibHost : IFrameRenderer, IDisposable
             Raylib_cs.Raylib.EndDrawing();
             return;
         }
-        Application.SetFocus(Raylib_cs.Raylib.IsWindowFocused());
+        if (FollowWindowFocus)
+        {
+            Application.SetFocus(Raylib_cs.Raylib.IsWindowFocused());
+        }
         FollowFullScreen();
+        if (!_fullScreen)
+        {
+            var at = Raylib_cs.Raylib.GetWindowPosition();
+            _windowed = new WindowPlacement((int)at.X, (int)at.Y, Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight(), false);
+        }
         Loop.RunFrame(frameTime);
         FramesRun++;
         HandleHostKeys();
@@ -253,9 +297,13 @@ public sealed partial class RaylibHost : IFrameRenderer, IDisposable
         var width = Raylib_cs.Raylib.GetRenderWidth();
         var height = Raylib_cs.Raylib.GetRenderHeight();
         Raylib_cs.Raylib.BeginDrawing();
-        Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
         Resources.UploadQueued();
         _scene.BeginFrame();
+        if (!_scene.ClearsScreen)
+        {
+            var bars = RenderSettings.BarColor;
+            Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color((byte)(bars.R * 255f), (byte)(bars.G * 255f), (byte)(bars.B * 255f), (byte)255));
+        }
         for (var i = 0; i < _passes.Count; i++)
         {
             UsePixelSpace(width, height);

@@ -11,6 +11,9 @@ public sealed record RaylibHostOptions
     /// <summary>Window height in screen points.</summary>
     public int Height { get; init; } = 960;
 
+    /// <summary>Where the window's drawing area opens (its top-left corner, in screen points), or null to let the desktop place it; a place off every screen is ignored.</summary>
+    public (int X, int Y)? Position { get; init; }
+
     /// <summary>Whether the window starts filling the screen (F11 toggles it).</summary>
     public bool Fullscreen { get; init; }
 

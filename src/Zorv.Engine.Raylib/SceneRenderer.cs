@@ -29,6 +29,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private DrawList? _list;
     private RenderWorld? _world;
     private DrawnView? _recording;
+    private int[] _order = new int[256];
+    private float[] _distances = new float[256];
 
     public SceneRenderer(GpuResources gpu)
     {
@@ -63,7 +65,26 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         {
             PrepareShadows(_list);
         }
+        ClearsScreen = false;
+        if (_world is not null)
+        {
+            var cameras = _world.CamerasByDepth();
+            for (var i = 0; i < cameras.Count; i++)
+            {
+                if (!cameras[i].DrawAfterUi)
+                {
+                    var rect = cameras[i].PixelRect;
+                    // A camera kept to the game area between bars clears only that area.
+                    ClearsScreen = cameras[i].ClearFlags == CameraClearFlags.SolidColor
+                        && rect.X == 0 && rect.Y == 0 && rect.Width == Core.Screen.Width && rect.Height == Core.Screen.Height;
+                    break;
+                }
+            }
+        }
     }
+
+    /// <summary>True when this frame's first camera clears the whole screen to its colour, so nothing need clear it before.</summary>
+    public bool ClearsScreen { get; private set; }
 
     /// <summary>Draws every enabled camera whose <see cref="Camera.DrawAfterUi"/> equals <paramref name="afterUi"/>.</summary>
     public void DrawCameras(bool afterUi)
@@ -84,6 +105,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
     private void DrawCamera(Camera camera, RenderWorld world, DrawList list)
     {
+        var confined = ConfineTo(camera.PixelRect);
         Color? cleared = null;
         switch (camera.ClearFlags)
         {
@@ -131,11 +153,38 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.SetCullFace(CullBack);
         Rlgl.EnableBackfaceCulling();
         Raylib_cs.Raylib.EndMode3D();
+        if (confined)
+        {
+            Rlgl.DisableScissorTest();
+            Rlgl.Viewport(0, 0, Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
+        }
+    }
+
+    // A camera that draws in part of the window: the viewport and the clears kept to that part.
+    private static bool ConfineTo((int X, int Y, int Width, int Height) rect)
+    {
+        if (rect.X == 0 && rect.Y == 0 && rect.Width == Core.Screen.Width && rect.Height == Core.Screen.Height)
+        {
+            return false;
+        }
+        var sx = Raylib_cs.Raylib.GetRenderWidth() / (float)Core.Screen.Width;
+        var sy = Raylib_cs.Raylib.GetRenderHeight() / (float)Core.Screen.Height;
+        var x = (int)MathF.Round(rect.X * sx);
+        var y = (int)MathF.Round(rect.Y * sy);
+        var width = (int)MathF.Round(rect.Width * sx);
+        var height = (int)MathF.Round(rect.Height * sy);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(x, y, width, height);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, width, height);
+        return true;
     }
 
     private void DrawMeshes(Camera camera, DrawList list, in Frustum frustum, bool transparent)
     {
         var items = list.Items;
+        var eye = camera.Transform.Position;
+        var count = 0;
         for (var i = 0; i < items.Length; i++)
         {
             ref readonly var item = ref items[i];
@@ -147,6 +196,23 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             {
                 continue;
             }
+            if (count == _order.Length)
+            {
+                Array.Resize(ref _order, count * 2);
+                Array.Resize(ref _distances, count * 2);
+            }
+            _order[count] = i;
+            _distances[count++] = transparent ? 0f : Vector3.DistanceSquared(eye, Vector3.Transform((item.Mesh.BoundsMin + item.Mesh.BoundsMax) * 0.5f, item.World));
+        }
+        if (!transparent)
+        {
+            // Nearest first: what lies behind fails the depth test before its pixels are shaded, which on a
+            // software renderer is most of the cost of a mesh.
+            Array.Sort(_distances, _order, 0, count);
+        }
+        for (var k = 0; k < count; k++)
+        {
+            ref readonly var item = ref items[_order[k]];
             _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(item.Color);
             _material.Maps[(int)MaterialMapIndex.Albedo].Texture = item.Texture is null ? _white : _gpu.Get(item.Texture);
             _shader.SetLit(item.Lit);

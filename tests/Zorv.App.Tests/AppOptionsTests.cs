@@ -18,7 +18,8 @@ public sealed class AppOptionsTests
     {
         var (options, error) = AppOptions.Parse([
             "--width", "720", "--height=1280", "--fullscreen", "--data-dir", "saves/zorv", "--seed", "-42",
-            "--lang", "pt-BR", "--frames", "30", "--screenshot", "shot.png", "--antialiasing", "Off",
+            "--lang", "pt-BR", "--frames", "30", "--screenshot", "shot.png", "--antialiasing", "Off", "--autoplay",
+            "--replay", "runs/best.zrp", "--headless",
         ]);
 
         Assert.Null(error);
@@ -26,6 +27,7 @@ public sealed class AppOptionsTests
         {
             Width = 720, Height = 1280, Fullscreen = true, DataDirectory = "saves/zorv", Seed = -42,
             Language = "pt", Frames = 30, ScreenshotPath = "shot.png", Antialiasing = Engine.Raylib.AntialiasingMode.Off,
+            Autoplay = true, ReplayPath = "runs/best.zrp", Headless = true,
         }, options);
     }
 
@@ -50,8 +52,12 @@ public sealed class AppOptionsTests
     [InlineData("--colour red", "Unknown option '--colour'.")]
     [InlineData("--screenshot a.png", "--screenshot needs --frames N to know which frame to save.")]
     [InlineData("--fullscreen=false", "--fullscreen takes no value, not 'false'.")]
+    [InlineData("--headless", "--headless goes with --replay FILE.")]
+    [InlineData("--replay", "--replay needs a value.")]
     [InlineData("--fullscreen=", "--fullscreen takes no value, not ''.")]
     [InlineData("--help=no", "--help takes no value, not 'no'.")]
+    [InlineData("--autoplay=yes", "--autoplay takes no value, not 'yes'.")]
+    [InlineData("--autoplay --autoplay", "--autoplay is given more than once.")]
     [InlineData("--width 600 --width 700", "--width is given more than once.")]
     [InlineData("--lang=es --lang pt", "--lang is given more than once.")]
     [InlineData("--fullscreen --fullscreen", "--fullscreen is given more than once.")]

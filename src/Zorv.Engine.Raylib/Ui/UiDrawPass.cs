@@ -55,7 +55,7 @@ public sealed unsafe class UiDrawPass(GpuResources gpu) : IDrawPass, IDisposable
             }
             if (batch.Commands.Count > 0)
             {
-                DrawBatch(batch, array, projection, height, sx, sy);
+                DrawBatch(batch, array, projection, sx, sy);
             }
         }
         Rlgl.EnableBackfaceCulling();
@@ -73,7 +73,7 @@ public sealed unsafe class UiDrawPass(GpuResources gpu) : IDrawPass, IDisposable
         }
     }
 
-    private void DrawBatch(CanvasBatch batch, uint array, in Matrix4x4 projection, int height, float sx, float sy)
+    private void DrawBatch(CanvasBatch batch, uint array, in Matrix4x4 projection, float sx, float sy)
     {
         var shader = Rlgl.GetShaderIdDefault();
         var locations = Rlgl.GetShaderLocsDefault();
@@ -93,16 +93,19 @@ public sealed unsafe class UiDrawPass(GpuResources gpu) : IDrawPass, IDisposable
             {
                 var x0 = (int)MathF.Floor(command.ClipMin.X * sx);
                 var x1 = (int)MathF.Ceiling(command.ClipMax.X * sx);
-                var top = (int)MathF.Floor(height - command.ClipMax.Y * sy);
-                var bottom = (int)MathF.Ceiling(height - command.ClipMin.Y * sy);
-                Raylib_cs.Raylib.BeginScissorMode(x0, top, Math.Max(0, x1 - x0), Math.Max(0, bottom - top));
+                var y0 = (int)MathF.Floor(command.ClipMin.Y * sy);
+                var y1 = (int)MathF.Ceiling(command.ClipMax.Y * sy);
+                // Straight to the GPU's scissor, which counts from the bottom: the library's scissor mode
+                // flushes its own batch, and that unbinds this pass's shader and vertex array.
+                Rlgl.EnableScissorTest();
+                Rlgl.Scissor(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
             }
             Rlgl.EnableTexture(TextureId(command.Texture));
             Rlgl.DrawVertexArray(command.Start, command.Count);
             DrawCalls++;
             if (command.Clipped)
             {
-                Raylib_cs.Raylib.EndScissorMode();
+                Rlgl.DisableScissorTest();
             }
         }
         Rlgl.DisableVertexArray();

@@ -3,7 +3,7 @@ namespace Zorv.Engine.Core;
 /// <summary>
 /// The one random source of the game, seedable so a run can be replayed. An integer draw between
 /// a and b gives a to b − 1; a float draw in [0, 1] can give both ends. Looks that come and go on
-/// their own (particles) draw from <see cref="Effects"/>, so however many of them are still on screen
+/// their own (particles, flying icons, camera shake) draw from <see cref="Effects"/>, so however many of them are still on screen
 /// from before, the game's own draws come out the same.
 /// </summary>
 public static class RandomSource
@@ -27,7 +27,7 @@ public static class RandomSource
     /// <summary>A float from <paramref name="min"/> to <paramref name="max"/>, both ends included.</summary>
     public static float Range(float min, float max) => min + (max - min) * _game.Value();
 
-    /// <summary>The draws of effects that only look: particles.</summary>
+    /// <summary>The draws of effects that only look: particles, flying icons, camera shake.</summary>
     public static class Effects
     {
         /// <summary>A float in [0, 1], both ends included.</summary>

@@ -25,9 +25,6 @@ public static class GameInput
     /// <summary>The first gamepad's left stick across, −1 (left) to 1 (right); 0 without a gamepad.</summary>
     public static float StickX => _frame.StickX;
 
-    /// <summary>True in a frame in which the pointer or any key or gamepad button went down.</summary>
-    public static bool AnyDown => _frame.PointerPressed || Array.IndexOf(_frame.KeysPressed, true) >= 0;
-
     /// <summary>True while <paramref name="key"/> is held.</summary>
     public static bool GetKey(Key key) => _frame.KeysHeld[(int)key];
 

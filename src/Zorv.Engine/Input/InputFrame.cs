@@ -29,9 +29,6 @@ public sealed class InputFrame
     /// <summary>The first gamepad's left stick across, −1 (left) to 1 (right); a source sets it each frame.</summary>
     public float StickX { get; set; }
 
-    /// <summary>True while <paramref name="key"/> is held.</summary>
-    public bool IsKeyHeld(Key key) => KeysHeld[(int)key];
-
     internal void SetKey(Key key, bool held)
     {
         var i = (int)key;

@@ -28,8 +28,11 @@ public abstract class Collider : Component
     internal RigidBodyShape? Shape;
     internal JBody? StaticBody;
 
-    /// <summary>The world that keeps this collider's static body while it is out of the simulation, or null.</summary>
+    /// <summary>The world that keeps this collider's static body, or its shape, while it is out of the simulation, or null.</summary>
     internal PhysicsWorld? ParkedIn;
+
+    /// <summary>The rigid body a kept shape goes back onto, or null for a kept static body.</summary>
+    internal Rigidbody? ParkedOn;
     internal uint SyncedVersion;
     internal Vector3 SyncedScale;
 
@@ -68,6 +71,9 @@ public abstract class Collider : Component
     /// <summary>True while the collider is in the simulation.</summary>
     internal bool InWorld => World is not null;
 
+    /// <summary>When the collider last entered the simulation, counted by the world: orders the contacts of one step.</summary>
+    internal long EntryOrder { get; set; }
+
     /// <summary>Makes the Jitter2 shape at the origin for a world scale of <paramref name="scale"/>, before the centre offset.</summary>
     internal abstract RigidBodyShape CreateShape(Vector3 scale, out Quaternion orientation);
 
@@ -96,6 +102,7 @@ public abstract class Collider : Component
         Shape = null;
         StaticBody = null;
         ParkedIn = null;
+        ParkedOn = null;
         SyncedVersion = 0;
     }
 

@@ -2,8 +2,11 @@ using Zorv.Engine.Core;
 
 namespace Zorv.Engine.Physics;
 
-/// <summary>What a behaviour learns of a contact that began: the other collider, its object and its rigid body.</summary>
-public sealed class Collision
+/// <summary>
+/// What a behaviour learns of a contact that began: the other collider, its object and its rigid body. A
+/// value, so that delivering a contact allocates nothing.
+/// </summary>
+public readonly struct Collision
 {
     /// <summary>Describes a contact with <paramref name="collider"/>.</summary>
     public Collision(Collider collider)

@@ -28,6 +28,10 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private void EndContactStep()
     {
+        // Jitter2 lists pairs in an order of its own, which depends on what the world held before; each
+        // kind of beginning is put in the order the colliders entered the world, so that a run plays the
+        // same whatever came before it.
+        var held = _events.Count;
         var contacts = _world.RawData.Contacts;
         for (var i = 0; i < contacts.Length; i++)
         {
@@ -46,6 +50,7 @@ public sealed partial class PhysicsWorld
                 _events.Add((a, b, false));
             }
         }
+        var parted = _events.Count;
         for (var i = 0; i < _solidOverlaps.Count; i++)
         {
             var (idA, idB, a, b) = _solidOverlaps[i];
@@ -56,7 +61,35 @@ public sealed partial class PhysicsWorld
         }
         _solidOverlaps.Clear();
         _overlapping.KeepResting();
+        SortByEntry(0, held);
+        SortByEntry(held, parted);
+        SortByEntry(parted, _events.Count);
     }
+
+    // An insertion sort: a step has a handful of beginnings, and it allocates nothing.
+    private void SortByEntry(int from, int to)
+    {
+        for (var i = from + 1; i < to; i++)
+        {
+            var e = _events[i];
+            var j = i - 1;
+            while (j >= from && Later(_events[j], e))
+            {
+                _events[j + 1] = _events[j];
+                j--;
+            }
+            _events[j + 1] = e;
+        }
+    }
+
+    private static bool Later((Collider A, Collider B, bool Trigger) x, (Collider A, Collider B, bool Trigger) y)
+    {
+        var (x1, x2) = Ordered(x.A.EntryOrder, x.B.EntryOrder);
+        var (y1, y2) = Ordered(y.A.EntryOrder, y.B.EntryOrder);
+        return x1 != y1 ? x1 > y1 : x2 > y2;
+    }
+
+    private static (long, long) Ordered(long a, long b) => a <= b ? (a, b) : (b, a);
 
     /// <summary>True when the two colliders may meet at all: layers, joints and triggers allowing.</summary>
     private bool MayMeet(Collider a, Collider b)
@@ -148,13 +181,12 @@ public sealed partial class PhysicsWorld
 
     private static void SendCollision(EngineLoop loop, GameObject receiver, Collider other)
     {
-        Collision? collision = null;
+        var collision = new Collision(other);
         var components = receiver.Components;
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is Behaviour { Hooks.OnCollisionEnter: true, IsActiveAndEnabled: true, IsDestroyed: false } b)
             {
-                collision ??= new Collision(other);
                 loop.Call(b, CollisionHook, collision);
             }
         }

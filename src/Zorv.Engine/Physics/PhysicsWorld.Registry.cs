@@ -12,6 +12,7 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> _statics = new();
     private readonly List<CharacterJoint> _joints = new();
     private readonly Dictionary<ulong, Collider> _colliderByShape = new();
+    private long _entries;
     private readonly List<Collider> _rehome = new();
 
     /// <summary>Brings a rigid body into the simulation and gathers the colliders that now belong to it.</summary>
@@ -89,9 +90,10 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// Brings a collider into the simulation, on its rigid body or as a static body of its own. A static
-    /// collider that left while its object was inactive or it was disabled comes back on the body and shape
-    /// it had, so an object shown again makes no new ones.
+    /// Brings a collider into the simulation, on its rigid body or as a static body of its own. A collider
+    /// that left while its object was inactive or it was disabled comes back on the static body and shape it
+    /// had, or with its shape onto the same rigid body of its own object (a ragdoll's bone), so an object
+    /// shown again makes no new ones.
     /// </summary>
     internal void AddCollider(Collider collider)
     {
@@ -102,7 +104,7 @@ public sealed partial class PhysicsWorld
         var t = collider.Transform;
         var scale = t.LossyScale;
         var owner = ResolveOwner(collider);
-        if (collider.ParkedIn is { } parkedIn && (parkedIn != this || owner?.Body is not null || scale != collider.SyncedScale))
+        if (collider.ParkedIn is { } parkedIn && !CanComeBack(collider, parkedIn, owner, scale))
         {
             parkedIn.FreeParked(collider);
         }
@@ -111,7 +113,11 @@ public sealed partial class PhysicsWorld
             // The collider's pose relative to its body is fixed when it joins.
             var inverse = Quaternion.Inverse(owner.Transform.Rotation);
             var offset = Vector3.Transform(t.Position - owner.Transform.Position, inverse);
-            var shape = MakeShape(collider, scale, offset, Quaternion.Normalize(inverse * t.Rotation));
+            var shape = collider.ParkedIn == this && collider.Shape is { } kept
+                ? kept
+                : MakeShape(collider, scale, offset, Quaternion.Normalize(inverse * t.Rotation));
+            collider.ParkedIn = null;
+            collider.ParkedOn = null;
             body.AddShape(shape, MassInertiaUpdateMode.Preserve);
             body.SetMassInertia(owner.Mass);
             owner.Colliders.Add(collider);
@@ -139,6 +145,7 @@ public sealed partial class PhysicsWorld
             t.StaticColliders++;
         }
         collider.World = this;
+        collider.EntryOrder = ++_entries;
         collider.SyncedVersion = t.Version;
         collider.SyncedScale = scale;
         _colliderByShape[collider.Shape.ShapeId] = collider;
@@ -146,7 +153,8 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// Takes a collider out of the simulation at once; pending and ongoing contacts with it end. With
-    /// <paramref name="keepBody"/> a static collider keeps its body and shape, out of the simulation, for when it comes back.
+    /// <paramref name="keepBody"/> a static collider keeps its body and shape, and one on its own object's rigid body its shape,
+    /// out of the simulation, for when it comes back.
     /// </summary>
     internal void RemoveCollider(Collider collider, bool keepBody = false)
     {
@@ -175,13 +183,21 @@ public sealed partial class PhysicsWorld
             body.RemoveShape(collider.Shape, MassInertiaUpdateMode.Preserve);
             body.SetMassInertia(owner.Mass);
             owner.Colliders.Remove(collider);
+            // On its own object's body its pose never changes, so the shape can go back on as it is.
+            if (keepBody && owner.Transform == collider.Transform)
+            {
+                collider.Body = null;
+                collider.ParkedIn = this;
+                collider.ParkedOn = owner;
+                return;
+            }
         }
         collider.Body = null;
         collider.Shape = null;
         collider.StaticBody = null;
     }
 
-    /// <summary>Frees the body and shape a static collider kept out of the simulation (it was destroyed, or its shape changed).</summary>
+    /// <summary>Frees the body and shape a collider kept out of the simulation (it was destroyed, or its shape changed).</summary>
     internal void FreeParked(Collider collider)
     {
         if (collider.ParkedIn != this)
@@ -193,8 +209,21 @@ public sealed partial class PhysicsWorld
             _world.Remove(staticBody);
         }
         collider.ParkedIn = null;
+        collider.ParkedOn = null;
         collider.StaticBody = null;
         collider.Shape = null;
+    }
+
+    /// <summary>True when a kept collider can come back as it was: same world and scale, and the same kind of owner.</summary>
+    private bool CanComeBack(Collider collider, PhysicsWorld parkedIn, Rigidbody? owner, Vector3 scale)
+    {
+        if (parkedIn != this || scale != collider.SyncedScale)
+        {
+            return false;
+        }
+        return collider.StaticBody is not null
+            ? owner?.Body is null
+            : owner is { Body: not null } && owner == collider.ParkedOn && owner.Transform == collider.Transform;
     }
 
     /// <summary>Gives a collider a fresh shape after its size or its object's scale changed.</summary>

@@ -57,8 +57,25 @@ public sealed class Camera : Component
     /// <summary>Whether this camera's surfaces fade into the scene's fog; an interface camera keeps them clear.</summary>
     public bool UseFog { get; set; } = true;
 
-    /// <summary>Width over height of the screen.</summary>
-    public float Aspect => Screen.Width / (float)Screen.Height;
+    /// <summary>
+    /// When true the camera draws over the whole window, in window pixels (the skin previews' camera);
+    /// otherwise it draws in the screen's game area.
+    /// </summary>
+    public bool FillsWindow { get; set; }
+
+    /// <summary>Where the camera draws, in pixels from the window's bottom-left corner.</summary>
+    public (int X, int Y, int Width, int Height) PixelRect =>
+        FillsWindow ? (0, 0, Screen.Width, Screen.Height) : (Screen.GameX, Screen.GameY, Screen.GameWidth, Screen.GameHeight);
+
+    /// <summary>Width over height of the area the camera draws in.</summary>
+    public float Aspect
+    {
+        get
+        {
+            var rect = PixelRect;
+            return rect.Width / (float)rect.Height;
+        }
+    }
 
     /// <summary>The first enabled camera tagged <see cref="MainCameraTag"/> on an active object, or null.</summary>
     public static Camera? Main
@@ -70,8 +87,10 @@ public sealed class Camera : Component
             {
                 return null;
             }
-            foreach (var camera in cameras)
+            // By index: a foreach over the read-only list would allocate its enumerator at every call.
+            for (var i = 0; i < cameras.Count; i++)
             {
+                var camera = cameras[i];
                 if (camera.Enabled && camera.CompareTag(MainCameraTag))
                 {
                     return camera;
@@ -124,7 +143,7 @@ public sealed class Camera : Component
     }
 
     /// <summary>
-    /// Where a world point appears: x and y in pixels from the bottom-left corner of the screen, z its
+    /// Where a world point appears: x and y in pixels from the bottom-left corner of the window, z its
     /// distance in front of the camera in world units. A point behind a perspective camera has a negative
     /// z, and its x and y come out mirrored through the centre, as the perspective division gives them.
     /// </summary>
@@ -137,8 +156,9 @@ public sealed class Camera : Component
         {
             w = w < 0f ? -1e-6f : 1e-6f;
         }
-        var x = (clip.X / w + 1f) * 0.5f * Screen.Width;
-        var y = (clip.Y / w + 1f) * 0.5f * Screen.Height;
+        var rect = PixelRect;
+        var x = rect.X + (clip.X / w + 1f) * 0.5f * rect.Width;
+        var y = rect.Y + (clip.Y / w + 1f) * 0.5f * rect.Height;
         return new Vector3(x, y, view.Z);
     }
 
@@ -148,8 +168,9 @@ public sealed class Camera : Component
     /// </summary>
     public Vector3 ScreenToWorldPoint(Vector3 screen)
     {
-        var ndcX = screen.X / Screen.Width * 2f - 1f;
-        var ndcY = screen.Y / Screen.Height * 2f - 1f;
+        var rect = PixelRect;
+        var ndcX = (screen.X - rect.X) / rect.Width * 2f - 1f;
+        var ndcY = (screen.Y - rect.Y) / rect.Height * 2f - 1f;
         Vector3 view;
         if (Orthographic)
         {

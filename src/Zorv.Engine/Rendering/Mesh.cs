@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Zorv.Engine.Rendering;
 
 /// <summary>
-/// Triangle geometry in an object's local space: positions, normals, texture coordinates and 16-bit
-/// indices, three per triangle, clockwise when seen from the front (the world is left-handed). A mesh
+/// Triangle geometry in an object's local space: positions, normals, texture coordinates, optional vertex
+/// colours and 16-bit indices, three per triangle, clockwise when seen from the front (the world is left-handed). A mesh
 /// is immutable once made, so the backend uploads it to the GPU once and shares it between every
 /// renderer that draws it. Make new ones with <see cref="MeshBuilder"/>.
 /// </summary>
@@ -17,8 +17,9 @@ public sealed class Mesh
     private static Mesh? _plane;
     private static Mesh? _quad;
 
-    internal Mesh(string name, Vector3[] positions, Vector3[] normals, Vector2[] uvs, ushort[] indices)
+    internal Mesh(string name, Vector3[] positions, Vector3[] normals, Vector2[] uvs, ushort[] indices, Color[]? colors = null)
     {
+        ColorArray = colors ?? [];
         Name = name;
         PositionArray = positions;
         NormalArray = normals;
@@ -51,6 +52,7 @@ public sealed class Mesh
     private Vector3[] NormalArray { get; }
     private Vector2[] UvArray { get; }
     private ushort[] IndexArray { get; }
+    private Color[] ColorArray { get; }
 
     /// <summary>Vertex positions for the backend's upload; do not keep the span.</summary>
     public ReadOnlySpan<Vector3> PositionData => PositionArray;
@@ -63,6 +65,9 @@ public sealed class Mesh
 
     /// <summary>Triangle indices (clockwise seen from the front) for the backend's upload; do not keep the span.</summary>
     public ReadOnlySpan<ushort> IndexData => IndexArray;
+
+    /// <summary>Vertex colours, one per position, multiplying the material's colour; empty when the mesh has none (all white).</summary>
+    public ReadOnlySpan<Color> ColorData => ColorArray;
 
     /// <summary>Vertex positions in local space.</summary>
     public IReadOnlyList<Vector3> Positions { get; }

@@ -13,6 +13,9 @@ public sealed class MeshBuilder
     private readonly List<Vector3> _normals = new();
     private readonly List<Vector2> _uvs = new();
     private readonly List<ushort> _indices = new();
+    private readonly List<Color> _colors = new();
+    private Color _color = Color.White;
+    private bool _coloured;
 
     /// <summary>How many vertices were added so far.</summary>
     public int VertexCount => _positions.Count;
@@ -28,7 +31,20 @@ public sealed class MeshBuilder
         _positions.Add(position);
         _normals.Add(normal.LengthSquared() > 0f ? Vector3.Normalize(normal) : Vector3.UnitY);
         _uvs.Add(uv);
+        _colors.Add(_color);
         return _positions.Count - 1;
+    }
+
+    /// <summary>
+    /// Gives the vertices added from now on <paramref name="color"/>, which multiplies the material's colour
+    /// (white until set). Parts of several colours in one mesh draw in one call, as a block's fixed
+    /// geometry does.
+    /// </summary>
+    public MeshBuilder WithColor(Color color)
+    {
+        _color = color;
+        _coloured |= color != Color.White;
+        return this;
     }
 
     /// <summary>Adds a triangle of three vertex indices, clockwise seen from the front.</summary>
@@ -122,7 +138,7 @@ public sealed class MeshBuilder
     }
 
     /// <summary>The mesh made from what was added; the builder can go on to build another.</summary>
-    public Mesh Build(string name) => new(name, _positions.ToArray(), _normals.ToArray(), _uvs.ToArray(), _indices.ToArray());
+    public Mesh Build(string name) => new(name, _positions.ToArray(), _normals.ToArray(), _uvs.ToArray(), _indices.ToArray(), _coloured ? _colors.ToArray() : []);
 
     /// <summary>Adds a triangle wound so that its front faces the way its vertex normals point; skips degenerate ones.</summary>
     private void AddFacing(int a, int b, int c)

@@ -1,6 +1,6 @@
 namespace Zorv.Engine.Rendering;
 
-/// <summary>Scene-wide look: ambient light and distance fog. Reset to these defaults when a loop is made.</summary>
+/// <summary>Scene-wide look: ambient light, distance fog and the bars around the game area. Reset to these defaults when a loop is made.</summary>
 public static class RenderSettings
 {
     /// <summary>Light that reaches every surface whatever its facing.</summary>
@@ -18,6 +18,9 @@ public static class RenderSettings
     /// <summary>Distance from the camera, in world units, where the fog hides everything.</summary>
     public static float FogEnd { get; set; } = DefaultFogEnd;
 
+    /// <summary>The colour of the bars beside or above and below the screen's game area.</summary>
+    public static Color BarColor { get; set; } = Color.Black;
+
     private static Color DefaultAmbient => new(0.45f, 0.47f, 0.55f);
     private static Color DefaultFog => new(0.72f, 0.84f, 0.95f);
     private const float DefaultFogStart = 40f;
@@ -30,5 +33,6 @@ public static class RenderSettings
         FogColor = DefaultFog;
         FogStart = DefaultFogStart;
         FogEnd = DefaultFogEnd;
+        BarColor = Color.Black;
     }
 }

@@ -5,8 +5,9 @@ using Zorv.Engine.Hosting;
 namespace Zorv.Engine.UI;
 
 /// <summary>
-/// The root of a screen-space overlay UI. Its rectangle covers the window in canvas units: the reference
-/// resolution (720 × 1280 by default) scaled to the window by matching width and height in the ratio
+/// The root of a screen-space overlay UI. Its rectangle covers the screen's game area (or the whole
+/// window, <see cref="FillsWindow"/>) in canvas units: the reference resolution (720 × 1280 by default)
+/// scaled to that area by matching width and height in the ratio
 /// <see cref="MatchWidthOrHeight"/> (half and half by default). World positions below it are window
 /// pixels from the bottom-left corner, the space of a camera's screen points. Canvases draw in ascending
 /// <see cref="SortOrder"/>, the graphics of each in hierarchy order (later on top).
@@ -24,6 +25,9 @@ public sealed class Canvas : Behaviour
 
     /// <summary>0 scales by width only, 1 by height only; in between mixes them on a log scale.</summary>
     public float MatchWidthOrHeight { get; set; } = 0.5f;
+
+    /// <summary>When true the canvas covers the whole window; otherwise the screen's game area.</summary>
+    public bool FillsWindow { get; set; }
 
     /// <summary>Window pixels per canvas unit, as of the last layout.</summary>
     public float ScaleFactor { get; private set; } = 1f;
@@ -67,7 +71,8 @@ public sealed class Canvas : Behaviour
     /// <summary>Sizes and scales a root canvas's rectangle to the window.</summary>
     private void FitToScreen()
     {
-        ScaleFactor = ScaleFor(Screen.Width, Screen.Height);
+        var (x, y, width, height) = FillsWindow ? (0, 0, Screen.Width, Screen.Height) : (Screen.GameX, Screen.GameY, Screen.GameWidth, Screen.GameHeight);
+        ScaleFactor = ScaleFor(width, height);
         if (Transform.Parent is not null)
         {
             return;
@@ -77,8 +82,8 @@ public sealed class Canvas : Behaviour
         {
             Transform.LocalScale = scale;
         }
-        var screen = new Vector2(Screen.Width, Screen.Height);
-        RectTransform.DriveAsCanvas(screen / ScaleFactor, screen * 0.5f);
+        var area = new Vector2(width, height);
+        RectTransform.DriveAsCanvas(area / ScaleFactor, new Vector2(x, y) + area * 0.5f);
     }
 
     /// <summary>The screen-space triangles of the last layout, built on first request after it.</summary>

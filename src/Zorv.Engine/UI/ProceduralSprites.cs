@@ -6,11 +6,37 @@ namespace Zorv.Engine.UI;
 /// <summary>
 /// The game's sprites, drawn in code: white shapes with anti-aliased edges, tinted by each image's colour.
 /// Each is made on first use and cached for the life of the process; the backend uploads each texture once.
+/// Any thread may ask for one; <see cref="MakeIconsAhead"/> makes the icons on a worker at launch.
 /// </summary>
 public static class ProceduralSprites
 {
     private const int IconSize = 256;
     private static readonly Dictionary<string, Sprite> Cache = new();
+    private static readonly Lock Gate = new();
+
+    /// <summary>
+    /// Starts making every icon on a worker thread, so that the screens built while the game loads find
+    /// them made; the app calls it at launch, while its window opens. A failure is logged, and the icon is
+    /// then made (or fails again) where it is first asked for.
+    /// </summary>
+    public static void MakeIconsAhead() => ThreadPool.QueueUserWorkItem(static _ =>
+    {
+        try
+        {
+            _ = Star;
+            _ = Circle;
+            _ = Ring;
+            _ = Hand;
+            _ = Trophy;
+            _ = Shirt;
+            _ = PlayTriangle;
+            _ = Cross;
+        }
+        catch (Exception e)
+        {
+            Core.Log.Error($"The icons could not be made ahead: {e.Message}");
+        }
+    });
 
     /// <summary>A rounded rectangle for sliced images; its corners are <paramref name="radius"/> canvas units (drawn at twice that in pixels).</summary>
     public static Sprite RoundedRect(int radius = 24)
@@ -138,31 +164,73 @@ public static class ProceduralSprites
 
     private static Sprite Get(string key, Func<Sprite> make)
     {
-        if (!Cache.TryGetValue(key, out var sprite))
+        // Held while a sprite is made, so an icon that the worker is making is waited for, not made twice.
+        lock (Gate)
         {
-            sprite = make();
-            Cache[key] = sprite;
+            if (!Cache.TryGetValue(key, out var sprite))
+            {
+                sprite = make();
+                Cache[key] = sprite;
+            }
+            return sprite;
         }
-        return sprite;
     }
 
     /// <summary>White pixels whose alpha is the shape's coverage, from its distance at each pixel centre.</summary>
-    private static Texture Render(string name, int width, int height, SignedShape shape)
+    internal static Texture Render(string name, int width, int height, SignedShape shape)
     {
         var pixels = new byte[width * height * 4];
+        // Rows of tiles are independent and the shapes immutable, so they are shared out over the cores:
+        // the sprites are made while the game loads, where every millisecond shows.
+        Parallel.For(0, (height + Tile - 1) / Tile, row => RenderTileRow(pixels, width, height, shape, row * Tile));
+        return new Texture(name, width, height, pixels);
+    }
+
+    // A distance never changes faster than the point moves, so a tile whose centre lies farther from the
+    // edge than the tile's half-diagonal is wholly inside or outside: it is filled without asking each pixel.
+    private const int Tile = 8;
+
+    private static void RenderTileRow(byte[] pixels, int width, int height, SignedShape shape, int y0)
+    {
         var pixel = 1f / MathF.Max(width, height);
-        for (var y = 0; y < height; y++)
+        var y1 = Math.Min(y0 + Tile, height);
+        for (var x0 = 0; x0 < width; x0 += Tile)
         {
-            for (var x = 0; x < width; x++)
+            var x1 = Math.Min(x0 + Tile, width);
+            var centre = new Vector2((x0 + x1) * 0.5f / width, 1f - (y0 + y1) * 0.5f / height);
+            var reach = new Vector2((x1 - x0) * 0.5f / width, (y1 - y0) * 0.5f / height).Length() + pixel * 0.51f;
+            var distance = shape.Distance(centre);
+            if (distance >= reach || distance <= -reach)
             {
-                // Rows run from the top; the shapes are y up.
-                var p = new Vector2((x + 0.5f) / width, 1f - (y + 0.5f) / height);
-                var coverage = Coverage(shape, p, pixel);
-                var i = (y * width + x) * 4;
-                pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
-                pixels[i + 3] = (byte)MathF.Round(coverage * 255f);
+                Fill(pixels, width, x0, x1, y0, y1, distance < 0f ? (byte)255 : (byte)0);
+                continue;
+            }
+            for (var y = y0; y < y1; y++)
+            {
+                for (var x = x0; x < x1; x++)
+                {
+                    // Rows run from the top; the shapes are y up.
+                    var p = new Vector2((x + 0.5f) / width, 1f - (y + 0.5f) / height);
+                    Set(pixels, (y * width + x) * 4, (byte)MathF.Round(Coverage(shape, p, pixel) * 255f));
+                }
             }
         }
-        return new Texture(name, width, height, pixels);
+    }
+
+    private static void Fill(byte[] pixels, int width, int x0, int x1, int y0, int y1, byte alpha)
+    {
+        for (var y = y0; y < y1; y++)
+        {
+            for (var x = x0; x < x1; x++)
+            {
+                Set(pixels, (y * width + x) * 4, alpha);
+            }
+        }
+    }
+
+    private static void Set(byte[] pixels, int i, byte alpha)
+    {
+        pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
+        pixels[i + 3] = alpha;
     }
 }

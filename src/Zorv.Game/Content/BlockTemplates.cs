@@ -8,13 +8,16 @@ using Zorv.Game.Level.Blocks;
 
 namespace Zorv.Game.Content;
 
-/// <summary>Turns block data files into path-block templates: markers, road, door line, walls, points, jump triggers and jetpacks.</summary>
+/// <summary>
+/// Turns block data files into path-block templates: markers, road, door line, walls, points, jump triggers
+/// and jetpacks. What never moves and takes no shadow (the road's edges and the walls) is one mesh per
+/// block, coloured per vertex, so it draws in one call; the walls keep their colliders on objects of their own.
+/// </summary>
 internal sealed class BlockTemplates
 {
     private const float RoadWidth = 11f;
     private readonly Material _road = Palette.Lit(Palette.Road, "Road");
-    private readonly Material _edge = Palette.Lit(Palette.RoadEdge, "RoadEdge");
-    private readonly Material _wall = Palette.Lit(Palette.Wall, "Wall");
+    private readonly Material _fixed = Palette.Lit(Color.White, "Fixed");
     private readonly Material _jump = Palette.Lit(Palette.Jump, "Jump");
     private readonly Material _points = Palette.Lit(Palette.PointValues[0], "Points");
     private readonly Material _jetpackGlow = new(Palette.Jetpack, name: "JetpackPad") { Lit = false };
@@ -35,11 +38,12 @@ internal sealed class BlockTemplates
         path.startPos = Marker(root, "Start", file.Start?.ToVector3() ?? Vector3.Zero);
         path.endPos = Marker(root, "End", file.End?.ToVector3() ?? new Vector3(0f, 0f, file.Length));
         path.doors = DoorLine(file.Doors);
-        AddRoad(root, file.Length);
+        var geometry = AddRoad(root, file.Length);
         foreach (var wall in file.Walls)
         {
-            AddWall(root, wall);
+            AddWall(root, wall, geometry);
         }
+        AddFixed(root, geometry);
         foreach (var p in file.Points)
         {
             AddPoints(root, p);
@@ -64,7 +68,7 @@ internal sealed class BlockTemplates
         path.startPos = Marker(root, "Start", Vector3.Zero);
         path.endPos = Marker(root, "End", new Vector3(0f, 0f, length));
         path.doors = new DoorsLine { doors = new List<DoorObj>() };
-        AddRoad(root, length);
+        AddFixed(root, AddRoad(root, length));
         return path;
     }
 
@@ -93,19 +97,26 @@ internal sealed class BlockTemplates
         return new DoorsLine { totalDoors = slots.Count, zDepth = line?.ZDepth ?? 0f, doors = slots };
     }
 
-    private void AddRoad(GameObject root, float length)
+    /// <summary>The road, which shadows fall on, and its edges in the block's fixed geometry, returned for the walls to join.</summary>
+    private MeshBuilder AddRoad(GameObject root, float length)
     {
         var road = new GameObject("Road", root.Transform);
         road.AddComponent<MeshRenderer>().Set(Palette.Box(new Vector3(0f, 0.01f, length / 2f), new Vector3(RoadWidth, 0.02f, length), "Road"), _road, shadows: false);
-        var edges = new GameObject("Edges", root.Transform);
-        var mesh = new MeshBuilder()
+        return new MeshBuilder()
+            .WithColor(Palette.RoadEdge)
             .AddBox(new Vector3(-RoadWidth / 2f - 0.15f, 0.1f, length / 2f), new Vector3(0.3f, 0.2f, length))
-            .AddBox(new Vector3(RoadWidth / 2f + 0.15f, 0.1f, length / 2f), new Vector3(0.3f, 0.2f, length))
-            .Build("RoadEdges");
-        edges.AddComponent<MeshRenderer>().Set(mesh, _edge, shadows: false);
+            .AddBox(new Vector3(RoadWidth / 2f + 0.15f, 0.1f, length / 2f), new Vector3(0.3f, 0.2f, length));
     }
 
-    private void AddWall(GameObject root, BlockWall wall)
+    /// <summary>The block's fixed geometry as one renderer; it throws no shadow and takes none (its box spans the walls' height).</summary>
+    private void AddFixed(GameObject root, MeshBuilder geometry)
+    {
+        var go = new GameObject("Fixed", root.Transform);
+        var renderer = go.AddComponent<MeshRenderer>().Set(geometry.Build(root.Name + " fixed"), _fixed, shadows: false);
+        renderer.ReceiveShadows = false;
+    }
+
+    private static void AddWall(GameObject root, BlockWall wall, MeshBuilder geometry)
     {
         var go = new GameObject("Wall", root.Transform) { Layer = PlayerController.WallLayer };
         go.Transform.LocalPosition = new Vector3(wall.X, 0f, wall.Z + wall.Length / 2f);
@@ -113,7 +124,7 @@ internal sealed class BlockTemplates
         var box = go.AddComponent<BoxCollider>();
         box.Size = size;
         box.Center = new Vector3(0f, size.Y / 2f, 0f);
-        go.AddComponent<MeshRenderer>().Set(Palette.Box(box.Center, size, "Wall"), _wall);
+        geometry.WithColor(Palette.Wall).AddBox(go.Transform.LocalPosition + box.Center, size);
     }
 
     private void AddPoints(GameObject root, BlockPoints p)

@@ -78,13 +78,11 @@ internal static class ControlsUi
         menu.panel = panel.GameObject;
         panel.GameObject.SetActive(false);
 
-        var count = Box("Countdown", root.Transform, new Vector2(300f, 300f), new Vector2(0f, 100f));
-        menu.countdownText = Label(count, "3", 220f, Color.White);
-        var shadow = count.GameObject.AddComponent<FontEffect>();
-        shadow.shadow = UiPalette.Ink.WithAlpha(0.5f);
-        shadow.shadowOffset = 6f;
-        shadow.shadowAngle = -90f;
-        shadow.overlay = [];
+        // On a dark disc above the runner, so the count reads on the light road.
+        var count = Box("Countdown", root.Transform, new Vector2(240f, 240f), new Vector2(0f, 180f));
+        Picture(count, ProceduralSprites.Circle, UiPalette.Panel);
+        menu.countdown = count.GameObject;
+        menu.countdownText = Label(Fill("Count", count.Transform), "3", 170f, UiPalette.Gold);
         count.GameObject.SetActive(false);
         return menu;
     }
@@ -103,9 +101,9 @@ internal static class ControlsUi
         Picture(panel, null, Dim, raycast: true);
         var screen = panel.GameObject.AddComponent<SettingsScreen>();
         panel.GameObject.AddComponent<FocusScope>().Back = screen.OnClose;
-        GameSceneUi.Localized(Box("Title", panel.Transform, new Vector2(640f, 100f), new Vector2(0f, -110f), new Vector2(0.5f, 1f)), "settings_title", 66f, UiPalette.Gold);
+        GameSceneUi.Localized(Box("Title", panel.Transform, new Vector2(640f, 100f), new Vector2(0f, -90f), new Vector2(0.5f, 1f)), "settings_title", 66f, UiPalette.Gold);
 
-        var y = 400f;
+        var y = 380f;
         screen.musicBar = VolumeRow(panel.Transform, "Music", y, "settings_music", screen.OnMusicDown, screen.OnMusicUp, out screen.musicValue);
         y -= 120f;
         screen.effectsBar = VolumeRow(panel.Transform, "Effects", y, "settings_effects", screen.OnEffectsDown, screen.OnEffectsUp, out screen.effectsValue);
@@ -150,13 +148,15 @@ internal static class ControlsUi
     {
         var row = Box(name, parent, new Vector2(640f, 100f), new Vector2(0f, y));
         GameSceneUi.Localized(Box("Caption", row.Transform, new Vector2(640f, 40f), new Vector2(0f, 30f)), key, 30f, Color.White);
-        SmallButton(row.Transform, "BtnDown", -270f, "−", down);
-        SmallButton(row.Transform, "BtnUp", 270f, "+", up);
+        SmallButton(row.Transform, "BtnDown", -270f, vertical: false, down);
+        SmallButton(row.Transform, "BtnUp", 270f, vertical: true, up);
         var track = Box("Track", row.Transform, new Vector2(380f, 24f), new Vector2(-30f, -22f));
         Picture(track, ProceduralSprites.RoundedRect(12), Soft);
-        var bar = Picture(Fill("Fill", track.Transform), ProceduralSprites.RoundedRect(12), UiPalette.Gold);
-        bar.Type = ImageType.Filled;
-        bar.FillMethod = FillMethod.Horizontal;
+        // The fill's right anchor follows the volume, so its rounded ends keep their shape.
+        var fill = RectTransform.Create("Fill", track.Transform);
+        fill.SetLayout(Vector2.Zero, Vector2.One, new Vector2(0f, 0.5f));
+        fill.SizeDelta = Vector2.Zero;
+        var bar = Picture(fill, ProceduralSprites.RoundedRect(12), UiPalette.Gold);
         value = Label(Box("Value", row.Transform, new Vector2(90f, 50f), new Vector2(200f, -22f)), "100", 30f, Color.White);
         return bar;
     }
@@ -171,11 +171,16 @@ internal static class ControlsUi
         return value;
     }
 
-    private static void SmallButton(Transform parent, string name, float x, string glyph, Delegates.Simple action)
+    // A round button with a minus, or with a plus when it has the vertical bar too.
+    private static void SmallButton(Transform parent, string name, float x, bool vertical, Delegates.Simple action)
     {
         var rect = Box(name, parent, new Vector2(84f, 84f), new Vector2(x, -22f));
         Picture(rect, ProceduralSprites.Circle, UiPalette.Gold, raycast: true);
-        Label(Fill("Glyph", rect.Transform), glyph, 56f, UiPalette.Ink);
+        Picture(Box("Across", rect.Transform, new Vector2(40f, 10f), Vector2.Zero), ProceduralSprites.RoundedRect(5), UiPalette.Ink);
+        if (vertical)
+        {
+            Picture(Box("Up", rect.Transform, new Vector2(10f, 40f), Vector2.Zero), ProceduralSprites.RoundedRect(5), UiPalette.Ink);
+        }
         GameSceneUi.Button(rect, action);
     }
 
@@ -191,23 +196,24 @@ internal static class ControlsUi
     {
         var ring = GameObject.CreateTemplate("FocusRing");
         var rect = ring.AddComponent<RectTransform>();
-        rect.Stretch();
-        rect.OffsetMin = new Vector2(-10f, -10f);
-        rect.OffsetMax = new Vector2(10f, 10f);
+        // Ten units outside the button all round.
+        rect.SetLayout(Vector2.Zero, Vector2.One, new Vector2(0.5f));
+        rect.SizeDelta = new Vector2(20f, 20f);
+        rect.AnchoredPosition = Vector2.Zero;
         const float thickness = 6f;
-        Edge(rect, "Top", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -thickness), Vector2.Zero);
-        Edge(rect, "Bottom", Vector2.Zero, new Vector2(1f, 0f), Vector2.Zero, new Vector2(0f, thickness));
-        Edge(rect, "Left", Vector2.Zero, new Vector2(0f, 1f), Vector2.Zero, new Vector2(thickness, 0f));
-        Edge(rect, "Right", new Vector2(1f, 0f), Vector2.One, new Vector2(-thickness, 0f), Vector2.Zero);
+        Edge(rect, "Top", new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), new Vector2(0f, thickness));
+        Edge(rect, "Bottom", Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, thickness));
+        Edge(rect, "Left", Vector2.Zero, new Vector2(0f, 1f), new Vector2(0f, 0.5f), new Vector2(thickness, 0f));
+        Edge(rect, "Right", new Vector2(1f, 0f), Vector2.One, new Vector2(1f, 0.5f), new Vector2(thickness, 0f));
         return ring;
     }
 
-    private static void Edge(RectTransform ring, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 offsetMin, Vector2 offsetMax)
+    private static void Edge(RectTransform ring, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 size)
     {
         var edge = RectTransform.Create(name, ring.Transform);
-        edge.SetLayout(anchorMin, anchorMax, new Vector2(0.5f));
-        edge.OffsetMin = offsetMin;
-        edge.OffsetMax = offsetMax;
+        edge.SetLayout(anchorMin, anchorMax, pivot);
+        edge.SizeDelta = size;
+        edge.AnchoredPosition = Vector2.Zero;
         Picture(edge, null, UiPalette.Gold);
     }
 }

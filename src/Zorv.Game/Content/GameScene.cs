@@ -23,10 +23,24 @@ public static class GameScene
     /// <summary>The folder of the block data files, beside the game's binaries.</summary>
     public static string BlockFolder => Path.Combine(AppContext.BaseDirectory, "Content", "Blocks");
 
-    private static List<BlockFile>? _blockFiles;
+    private static readonly Lazy<List<BlockFile>> Files = new(static () => BlockFileLoader.LoadDirectory(BlockFolder));
 
     /// <summary>The block files, read once at start-up; broken ones are skipped with an error.</summary>
-    public static List<BlockFile> BlockFiles => _blockFiles ??= BlockFileLoader.LoadDirectory(BlockFolder);
+    public static List<BlockFile> BlockFiles => Files.Value;
+
+    /// <summary>Starts reading the block files on a worker, so the scene finds them read when it is built; the app calls it at launch.</summary>
+    public static void ReadBlockFilesAhead() => ThreadPool.QueueUserWorkItem(static _ =>
+    {
+        try
+        {
+            _ = Files.Value;
+        }
+        catch (Exception e)
+        {
+            // Kept by the lazy value and thrown again where the scene reads the files.
+            Log.Error($"The block files could not be read ahead: {e.Message}");
+        }
+    });
 
     /// <summary>Builds the scene's objects.</summary>
     public static void Build()
@@ -82,9 +96,9 @@ public static class GameScene
         game.floorCollider = groundObject.Transform;
         game.ghost = new GameObject("Ghost").AddComponent<Ghost>();
 
+        Points.IconTemplate = pointIcon;
         GameSceneUi.Build();
         SoundDirector.Create();
-        Points.PrepareIcons(pointIcon);
 
         new GameObject("SkinSpawner").AddComponent<SkinSpawner>().skins = CharacterContent.SkinNames.ToArray();
         new GameObject("PoolingController").AddComponent<PoolingController>()._templateRunSmoke = Resources.Load<GameObject>(RunnerEffects.RunSmokePath);

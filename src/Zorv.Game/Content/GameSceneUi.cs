@@ -23,6 +23,7 @@ public static class GameSceneUi
     /// <summary>Builds every screen and wires them together; the main screen's controller is returned.</summary>
     public static GameUIController Build()
     {
+        GameContent.FitWindowShape();
         // Built inactive and woken at the end, so every component wakes with its references set.
         var canvases = new List<GameObject>();
         var end = BuildEndScreen(canvases);
@@ -53,7 +54,7 @@ public static class GameSceneUi
 
     private static Canvas NewCanvas(string name, int sortOrder, List<GameObject> canvases)
     {
-        var canvas = Canvas.Create(name, sortOrder);
+        var canvas = GameCanvas(name, sortOrder);
         canvas.GameObject.SetActive(false);
         canvases.Add(canvas.GameObject);
         return canvas;
@@ -111,9 +112,9 @@ public static class GameSceneUi
     private static void BuildLevelBanner(Transform parent, GameUIController ui)
     {
         // Under the level bar, over the sky while the runner glides through the finish.
-        var banner = Box("LevelBanner", parent, new Vector2(620f, 120f), new Vector2(0f, -330f), new Vector2(0.5f, 1f));
+        var banner = Box("LevelBanner", parent, new Vector2(620f, 100f), new Vector2(0f, -430f), new Vector2(0.5f, 1f));
         Picture(banner, ProceduralSprites.RoundedRect(60), UiPalette.PopupPanel);
-        var label = Label(Box("Text", banner.Transform, new Vector2(580f, 100f), Vector2.Zero), "", 54f, UiPalette.Gold);
+        var label = Label(Box("Text", banner.Transform, new Vector2(580f, 90f), Vector2.Zero), "", 54f, UiPalette.Gold);
         Emboss(label, 3f, 0f);
         ui.levelBanner = banner.GameObject;
         ui.txtLevelBanner = label;
@@ -277,7 +278,11 @@ public static class GameSceneUi
     {
         // Its own canvas: the main screen hides itself while the menu is open.
         var canvas = NewCanvas("SkinsCanvas", 10, canvases);
-        var panel = Box("SkinsMenu", canvas.Transform, new Vector2(720f, 1280f), new Vector2(-750f, 0f), new Vector2(0f, 0.5f));
+        // The full height of the game area, however tall; it slides in from the left.
+        var panel = Box("SkinsMenu", canvas.Transform, new Vector2(720f, 0f), new Vector2(-750f, 0f), new Vector2(0f, 0.5f));
+        panel.SetLayout(new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(0f, 0.5f));
+        panel.SizeDelta = new Vector2(720f, 0f);
+        panel.AnchoredPosition = new Vector2(-750f, 0f);
         Picture(panel, null, new Color(0.05f, 0.03f, 0.14f, 0.9f), raycast: true);
         var menu = panel.GameObject.AddComponent<SkinsMenuUI>();
         Localized(Box("Title", panel.Transform, new Vector2(640f, 100f), new Vector2(0f, -120f), new Vector2(0.5f, 1f)), "skins_title", 60f, UiPalette.Gold);
@@ -328,10 +333,11 @@ public static class GameSceneUi
     {
         var canvas = NewCanvas("ToastCanvas", 60, canvases);
         var toast = Fill("AchievementToast", canvas.Transform).GameObject.AddComponent<AchievementToast>();
-        var panel = Box("Panel", toast.Transform, new Vector2(560f, 130f), toast.awayAt, new Vector2(0.5f, 1f));
+        // Narrow enough to leave the pause button in the top corner uncovered.
+        var panel = Box("Panel", toast.Transform, new Vector2(500f, 130f), toast.awayAt, new Vector2(0.5f, 1f));
         Picture(panel, ProceduralSprites.RoundedRect(40), UiPalette.PopupPanel);
         Picture(Box("Trophy", panel.Transform, new Vector2(80f, 80f), new Vector2(30f, 0f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f)), ProceduralSprites.Trophy, UiPalette.Gold);
-        toast.label = Label(Box("Text", panel.Transform, new Vector2(420f, 120f), new Vector2(-20f, 0f), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f)), "", 30f, Color.White, TextAnchor.MiddleLeft);
+        toast.label = Label(Box("Text", panel.Transform, new Vector2(370f, 120f), new Vector2(-16f, 0f), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f)), "", 30f, Color.White, TextAnchor.MiddleLeft);
         toast.panel = panel;
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Zorv.Engine.Core;
 using Zorv.Engine.Rendering;
 using Zorv.Engine.UI;
+using Zorv.Game.Localization;
 using Zorv.Game.UI;
 using static Zorv.Game.UI.UiFactory;
 
@@ -16,7 +17,8 @@ public static class SplashScene
     /// <summary>Builds the scene's objects.</summary>
     public static void Build()
     {
-        var canvas = Canvas.Create("SplashCanvas");
+        GameContent.FitWindowShape();
+        var canvas = GameCanvas("SplashCanvas");
         var root = canvas.Transform;
         Picture(Fill("Backdrop", root), null, UiPalette.Ink);
         Picture(Fill("Glow", root), ProceduralSprites.VerticalGradient, Hex(0x8E5CFF, 0.6f));
@@ -25,7 +27,8 @@ public static class SplashScene
         Picture(logo, ProceduralSprites.RoundedRect(SplashLogo.CornerRadius), SplashLogo.Plate);
         Picture(Box("Star", logo.Transform, new Vector2(SplashLogo.StarSide), Vector2.Zero), ProceduralSprites.Star, SplashLogo.Star);
         var title = Box("Title", root, new Vector2(680f, 130f), new Vector2(0f, 30f));
-        Label(title, "Zorv Runner", 96f, Color.White);
+        Label(title, "game_title", 96f, Color.White);
+        LocalizedText.AddTo(title.GameObject, "game_title");
 
         var loading = Box("Loading", root, new Vector2(600f, 60f), new Vector2(0f, -170f));
         var percent = Box("Percent", root, new Vector2(300f, 90f), new Vector2(0f, -250f));

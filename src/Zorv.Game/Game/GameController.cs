@@ -99,6 +99,7 @@ public sealed partial class GameController : Behaviour
 
     protected override void Update()
     {
+        StepShake();
         if (!player.Exists())
         {
             return;
@@ -323,28 +324,6 @@ public sealed partial class GameController : Behaviour
             // The line it fell at stays passed: getting going again beside it must not kill it a second time.
             player.MetDoorAt = metDoor;
         }
-    }
-
-    /// <summary>
-    /// A routine that shakes the main camera for <paramref name="duration"/> seconds; start it on this
-    /// controller. It ends with the camera at its rest place in the rig, so that shakes that overlap (two
-    /// doors in one step, a door just before a death) cannot leave it where another one had shaken it.
-    /// </summary>
-    public IEnumerator OnCameraShake(float duration, float magnitude)
-    {
-        if (!GameCamera.Exists() || GameSettings.ReducedMotion)
-        {
-            yield break;
-        }
-        var camera = GameCamera.Transform;
-        var elapsed = 0f;
-        while (elapsed <= duration)
-        {
-            camera.LocalPosition = new Vector3(RandomSource.Range(-1f, 1f) * magnitude, RandomSource.Range(-1f, 1f) * magnitude, _cameraRest.Z);
-            elapsed += Time.DeltaTime;
-            yield return null;
-        }
-        camera.LocalPosition = _cameraRest;
     }
 
     private IEnumerator EndScreenAfterDelay()

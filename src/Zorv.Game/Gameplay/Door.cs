@@ -158,7 +158,7 @@ public sealed class Door : Behaviour
         var game = GameController.instance;
         if (game.Exists())
         {
-            game.StartCoroutine(game.OnCameraShake(0.15f, 0.1f));
+            game.Shake(0.15f, 0.1f);
         }
         Destroy(GameObject, 3f);
     }

@@ -127,7 +127,7 @@ public sealed partial class PlayerController
         {
             return;
         }
-        game.StartCoroutine(game.OnCameraShake(0.2f, 0.2f));
+        game.Shake(0.2f, 0.2f);
         game.OnGameOver();
     }
 

@@ -101,7 +101,7 @@ public sealed partial class PlayerController
             return Transform.Position.X;
         }
         CheckWallConstraint();
-        var offset = touchMultiplier * ((touchStartPos.X - pointer.X) / Math.Max(1, Screen.Width)) * TrackHalfWidth;
+        var offset = touchMultiplier * ((touchStartPos.X - pointer.X) / Math.Max(1, Screen.GameWidth)) * TrackHalfWidth;
         touchMoveDelta = offset;
         var lower = canMoveLeft ? -TrackHalfWidth : _limitLeft;
         var upper = canMoveRight ? TrackHalfWidth : _limitRight;

@@ -13,7 +13,13 @@ public sealed partial class Points
     // Icons on the root that are not flying, ready to be sent again.
     private static readonly List<PointsParticle> IdleIcons = new();
 
-    /// <summary>The UI root the icons fly on; set by the game screen. Changing it drops the idle icons of the old one.</summary>
+    /// <summary>The template of the icons; set with the scene, before the game screen wakes.</summary>
+    public static GameObject? IconTemplate;
+
+    /// <summary>
+    /// The UI root the icons fly on; set by the game screen. Setting it drops the idle icons of the old
+    /// root and makes <see cref="PreparedIcons"/> idle icons of <see cref="IconTemplate"/> on the new one.
+    /// </summary>
     public static Transform? IconRoot
     {
         get => _iconRoot;
@@ -21,6 +27,10 @@ public sealed partial class Points
         {
             _iconRoot = value;
             IdleIcons.Clear();
+            if (IconTemplate.Exists())
+            {
+                PrepareIcons(IconTemplate);
+            }
         }
     }
 
@@ -28,7 +38,7 @@ public sealed partial class Points
     public static Transform? IconTarget;
 
     /// <summary>Makes idle icons of <paramref name="template"/> on the icon root until <see cref="PreparedIcons"/> are ready.</summary>
-    public static void PrepareIcons(GameObject template)
+    private static void PrepareIcons(GameObject template)
     {
         while (IdleIcons.Count < PreparedIcons && IconRoot.Exists() && MakeIcon(template) is { } icon)
         {

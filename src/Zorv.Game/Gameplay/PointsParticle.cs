@@ -47,11 +47,11 @@ public sealed class PointsParticle : Behaviour
         var sy = MathUtil.Clamp01(Screen.Height / 1080f);
         var p = Transform.Position;
         tempTarget = new Vector2(
-            MathUtil.Clamp(p.X + RandomSource.Range(-100f * sx, 100f * sx), 0f, Screen.Width),
-            p.Y + RandomSource.Range(-100f * sy, 100f * sy));
+            MathUtil.Clamp(p.X + RandomSource.Effects.Range(-100f * sx, 100f * sx), 0f, Screen.Width),
+            p.Y + RandomSource.Effects.Range(-100f * sy, 100f * sy));
         timeToChange = Time.Elapsed + 0.25f;
-        Transform.LocalScale = Vector3.One * RandomSource.Range(0.5f, 1f);
-        _rotateSpeed = RandomSource.Range(-5f, 5f);
+        Transform.LocalScale = Vector3.One * RandomSource.Effects.Range(0.5f, 1f);
+        _rotateSpeed = RandomSource.Effects.Range(-5f, 5f);
     }
 
     protected override void Update()

@@ -24,8 +24,5 @@ public static class MenuKeys
         (GameInput.GetKeyDown(Key.Tab) && Shift) || GameInput.GetKeyDown(Key.Up) || GameInput.GetKeyDown(Key.Left)
         || GameInput.GetKeyDown(Key.GamepadUp) || GameInput.GetKeyDown(Key.GamepadLeft);
 
-    /// <summary>True when any key, gamepad button or the pointer went down this frame, or the stick moved.</summary>
-    public static bool AnyPress => GameInput.AnyDown || GameInput.StickX != 0f;
-
     private static bool Shift => GameInput.GetKey(Key.LeftShift) || GameInput.GetKey(Key.RightShift);
 }

@@ -10,7 +10,7 @@ namespace Zorv.Game.Localization;
 /// </summary>
 public static partial class LanguageManager
 {
-    private static Dictionary<string, string[]> _dictionary = new(StringComparer.Ordinal);
+    private static DictionaryTable _dictionary = DictionaryTable.Empty;
     private static readonly List<string> _loadedLanguages = new();
     private static readonly List<Action> _onLanguageChange = new();
 
@@ -101,7 +101,7 @@ public static partial class LanguageManager
     /// <summary>Forgets everything, as at the start of the process (tests).</summary>
     internal static void Reset()
     {
-        _dictionary = new Dictionary<string, string[]>(StringComparer.Ordinal);
+        _dictionary = DictionaryTable.Empty;
         _loadedLanguages.Clear();
         _onLanguageChange.Clear();
         _loggedFailure = null;

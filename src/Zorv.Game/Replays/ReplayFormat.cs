@@ -39,6 +39,7 @@ public static class ReplayFormat
         writer.Write(replay.Level);
         writer.Write(replay.Skin);
         writer.Write(replay.HighScore);
+        writer.Write(replay.TutorialSeen);
         writer.Write(replay.ScreenWidth);
         writer.Write(replay.ScreenHeight);
         writer.Write(replay.ResetFrameSeconds);
@@ -108,6 +109,7 @@ public static class ReplayFormat
                 Level = reader.ReadInt32(),
                 Skin = reader.ReadString(),
                 HighScore = reader.ReadInt32(),
+                TutorialSeen = reader.ReadBoolean(),
                 ScreenWidth = Positive(reader.ReadInt32(), "screen width"),
                 ScreenHeight = Positive(reader.ReadInt32(), "screen height"),
                 ResetFrameSeconds = reader.ReadSingle(),

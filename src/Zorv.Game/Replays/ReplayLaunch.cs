@@ -11,6 +11,21 @@ namespace Zorv.Game.Replays;
 /// </summary>
 public static class ReplayLaunch
 {
+    /// <summary>
+    /// Reads the replay at <paramref name="path"/> for playing; throws <see cref="ReplayFormatException"/>
+    /// for a file that is damaged, not a replay, or recorded by another version of the game (whose rules
+    /// may differ, so its run would not play the same).
+    /// </summary>
+    public static RunReplay Load(string path)
+    {
+        var replay = ReplayFormat.ReadFile(path);
+        if (replay.GameVersion != Application.Version)
+        {
+            throw new ReplayFormatException($"The replay was recorded by Zorv Runner {replay.GameVersion}; this is {Application.Version}, which may play it differently.");
+        }
+        return replay;
+    }
+
     /// <summary>Puts the run's settings in the store and makes the playback the loop's input and the recorder's playback.</summary>
     public static ReplayPlayback Prepare(RunReplay replay)
     {

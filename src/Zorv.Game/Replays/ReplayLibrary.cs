@@ -106,13 +106,16 @@ public sealed class ReplayLibrary(string folder)
 
     private string NewRunPath()
     {
+        // The time, then a count that keeps runs ending in the same millisecond in order.
         var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
-        var path = Path.Combine(Folder, RunPrefix + stamp + ReplayFormat.Extension);
-        for (var i = 2; File.Exists(path); i++)
+        for (var i = 0; ; i++)
         {
-            path = Path.Combine(Folder, $"{RunPrefix}{stamp}-{i.ToString(CultureInfo.InvariantCulture)}{ReplayFormat.Extension}");
+            var path = Path.Combine(Folder, $"{RunPrefix}{stamp}-{i.ToString("D3", CultureInfo.InvariantCulture)}{ReplayFormat.Extension}");
+            if (!File.Exists(path))
+            {
+                return path;
+            }
         }
-        return path;
     }
 
     private static void WriteWhole(string path, MemoryStream bytes)

@@ -46,13 +46,13 @@ public sealed class ReplayPlayback(RunReplay replay) : IInputSource
             ? $"replay differs from the recording at second {second + 1}"
             : $"replay differs from the recording: {HashesChecked} of {Replay.Hashes.Count} seconds were played";
 
-    /// <summary>Puts into the settings store what the run was played with: level, skin, best distance, no tutorial or rating prompt.</summary>
+    /// <summary>Puts into the settings store what the run was played with: level, skin, best distance, the tutorial seen or not, and no rating prompt.</summary>
     public void PrepareSettings()
     {
         Settings.SetInt(Level.LevelManager.LevelKey, Replay.Level);
         Settings.SetString(SkinSpawner.CurrentSkinKey, Replay.Skin);
         Settings.SetInt(ScoreManager.HighScoreKey, Replay.HighScore);
-        Settings.SetInt(GameUIController.TutorialShownKey, 1);
+        Settings.SetInt(GameUIController.TutorialShownKey, Replay.TutorialSeen ? 1 : 0);
         Settings.SetInt(RatingKeys.ShowRateFirstTime, 1);
         Settings.SetInt(RatingKeys.NeverShowAgain, 1);
     }

@@ -70,6 +70,7 @@ public sealed class RunRecorder : IEngineSystem, IDisposable
         _run.Endless = LevelManager.Instance is { isInfinity: true };
         _run.Skin = Settings.GetString(SkinSpawner.CurrentSkinKey, SkinSpawner.DefaultSkin);
         _run.HighScore = ScoreManager._highScore;
+        _run.TutorialSeen = Settings.GetInt(UI.GameUIController.TutorialShownKey) == 1;
         _run.ScreenWidth = Screen.Width;
         _run.ScreenHeight = Screen.Height;
         _run.ResetFrameSeconds = Time.RealFrameSeconds;

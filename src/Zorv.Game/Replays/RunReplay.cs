@@ -34,6 +34,9 @@ public sealed class RunReplay
     /// <summary>The best endless distance when the run began (it places the best marker).</summary>
     public int HighScore { get; set; }
 
+    /// <summary>Whether the tutorial had been seen: if not, the first press opened it.</summary>
+    public bool TutorialSeen { get; set; } = true;
+
     /// <summary>The screen's size in pixels: pointer positions are relative to it.</summary>
     public int ScreenWidth { get; set; }
 

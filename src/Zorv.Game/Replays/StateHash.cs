@@ -6,10 +6,16 @@ namespace Zorv.Game.Replays;
 /// <summary>
 /// A fingerprint of where a run stands: the runner's position and strength, the doors broken and
 /// points taken so far, and the camera rig's position. Two plays of a run that hash alike at every
-/// second went the same way.
+/// second went the same way. Positions count in whole <see cref="Grid"/> steps: the physics engine
+/// solves touching contacts in an order of its own, which depends on what its world held before, so
+/// a run and its playback in a fresh game may part by a hundredth of a millimetre where the runner
+/// touches two things at once; a play that goes another way parts by far more.
 /// </summary>
 public static class StateHash
 {
+    /// <summary>The step positions are counted in, in world units (5 cm).</summary>
+    public const float Grid = 0.05f;
+
     private const ulong Offset = 14695981039346656037UL;
     private const ulong Prime = 1099511628211UL;
 
@@ -35,8 +41,9 @@ public static class StateHash
         return hash;
     }
 
-    private static ulong Add(ulong hash, Vector3 v) =>
-        Add(Add(Add(hash, BitConverter.SingleToUInt32Bits(v.X)), BitConverter.SingleToUInt32Bits(v.Y)), BitConverter.SingleToUInt32Bits(v.Z));
+    private static ulong Add(ulong hash, Vector3 v) => Add(Add(Add(hash, Steps(v.X)), Steps(v.Y)), Steps(v.Z));
+
+    private static uint Steps(float value) => float.IsFinite(value) ? unchecked((uint)(int)MathF.Round(Math.Clamp(value / Grid, -1e9f, 1e9f))) : uint.MaxValue;
 
     private static ulong Add(ulong hash, uint value)
     {

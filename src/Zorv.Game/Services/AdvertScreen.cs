@@ -162,6 +162,8 @@ public sealed class AdvertScreen : IAdvertView
     private void Build()
     {
         _canvas = Canvas.Create("AdvertCanvas", 1000);
+        // The video covers the whole window, bars included, like a phone's full-screen advert.
+        _canvas.FillsWindow = true;
         EngineObject.DontDestroyOnLoad(_canvas.GameObject);
         var root = _canvas.Transform;
 

@@ -122,11 +122,12 @@ public sealed class GamesScreen : IGamesServiceView
     {
         Close();
         _lines.Clear();
-        _canvas = Canvas.Create("GamesCanvas", 900);
+        _canvas = UiFactory.GameCanvas("GamesCanvas", 900);
         EngineObject.DontDestroyOnLoad(_canvas.GameObject);
         UiFactory.Picture(UiFactory.Fill("Backdrop", _canvas.Transform), null, new Color(0f, 0f, 0f, 0.6f), raycast: true);
         _panel = UiFactory.Box("Panel", _canvas.Transform, PanelSize, Vector2.Zero);
         UiFactory.Picture(_panel, ProceduralSprites.RoundedRect(36), UiPalette.PopupPanel, raycast: true);
+        _panel.GameObject.AddComponent<FocusScope>().Back = Close;
         if (_showingAchievements)
         {
             BuildAchievements();
@@ -198,8 +199,8 @@ public sealed class GamesScreen : IGamesServiceView
             UiFactory.Picture(UiFactory.Box("Trophy", row.Transform, new Vector2(56f, 56f), new Vector2(16f, 0f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f)), ProceduralSprites.Trophy, done ? UiPalette.Gold : new Color(1f, 1f, 1f, 0.3f));
             var title = Word(titleKey);
             var status = Word(done ? "achievement_done" : "achievement_locked");
-            UiFactory.Label(UiFactory.Box("Name", row.Transform, new Vector2(360f, 80f), new Vector2(86f, 0f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f)), title, 28f, Color.White, TextAnchor.MiddleLeft);
-            UiFactory.Label(UiFactory.Box("Status", row.Transform, new Vector2(150f, 80f), new Vector2(-16f, 0f), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f)), status, 26f, done ? UiPalette.Gold : UiPalette.Pale, TextAnchor.MiddleRight);
+            UiFactory.Label(UiFactory.Box("Name", row.Transform, new Vector2(320f, 80f), new Vector2(86f, 0f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f)), title, 28f, Color.White, TextAnchor.MiddleLeft);
+            UiFactory.Label(UiFactory.Box("Status", row.Transform, new Vector2(190f, 80f), new Vector2(-16f, 0f), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f)), status, 26f, done ? UiPalette.Gold : UiPalette.Pale, TextAnchor.MiddleRight);
             _lines.Add(title + "  " + status);
             y -= 98f;
         }
@@ -214,7 +215,7 @@ public sealed class GamesScreen : IGamesServiceView
 
     private void Entry(int row, int rank, string player, string score, DateTime at)
     {
-        var line = UiFactory.Box("Entry", _panel!.Transform, new Vector2(600f, 80f), new Vector2(0f, -310f - row * 88f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
+        var line = UiFactory.Box("Entry", _panel!.Transform, new Vector2(600f, 72f), new Vector2(0f, -300f - row * 80f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
         UiFactory.Picture(line, ProceduralSprites.RoundedRect(20), Faint);
         var rankText = rank.ToString(CultureInfo.InvariantCulture) + ".";
         var date = at == DateTime.MinValue ? "" : at.ToLocalTime().ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
@@ -226,7 +227,7 @@ public sealed class GamesScreen : IGamesServiceView
     }
 
     private static void Cell(Transform parent, string name, string text, float width, float x, Color colour, TextAnchor alignment) =>
-        UiFactory.Label(UiFactory.Box(name, parent, new Vector2(width, 80f), new Vector2(x, 0f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f)), text, 28f, colour, alignment);
+        UiFactory.Label(UiFactory.Box(name, parent, new Vector2(width, 72f), new Vector2(x, 0f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f)), text, 28f, colour, alignment);
 
     private void PagerButton(Transform parent, string name, int by, Sprite arrow, Vector2 anchor, float turn)
     {
@@ -262,6 +263,8 @@ public sealed class GamesScreen : IGamesServiceView
             return;
         }
         NameEditor = _canvas!.GameObject.AddComponent<NameEntry>();
+        // While a name is typed the keys are the editor's: no focus walk, no going back.
+        _canvas.GameObject.AddComponent<FocusScope>();
         NameEditor.Begin(label, current, Rename);
     }
 

@@ -89,12 +89,13 @@ public sealed class ReviewDialog : IReviewDialog
 
     private void Build()
     {
-        _canvas = Canvas.Create("ReviewCanvas", 900);
+        _canvas = UiFactory.GameCanvas("ReviewCanvas", 900);
         EngineObject.DontDestroyOnLoad(_canvas.GameObject);
         var root = _canvas.Transform;
         UiFactory.Picture(UiFactory.Fill("Backdrop", root), null, new Color(0.05f, 0.03f, 0.14f, 0.82f), raycast: true);
         var panel = UiFactory.Box("Panel", root, new Vector2(620f, 480f), Vector2.Zero);
         UiFactory.Picture(panel, ProceduralSprites.RoundedRect(40), UiPalette.PopupPanel, raycast: true);
+        panel.GameObject.AddComponent<FocusScope>().Back = Dismiss;
         GameSceneUi.Localized(UiFactory.Box("Title", panel.Transform, new Vector2(560f, 90f), new Vector2(0f, -30f), new Vector2(0.5f, 1f)), "review_title", 44f, Color.White);
         for (var i = 0; i < StarCount; i++)
         {

@@ -23,6 +23,8 @@ public sealed class UiCameraFit : Behaviour
         {
             return;
         }
+        // The canvases' world space is window pixels, so the previews' camera spans the window, bars included.
+        camera.FillsWindow = true;
         camera.Orthographic = true;
         camera.OrthographicSize = Screen.Height * 0.5f;
         Transform.Position = new Vector3(Screen.Width * 0.5f, Screen.Height * 0.5f, -distance);

@@ -49,9 +49,9 @@ public static partial class OT
         /// </summary>
         internal void SetValue(int index, float mult)
         {
-            ref readonly var entry = ref _entries[index];
-            var s = entry.Start;
-            var e = entry.End;
+            ref readonly var entry = ref index == 0 ? ref _firstEntry : ref _moreEntries[index - 1];
+            ref readonly var s = ref entry.Start;
+            ref readonly var e = ref entry.End;
             var property = entry.Property;
             if (property == Property.followTransform)
             {
@@ -133,14 +133,14 @@ public static partial class OT
             return new Color(c.X, c.Y, c.Z, c.W);
         }
 
-        private static Vector4 Lerp(TweenValue s, TweenValue e, float mult) => s.Value + (e.Value - s.Value) * mult;
+        private static Vector4 Lerp(in TweenValue s, in TweenValue e, float mult) => s.Value + (e.Value - s.Value) * mult;
 
-        private static Quaternion LerpEuler(TweenValue from, TweenValue to, float mult) =>
+        private static Quaternion LerpEuler(in TweenValue from, in TweenValue to, float mult) =>
             Quaternion.Lerp(EulerAngles3.ToQuaternion(from.AsVector3), EulerAngles3.ToQuaternion(to.AsVector3), MathUtil.Clamp01(mult));
 
         // Chases the followed object's position as it is now. After a Yoyo swap the followed object is
         // the start and the captured position the end, so the cycle runs back to where the tween began.
-        private static void Follow(Transform t, TweenValue s, TweenValue e, float mult)
+        private static void Follow(Transform t, in TweenValue s, in TweenValue e, float mult)
         {
             if (s.IsValue && e.Followed.Exists())
             {

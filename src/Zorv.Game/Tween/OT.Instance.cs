@@ -26,8 +26,11 @@ public static partial class OT
         private float _born;
         private float _started;
         private bool _ended;
-        // Each entry's property with its start value (captured at setup) and end value (from the configuration).
-        private TweenEntry[] _entries = NoEntries;
+        // Each entry's property with its start value (captured at setup) and end value (from the configuration):
+        // the first kept in the instance itself, since nearly every tween has one, the others beside it.
+        private int _entryCount;
+        private TweenEntry _firstEntry;
+        private TweenEntry[] _moreEntries = NoEntries;
 
         /// <summary>Advanced each frame on the game clock.</summary>
         public bool usePerFrame { get; private set; }
@@ -67,11 +70,20 @@ public static partial class OT
             _born = TimeNow();
             _started = _born + _parameters.delay;
             var endValue = ReadEndValues();
-            _entries = new TweenEntry[endValue.Length];
-            for (var i = 0; i < _entries.Length; i++)
+            _entryCount = endValue.Length;
+            _moreEntries = _entryCount > 1 ? new TweenEntry[_entryCount - 1] : NoEntries;
+            for (var i = 0; i < _entryCount; i++)
             {
                 var property = _parameters.property[i];
-                _entries[i] = new TweenEntry(property, GetValue(property), endValue[i]);
+                var entry = new TweenEntry(property, GetValue(property), endValue[i]);
+                if (i == 0)
+                {
+                    _firstEntry = entry;
+                }
+                else
+                {
+                    _moreEntries[i - 1] = entry;
+                }
             }
             Run(_parameters.startCallback);
         }
@@ -141,9 +153,10 @@ public static partial class OT
                 _started += _duration;
                 if (_parameters.loopType == LoopType.Yoyo)
                 {
-                    for (var i = 0; i < _entries.Length; i++)
+                    _firstEntry = _firstEntry.Swapped();
+                    for (var i = 0; i < _moreEntries.Length; i++)
                     {
-                        _entries[i] = _entries[i].Swapped();
+                        _moreEntries[i] = _moreEntries[i].Swapped();
                     }
                 }
                 Run(_parameters.endCycleCallback);
@@ -157,7 +170,7 @@ public static partial class OT
 
         private void WriteAll(float fraction)
         {
-            var count = _entries.Length;
+            var count = _entryCount;
             if (count == 0)
             {
                 return;

@@ -6,11 +6,12 @@ namespace Zorv.Game.Tween;
 /// </summary>
 internal readonly struct TweenEntry(OT.Property property, TweenValue start, TweenValue end)
 {
-    public OT.Property Property { get; } = property;
+    public readonly OT.Property Property = property;
 
-    public TweenValue Start { get; } = start;
+    // Fields rather than properties, so a frame reads them in place instead of copying them.
+    public readonly TweenValue Start = start;
 
-    public TweenValue End { get; } = end;
+    public readonly TweenValue End = end;
 
     /// <summary>The entry running the other way, for a Yoyo cycle.</summary>
     public TweenEntry Swapped() => new(Property, End, Start);

@@ -28,7 +28,7 @@ public sealed class AchievementToast : Behaviour
     public Text? label;
 
     /// <summary>Where the panel rests while shown.</summary>
-    public Vector2 shownAt = new(0f, -40f);
+    public Vector2 shownAt = new(0f, -130f);
 
     /// <summary>Where it waits above the screen.</summary>
     public Vector2 awayAt = new(0f, 200f);

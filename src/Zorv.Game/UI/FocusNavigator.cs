@@ -1,4 +1,5 @@
 using Zorv.Engine.Core;
+using Zorv.Engine.UI;
 using Zorv.Game.Input;
 
 namespace Zorv.Game.UI;
@@ -16,6 +17,7 @@ public sealed class FocusNavigator : Behaviour
     private GameObject? ring;
 
     private readonly List<SimpleButton> _buttons = new();
+    private readonly List<RectTransform> _rects = new();
     private SimpleButton? _focused;
     private FocusScope? _scope;
 
@@ -110,6 +112,12 @@ public sealed class FocusNavigator : Behaviour
         }
         ring.Transform.SetParent(button.Transform, false);
         ring.Transform.SetAsLastSibling();
+        // A new parent measures the kept positions from its own anchors; the ring and its edges sit on their anchors.
+        ring.GetComponentsInChildren(true, _rects);
+        for (var i = 0; i < _rects.Count; i++)
+        {
+            _rects[i].AnchoredPosition = System.Numerics.Vector2.Zero;
+        }
         ring.SetActive(true);
     }
 }

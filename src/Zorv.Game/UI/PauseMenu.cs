@@ -33,7 +33,10 @@ public sealed class PauseMenu : Behaviour
     /// <summary>The menu.</summary>
     public GameObject? panel;
 
-    /// <summary>The count shown before the run goes on.</summary>
+    /// <summary>What shows while the count runs before the run goes on.</summary>
+    public GameObject? countdown;
+
+    /// <summary>The count's number.</summary>
     public Text? countdownText;
 
     /// <summary>The settings screen the menu opens.</summary>
@@ -149,7 +152,7 @@ public sealed class PauseMenu : Behaviour
         }
         RunPause.Pause();
         _countdown = 0f;
-        SetActive(countdownText?.GameObject, false);
+        SetActive(countdown, false);
         SetActive(panel, true);
     }
 
@@ -163,7 +166,7 @@ public sealed class PauseMenu : Behaviour
         CloseSettings();
         SetActive(panel, false);
         _countdown = CountdownSteps * CountdownStepSeconds;
-        SetActive(countdownText?.GameObject, true);
+        SetActive(countdown, true);
         ShowCount();
     }
 
@@ -248,7 +251,7 @@ public sealed class PauseMenu : Behaviour
     private void Finish()
     {
         _countdown = 0f;
-        SetActive(countdownText?.GameObject, false);
+        SetActive(countdown, false);
         RunPause.Resume();
     }
 

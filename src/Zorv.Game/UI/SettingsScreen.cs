@@ -183,7 +183,7 @@ public sealed class SettingsScreen : Behaviour
     {
         if (bar is not null)
         {
-            bar.FillAmount = volume / 100f;
+            bar.RectTransform.AnchorMax = new System.Numerics.Vector2(volume / 100f, 1f);
         }
         SetText(value, volume.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }

@@ -8,6 +8,19 @@ namespace Zorv.Game.UI;
 /// <summary>Small builders for the game's screens: rectangles, images and labels in canvas units.</summary>
 internal static class UiFactory
 {
+    /// <summary>
+    /// A canvas of the game's screens, scaled by width: the game area is never wider than the portrait
+    /// reference, so the whole 720-unit width shows and taller areas only add height. It clips to the
+    /// game area, so what slides off the screen never shows on the bars beside it.
+    /// </summary>
+    public static Canvas GameCanvas(string name, int sortOrder = 0)
+    {
+        var canvas = Canvas.Create(name, sortOrder);
+        canvas.MatchWidthOrHeight = 0f;
+        canvas.GameObject.AddComponent<RectMask>();
+        return canvas;
+    }
+
     /// <summary>A rectangle anchored and pivoted at <paramref name="anchor"/> (centre by default).</summary>
     public static RectTransform Box(string name, Transform parent, Vector2 size, Vector2 position, Vector2? anchor = null, Vector2? pivot = null)
     {

@@ -8,8 +8,9 @@ namespace Zorv.Platform.Analytics;
 /// <summary>
 /// The desktop analytics client: every event becomes one JSON line
 /// <c>{"time":…,"session":…,"kind":…,"fields":{…}}</c> appended to a file (the data folder's
-/// <see cref="FileName"/>), and is kept in <see cref="Events"/> for tests. Timers run on real time.
-/// A file that cannot be written is reported once; events are then kept in memory only.
+/// <see cref="FileName"/>), and kept in <see cref="Events"/> only when <see cref="KeepEventsInMemory"/> is set
+/// (tests set it), so a long game keeps no growing list. Timers run on real time. A file that cannot be
+/// written is reported once; events are then kept in memory only.
 /// </summary>
 public sealed class JsonLinesAnalyticsClient : IAnalyticsClient, IDisposable
 {
@@ -43,7 +44,10 @@ public sealed class JsonLinesAnalyticsClient : IAnalyticsClient, IDisposable
     /// <summary>This launch's session identifier.</summary>
     public string Session { get; } = Guid.NewGuid().ToString("N");
 
-    /// <summary>Every event sent so far, oldest first (a copy).</summary>
+    /// <summary>Whether every client keeps its events in <see cref="Events"/>; off in the game, set by tests that read them.</summary>
+    public static bool KeepEventsInMemory { get; set; }
+
+    /// <summary>Every event kept so far, oldest first (a copy): all of them when <see cref="KeepEventsInMemory"/> is set, else those the file could not take.</summary>
     public IReadOnlyList<AnalyticsEvent> Events
     {
         get
@@ -170,8 +174,11 @@ public sealed class JsonLinesAnalyticsClient : IAnalyticsClient, IDisposable
         var e = new AnalyticsEvent(_wallClock.GetUtcNow(), Session, kind, pairs);
         lock (_gate)
         {
-            _events.Add(e);
             Append(e);
+            if (KeepEventsInMemory || _fileFailed)
+            {
+                _events.Add(e);
+            }
         }
     }
 

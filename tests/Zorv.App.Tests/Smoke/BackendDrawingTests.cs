@@ -4,6 +4,7 @@ using System.Numerics;
 using Zorv.Engine.Core;
 using Zorv.Engine.Raylib;
 using Zorv.Engine.Rendering;
+using Zorv.Engine.UI;
 using Zorv.Game.Content;
 using Color = Zorv.Engine.Rendering.Color;
 
@@ -109,6 +110,33 @@ public sealed class BackendDrawingTests : IDisposable
             AssertColour(colour, At(image, screen));
         }
         AssertColour(Color.Black, At(image, new Vector3(90f, 820f, 0f)));
+    }
+
+    [VirtualScreenFact]
+    public void A_narrow_game_area_confines_cameras_and_clipped_canvases_and_leaves_bars_beside_it()
+    {
+        var host = Open();
+        Screen.SetAspectRange(0.3f, 0.4f);
+        RenderSettings.BarColor = Color.Red;
+        MakeCamera(new Vector3(0f, 0f, -10f), Vector3.Zero).ClearColor = Color.Blue;
+        var canvas = Canvas.Create("Clipped");
+        canvas.GameObject.AddComponent<RectMask>();
+        // Far wider than the game area, over its lower half: only the part inside may show.
+        var band = RectTransform.Create("Band", canvas.Transform);
+        band.SetLayout(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
+        band.SizeDelta = new Vector2(5000f, 300f);
+        band.GameObject.AddComponent<Image>().Color = Color.Green;
+
+        var image = Frame(host);
+
+        Assert.Equal((78, 0, 384, 960), (Screen.GameX, Screen.GameY, Screen.GameWidth, Screen.GameHeight));
+        AssertColour(Color.Green, At(image, new Vector3(270f, 100f, 0f)));
+        AssertColour(Color.Blue, At(image, new Vector3(270f, 700f, 0f)));
+        foreach (var x in new[] { 20f, 520f })
+        {
+            AssertColour(Color.Red, At(image, new Vector3(x, 100f, 0f)));
+            AssertColour(Color.Red, At(image, new Vector3(x, 700f, 0f)));
+        }
     }
 
     [VirtualScreenFact]
@@ -225,6 +253,83 @@ public sealed class BackendDrawingTests : IDisposable
         }
         Assert.True(yellow > 100, $"only {yellow} yellow samples around the text's position");
         AssertColour(Color.Black, At(image, new Vector3(20f, 20f, 0f)));
+    }
+
+    [VirtualScreenFact]
+    public void World_texts_are_drawn_in_one_call_each_with_a_dark_rim()
+    {
+        var host = Open();
+        var camera = MakeCamera(new Vector3(0f, 0f, -10f), Vector3.Zero);
+        camera.ClearColor = Color.White;
+        for (var i = 0; i < 5; i++)
+        {
+            var label = new GameObject("Label").AddComponent<TextMesh>();
+            label.Text = "8";
+            label.Size = 1.5f;
+            label.Color = Color.Yellow;
+            label.Transform.Position = new Vector3((i - 2) * 1.8f, 0f, 0f);
+        }
+
+        var image = Frame(host);
+
+        Assert.Equal(1, host.DrawCalls);
+        var centre = camera.WorldToScreenPoint(Vector3.Zero);
+        var (yellow, dark) = (0, 0);
+        for (var dy = -50; dy <= 50; dy++)
+        {
+            for (var dx = -40; dx <= 40; dx++)
+            {
+                var c = At(image, centre + new Vector3(dx, dy, 0f));
+                yellow += c.R > 0.9f && c.G > 0.85f && c.B < 0.2f ? 1 : 0;
+                dark += c.R < 0.5f && c.G < 0.5f && c.B < 0.6f ? 1 : 0;
+            }
+        }
+        Assert.True(yellow > 100, $"only {yellow} yellow pixels in the middle text");
+        Assert.True(dark > 30, $"only {dark} dark rim pixels around the middle text");
+    }
+
+    [VirtualScreenFact]
+    public void Opaque_meshes_are_drawn_nearest_first_and_see_through_ones_after_them_in_their_order()
+    {
+        var host = Open();
+        MakeCamera(new Vector3(0f, 0f, -10f), Vector3.Zero);
+        var far = Marker(new Vector3(0f, 0f, 10f), Color.Red);
+        var near = Marker(new Vector3(0.5f, 0f, 0f), Color.Green);
+        var middle = Marker(new Vector3(-0.5f, 0f, 5f), Color.Blue);
+        var glassFar = Marker(new Vector3(1f, 1f, 8f), Color.White with { A = 0.5f });
+        var glassNear = Marker(new Vector3(-1f, 1f, 1f), Color.Yellow with { A = 0.5f });
+        var drawn = new DrawnFrame();
+        host.Record = drawn;
+
+        host.Step();
+
+        Assert.Equal(1, drawn.ViewCount);
+        var order = drawn.GetView(0).Meshes.Select(m => m.Color).ToList();
+        Assert.Equal([near.SharedMaterial.Color, middle.SharedMaterial.Color, far.SharedMaterial.Color, glassFar.SharedMaterial.Color, glassNear.SharedMaterial.Color], order);
+    }
+
+    [VirtualScreenFact]
+    public void Vertex_colours_paint_each_part_of_one_mesh()
+    {
+        var host = Open();
+        var camera = MakeCamera(new Vector3(0f, 0f, -10f), Vector3.Zero);
+        var mesh = new MeshBuilder()
+            .WithColor(Color.Red).AddBox(new Vector3(-1.5f, 0f, 0f), Vector3.One)
+            .WithColor(Color.Green).AddBox(new Vector3(1.5f, 0f, 0f), Vector3.One)
+            .Build("Two parts");
+        var go = new GameObject("Two parts");
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.SharedMaterial = new Material(Color.White) { Lit = false };
+        renderer.CastShadows = false;
+        Marker(new Vector3(0f, 2f, 0f), Color.Blue);
+
+        var image = Frame(host);
+
+        AssertColour(Color.Red, At(image, camera.WorldToScreenPoint(new Vector3(-1.5f, 0f, -0.5f))));
+        AssertColour(Color.Green, At(image, camera.WorldToScreenPoint(new Vector3(1.5f, 0f, -0.5f))));
+        // A mesh without colours keeps its material's.
+        AssertColour(Color.Blue, At(image, camera.WorldToScreenPoint(new Vector3(0f, 2f, -0.2f))));
     }
 
     [VirtualScreenFact]

@@ -17,6 +17,35 @@ public sealed class ParticleSystemTests
         return p;
     }
 
+    [Theory]
+    [InlineData(40, 0f, false, 1f)]
+    [InlineData(0, 50f, false, 1f)]
+    [InlineData(5, 30f, true, 2.5f)]
+    public void A_copy_gets_its_buffer_when_made_and_its_emissions_allocate_nothing(int burst, float rate, bool looping, float lifetime)
+    {
+        using var host = new HeadlessHost(frameTime: 0.02f);
+        var template = GameObject.CreateTemplate("Effect").AddComponent<ParticleSystem>();
+        template.Duration = 1f;
+        template.Looping = looping;
+        template.StartLifetime = lifetime;
+        template.EmissionRate = rate;
+        template.Bursts.Add(new ParticleBurst(0f, burst));
+        var copy = EngineObject.Instantiate(template.GameObject).GetComponent<ParticleSystem>()!;
+        host.Step();
+
+        copy.Play();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var most = 0;
+        for (var frame = 0; frame < 200; frame++)
+        {
+            host.Step();
+            most = Math.Max(most, copy.ParticleCount);
+        }
+
+        Assert.True(most > 0);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Fact]
     public void A_burst_lives_its_lifetime_and_then_the_system_ends()
     {

@@ -67,6 +67,25 @@ public sealed class RenderWorldTests
     }
 
     [Fact]
+    public void Renderers_that_go_are_let_go_at_the_end_of_the_frame_even_with_nothing_drawing()
+    {
+        using var host = new HeadlessHost();
+        var world = host.Loop.GetSystem<RenderWorld>();
+        Cube("Stays");
+        for (var frame = 0; frame < 200; frame++)
+        {
+            for (var i = 0; i < 20; i++)
+            {
+                EngineObject.Destroy(Cube("Brief").GameObject);
+            }
+            host.Step();
+        }
+
+        Assert.Equal(1, world.RendererCount);
+        Assert.Equal(1, world.RendererSlots);
+    }
+
+    [Fact]
     public void Only_enabled_renderers_on_active_live_objects_are_drawn()
     {
         using var host = new HeadlessHost();

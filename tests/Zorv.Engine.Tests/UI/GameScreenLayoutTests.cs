@@ -1,5 +1,7 @@
 using System.Numerics;
+using Zorv.Engine.Core;
 using Zorv.Engine.Hosting;
+using Zorv.Engine.Rendering;
 using Zorv.Engine.UI;
 
 namespace Zorv.Engine.Tests.UI;
@@ -86,5 +88,61 @@ public sealed class GameScreenLayoutTests
         var (min, max) = corner.WorldBounds();
         Assert.Equal(new Vector2(1080f, 1920f), max);
         Assert.Equal(new Vector2(930f, 1770f), min);
+    }
+
+    [Theory]
+    [InlineData(960, 540, 328, 0, 304, 540)]
+    [InlineData(1080, 2400, 0, 0, 1080, 2400)]
+    [InlineData(1080, 3000, 0, 300, 1080, 2400)]
+    [InlineData(540, 960, 0, 0, 540, 960)]
+    [InlineData(720, 1100, 50, 0, 619, 1100)]
+    public void A_window_out_of_the_aspect_range_gets_a_centred_game_area_that_cameras_and_canvases_use(int width, int height, int x, int y, int areaWidth, int areaHeight)
+    {
+        using var host = new HeadlessHost(width, height);
+        Canvas canvas = null!;
+        Canvas whole = null!;
+        Camera camera = null!;
+        host.Build(() =>
+        {
+            Screen.SetAspectRange(0.45f, 0.5625f);
+            canvas = Canvas.Create("Game");
+            canvas.MatchWidthOrHeight = 0f;
+            whole = Canvas.Create("Whole");
+            whole.FillsWindow = true;
+            camera = new GameObject("Camera").AddComponent<Camera>();
+        });
+        host.Step();
+
+        Assert.Equal((x, y, areaWidth, areaHeight), (Screen.GameX, Screen.GameY, Screen.GameWidth, Screen.GameHeight));
+        var (min, max) = canvas.RectTransform.WorldBounds();
+        Assert.Equal(new Vector2(x, y), min);
+        Assert.Equal(new Vector2(x + areaWidth, y + areaHeight), max);
+        Assert.Equal(720f, canvas.RectTransform.Size.X, 2);
+        Assert.Equal((Vector2.Zero, new Vector2(width, height)), whole.RectTransform.WorldBounds());
+
+        Assert.Equal(areaWidth / (float)areaHeight, camera.Aspect, 4);
+        var ahead = camera.WorldToScreenPoint(new Vector3(0f, 0f, 10f));
+        Assert.Equal(x + areaWidth / 2f, ahead.X, 2);
+        Assert.Equal(y + areaHeight / 2f, ahead.Y, 2);
+        var corner = camera.ScreenToWorldPoint(new Vector3(x, y, 10f));
+        var back = camera.WorldToScreenPoint(corner);
+        Assert.Equal(x, back.X, 2);
+        Assert.Equal(y, back.Y, 2);
+        camera.FillsWindow = true;
+        Assert.Equal(width / 2f, camera.WorldToScreenPoint(new Vector3(0f, 0f, 10f)).X, 2);
+    }
+
+    [Theory]
+    [InlineData(0.6f, 0.5f)]
+    [InlineData(-1f, 0.5f)]
+    [InlineData(0.4f, 0f)]
+    [InlineData(float.NaN, 1f)]
+    public void An_unusable_aspect_range_is_refused_with_a_warning_and_keeps_the_whole_window(float min, float max)
+    {
+        using var host = new HeadlessHost(960, 540);
+        Screen.SetAspectRange(min, max);
+
+        Assert.Equal((0, 0, 960, 540), (Screen.GameX, Screen.GameY, Screen.GameWidth, Screen.GameHeight));
+        Assert.Contains(host.LogLines.At(LogLevel.Warning), l => l.Contains("aspect range", StringComparison.Ordinal));
     }
 }

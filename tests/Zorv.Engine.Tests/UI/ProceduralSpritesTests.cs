@@ -42,6 +42,62 @@ public sealed class ProceduralSpritesTests
         Assert.True(partial > size / 2, $"{name} edges are not anti-aliased");
     }
 
+    public static TheoryData<string, int, int> Shapes() => new()
+    {
+        { "circle", 64, 64 },
+        { "thin ring", 100, 100 },
+        { "star", 256, 256 },
+        { "rounded box, wide", 90, 37 },
+        { "capsules", 41, 77 },
+    };
+
+    private static SignedShape Shape(string name) => name switch
+    {
+        "circle" => SignedShape.Circle(new(0.5f), 0.45f),
+        "thin ring" => SignedShape.Subtract(SignedShape.Circle(new(0.5f), 0.4f), SignedShape.Circle(new(0.5f), 0.39f)),
+        "star" => SignedShape.Polygon(0.015f, new(0.5f, 0.95f), new(0.61f, 0.62f), new(0.95f, 0.62f), new(0.67f, 0.41f), new(0.78f, 0.07f),
+            new(0.5f, 0.28f), new(0.22f, 0.07f), new(0.33f, 0.41f), new(0.05f, 0.62f), new(0.39f, 0.62f)),
+        "rounded box, wide" => SignedShape.Box(new(0.1f), new(0.9f), 0.2f),
+        _ => SignedShape.Union(SignedShape.Capsule(new(0.2f), new(0.8f), 0.05f), SignedShape.Capsule(new(0.2f, 0.8f), new(0.8f, 0.2f), 0.02f)),
+    };
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void Filling_whole_tiles_gives_the_very_pixels_of_measuring_each_one(string name, int width, int height)
+    {
+        var shape = Shape(name);
+
+        var texture = ProceduralSprites.Render(name, width, height, shape);
+
+        var pixel = 1f / MathF.Max(width, height);
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                var p = new System.Numerics.Vector2((x + 0.5f) / width, 1f - (y + 0.5f) / height);
+                var expected = (byte)MathF.Round(Math.Clamp(0.5f - shape.Distance(p) / pixel, 0f, 1f) * 255f);
+                Assert.True(expected == texture.Pixels[(y * width + x) * 4 + 3], $"{name}: pixel ({x}, {y}) is {texture.Pixels[(y * width + x) * 4 + 3]}, not {expected}");
+            }
+        }
+    }
+
+    [Fact]
+    public void Sprites_asked_for_from_many_threads_at_once_are_each_made_once()
+    {
+        var radii = Enumerable.Range(200, 24).ToArray();
+        var seen = new Sprite[radii.Length, 8];
+
+        Parallel.For(0, radii.Length * 8, new ParallelOptions { MaxDegreeOfParallelism = 8 }, i => seen[i / 8, i % 8] = ProceduralSprites.RoundedRect(radii[i / 8]));
+
+        for (var r = 0; r < radii.Length; r++)
+        {
+            for (var k = 0; k < 8; k++)
+            {
+                Assert.Same(ProceduralSprites.RoundedRect(radii[r]), seen[r, k]);
+            }
+        }
+    }
+
     [Fact]
     public void A_ring_is_hollow_and_a_circle_is_not()
     {

@@ -25,6 +25,31 @@ public sealed class GameControllerTests
         Assert.Equal(0f, session.Player.Transform.Position.Z, 2);
     }
 
+    [Fact]
+    public void The_ground_stays_under_a_long_endless_run_and_moves_only_now_and_then()
+    {
+        using var session = new GameSession(seed: 3, endless: true);
+        var pilot = new Autopilot(session.Host.Input);
+        var ground = session.Game.floorCollider!;
+        var player = session.Player;
+        player._debugImmortal = true;
+        var moves = 0;
+        var last = ground.Position;
+        var frames = 0;
+        for (; frames < 60 * 40; frames++)
+        {
+            pilot.Steer();
+            session.Host.Step();
+            Assert.InRange(player.Transform.Position.Y, -0.2f, GameController.FloorColliderStep);
+            Assert.InRange(player.Transform.Position.Z - ground.Position.Z, -GameController.FloorColliderStep - 1f, GameController.FloorColliderStep + 1f);
+            moves += ground.Position != last ? 1 : 0;
+            last = ground.Position;
+        }
+
+        Assert.True(player.Transform.Position.Z > 4f * GameController.FloorColliderStep, $"ran only to z {player.Transform.Position.Z}");
+        Assert.InRange(moves, 1, frames / 30);
+    }
+
     [Theory]
     [InlineData(62.5f, 12)]
     [InlineData(67.5f, 14)]

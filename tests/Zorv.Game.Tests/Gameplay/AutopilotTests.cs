@@ -1,4 +1,5 @@
 using Zorv.Engine.Storage;
+using Zorv.Game.Game;
 using Zorv.Game.Tests.Support;
 
 namespace Zorv.Game.Tests.Gameplay;
@@ -12,12 +13,13 @@ public sealed class AutopilotTests
     public void A_seeded_autopilot_plays_level_one_to_the_finish(int seed)
     {
         using var session = new GameSession(seed: seed, level: 1);
-        var pilot = new Autopilot(session.Host);
+        var pilot = new Autopilot(session.Host.Input);
         var player = session.Player;
 
         for (var frame = 0; frame < 60 * 40 && !session.Game.isLevelCompleted && !player.isDead; frame++)
         {
-            pilot.Step();
+            pilot.Steer();
+            session.Host.Step();
         }
 
         Assert.False(player.isDead, $"died at z {player.Transform.Position.Z} on a door of {player.LastObstacle?.DoorStrength}");
@@ -35,11 +37,12 @@ public sealed class AutopilotTests
     private static int PlayAndHash(int seed)
     {
         using var session = new GameSession(seed: seed, level: 3);
-        var pilot = new Autopilot(session.Host);
+        var pilot = new Autopilot(session.Host.Input);
         var hash = new HashCode();
         for (var frame = 0; frame < 60 * 8; frame++)
         {
-            pilot.Step();
+            pilot.Steer();
+            session.Host.Step();
             if (session.Game.player is { } player)
             {
                 hash.Add(player.Transform.Position);

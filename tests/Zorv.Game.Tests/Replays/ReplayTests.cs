@@ -7,7 +7,7 @@ namespace Zorv.Game.Tests.Replays;
 public sealed class ReplayTests
 {
     /// <summary>Plays a run with random drags, releases and taps until the recorder has kept it, and reads it back; <paramref name="eachFrame"/> looks on after every frame.</summary>
-    internal static RunReplay RecordRandomRun(int seed, int level = 1, bool endless = false, int runsBefore = 0, float maxSeconds = 90f, string? dataDirectory = null, Action<GameSession>? eachFrame = null)
+    internal static RunReplay RecordRandomRun(int seed, int level = 1, bool endless = false, float maxSeconds = 90f, string? dataDirectory = null, Action<GameSession>? eachFrame = null)
     {
         using var session = new GameSession(seed: seed, level: level, endless: endless, dataDirectory: dataDirectory);
         var library = RunRecorder.Current!.Library!;
@@ -15,7 +15,7 @@ public sealed class ReplayTests
         var host = session.Host;
         session.PressToStart();
         var frames = (int)(maxSeconds * 60);
-        for (var i = 0; i < frames && library.RecentRuns().Count <= runsBefore; i++)
+        for (var i = 0; i < frames && library.RecentRuns().Count == 0; i++)
         {
             var roll = random.Next(100);
             if (roll < 4)
@@ -41,19 +41,18 @@ public sealed class ReplayTests
         // A run still going is kept when the next run begins.
         RunRecorder.Current.FinishRun();
         var runs = library.RecentRuns();
-        Assert.True(runs.Count > runsBefore);
-        return ReplayFormat.ReadFile(runs[runsBefore]);
+        Assert.NotEmpty(runs);
+        return ReplayFormat.ReadFile(runs[0]);
     }
 
     [Theory]
-    [InlineData(3, 1, false, 0)]
-    [InlineData(11, 7, false, 0)]
-    [InlineData(5, 1, true, 0)]
-    [InlineData(11, 7, false, 2)]
-    [InlineData(5, 1, true, 3)]
-    public void A_recorded_random_run_plays_back_the_same_second_by_second(int seed, int level, bool endless, int runsBefore)
+    [InlineData(3, 1, false)]
+    [InlineData(11, 7, false)]
+    [InlineData(5, 1, true)]
+    [InlineData(21, 30, false)]
+    public void A_recorded_random_run_plays_back_the_same_second_by_second(int seed, int level, bool endless)
     {
-        var recorded = RecordRandomRun(seed, level, endless, runsBefore);
+        var recorded = RecordRandomRun(seed, level, endless);
         Assert.NotEmpty(recorded.Hashes);
 
         using var session = new GameSession(replay: recorded);

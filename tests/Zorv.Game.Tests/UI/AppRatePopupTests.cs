@@ -1,5 +1,6 @@
 using System.Globalization;
 using Zorv.Engine.Core;
+using Zorv.Engine.Rendering;
 using Zorv.Engine.Storage;
 using Zorv.Engine.UI;
 using Zorv.Game.Services;
@@ -112,5 +113,40 @@ public sealed class AppRatePopupTests : IDisposable
         Assert.False(ReviewDialog.Shared.IsOpen);
         Assert.Equal(1, Settings.GetInt(RatingKeys.NeverShowAgain));
         Assert.Empty(_session.Host.LogLines.At(LogLevel.Error));
+    }
+
+    [Fact]
+    public void The_keys_pick_stars_in_the_star_dialog_and_escape_leaves_the_popup_and_the_dialog()
+    {
+        Assert.True(Popup.GameObject.ActiveInHierarchy);
+        Tap("BtnRate");
+        _session.Host.RunFrames(3);
+        var dialog = ReviewDialog.Shared;
+
+        for (var i = 0; i < 4; i++)
+        {
+            _session.Host.TapKey(Engine.Input.Key.Right);
+        }
+        _session.Host.TapKey(Engine.Input.Key.Enter);
+        Assert.True(dialog.IsOpen);
+        Color StarColour(int n) => dialog.Canvas!.Transform.FindDeep("Star" + n)!.GameObject.GetComponent<Image>()!.Color;
+        Assert.Equal(StarColour(1), StarColour(4));
+        Assert.NotEqual(StarColour(4), StarColour(5));
+        _session.Host.TapKey(Engine.Input.Key.Escape);
+
+        Assert.False(dialog.IsOpen);
+        Assert.False(dialog.Canvas!.GameObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Escape_on_the_popup_is_a_later()
+    {
+        Assert.True(Popup.GameObject.ActiveInHierarchy);
+
+        _session.Host.TapKey(Engine.Input.Key.Escape);
+
+        Assert.False(Popup.GameObject.ActiveInHierarchy);
+        Assert.Equal(0, Settings.GetInt(RatingKeys.NeverShowAgain));
+        Assert.False(ReviewDialog.Shared.IsOpen);
     }
 }

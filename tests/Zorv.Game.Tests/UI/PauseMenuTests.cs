@@ -72,7 +72,7 @@ public sealed class PauseMenuTests
         session.Host.RunSeconds(PauseMenu.CountdownStepSeconds * 2f + 0.4f);
 
         Assert.False(RunPause.IsPaused);
-        Assert.False(Menu.countdownText.GameObject.ActiveSelf);
+        Assert.False(Menu.countdown!.ActiveSelf);
         Assert.True(session.Player.Transform.Position.Z > z + 0.5f);
         Assert.False(AudioMixer.Current.IsPaused(AudioGroup.Music) || AudioMixer.Current.IsPaused(AudioGroup.Effects));
     }

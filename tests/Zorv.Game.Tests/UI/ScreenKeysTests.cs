@@ -1,6 +1,9 @@
+using System.Numerics;
 using Zorv.Engine.Core;
+using Zorv.Engine.UI;
 using Zorv.Engine.Input;
 using Zorv.Game.Game;
+using Zorv.Game.Services;
 using Zorv.Game.Tests.Support;
 using Zorv.Game.UI;
 
@@ -64,8 +67,7 @@ public sealed class ScreenKeysTests
         var focused = Navigator.Focused;
         Assert.NotNull(focused);
         Assert.Equal("btnSettings", focused.Name);
-        var ring = focused.Transform.Find("FocusRing(Clone)") ?? focused.Transform.GetChild(focused.Transform.ChildCount - 1);
-        Assert.True(ring.GameObject.ActiveInHierarchy);
+        AssertRingAround(focused);
 
         var seen = new List<string> { focused.Name };
         for (var i = 0; i < 5; i++)
@@ -88,6 +90,26 @@ public sealed class ScreenKeysTests
         Assert.False(Menu.settings.GameObject.ActiveSelf);
     }
 
+    /// <summary>The ring is drawn round the button: just outside it on every side, its four edges on its border.</summary>
+    private static void AssertRingAround(SimpleButton button)
+    {
+        var ring = button.Transform.GetChild(button.Transform.ChildCount - 1);
+        Assert.True(ring.GameObject.ActiveInHierarchy);
+        var (bMin, bMax) = button.GetComponent<RectTransform>()!.WorldBounds();
+        var (rMin, rMax) = ring.GameObject.GetComponent<RectTransform>()!.WorldBounds();
+        Assert.True(rMin.X < bMin.X && rMin.Y < bMin.Y && rMax.X > bMax.X && rMax.Y > bMax.Y, $"ring {rMin}–{rMax} round {bMin}–{bMax}");
+        var edges = new List<(Vector2 Min, Vector2 Max)>();
+        for (var i = 0; i < ring.ChildCount; i++)
+        {
+            edges.Add(ring.GetChild(i).GameObject.GetComponent<RectTransform>()!.WorldBounds());
+        }
+        Assert.Contains(edges, e => e.Max.Y == rMax.Y && e.Min.X == rMin.X && e.Max.X == rMax.X);
+        Assert.Contains(edges, e => e.Min.Y == rMin.Y && e.Min.X == rMin.X && e.Max.X == rMax.X);
+        Assert.Contains(edges, e => e.Min.X == rMin.X && e.Min.Y == rMin.Y && e.Max.Y == rMax.Y);
+        Assert.Contains(edges, e => e.Max.X == rMax.X && e.Min.Y == rMin.Y && e.Max.Y == rMax.Y);
+        Assert.All(edges, e => Assert.True(MathF.Min(e.Max.X - e.Min.X, e.Max.Y - e.Min.Y) < 10f));
+    }
+
     [Fact]
     public void In_the_pause_menu_the_arrows_walk_the_buttons_and_confirm_restarts()
     {
@@ -99,6 +121,7 @@ public sealed class ScreenKeysTests
         Assert.Equal("BtnResume", Navigator.Focused!.Name);
         session.Host.TapKey(Key.Down);
         Assert.Equal("BtnRestart", Navigator.Focused!.Name);
+        AssertRingAround(Navigator.Focused);
         session.Host.TapKey(Key.Up);
         session.Host.TapKey(Key.Up);
         Assert.Equal("BtnMainScreen", Navigator.Focused!.Name);
@@ -109,5 +132,34 @@ public sealed class ScreenKeysTests
         Assert.False(RunPause.IsPaused);
         Assert.True(session.Game._gameStarted);
         Assert.Equal(2, session.CountEvents("progression start"));
+    }
+
+    [Fact]
+    public void Escape_closes_the_leaderboards_but_only_ends_the_typing_of_a_name()
+    {
+        using var session = new GameSession(video: Zorv.Platform.Ads.DesktopAdFill.Fill);
+        var service = session.SignInToGamesService();
+        var screen = (GamesScreen)service.View!;
+        try
+        {
+            session.Ui.OnCallLeaderboards();
+            session.Host.Step();
+            Assert.NotNull(screen.Canvas);
+
+            session.Host.TapKey(Key.Tab);
+            Assert.NotNull(Navigator.Focused);
+            session.TapOn(screen.Canvas!.GameObject, "Panel/Player/Rename");
+            Assert.NotNull(screen.NameEditor);
+            session.Host.TapKey(Key.Escape);
+            Assert.Null(screen.NameEditor);
+            Assert.NotNull(screen.Canvas);
+
+            session.Host.TapKey(Key.Escape);
+            Assert.Null(screen.Canvas);
+        }
+        finally
+        {
+            screen.Close();
+        }
     }
 }

@@ -57,7 +57,7 @@ public sealed class SettingsScreenTests
             Assert.False(GameSettings.Ghost);
             OpenSettings(second);
             Assert.Equal("70", Screen.musicValue!.Content);
-            Assert.Equal(0.8f, Screen.effectsBar!.FillAmount, 3);
+            Assert.Equal(0.8f, Screen.effectsBar!.RectTransform.AnchorMax.X, 3);
         }
         finally
         {

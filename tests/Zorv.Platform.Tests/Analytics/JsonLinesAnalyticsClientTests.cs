@@ -116,6 +116,25 @@ public sealed class JsonLinesAnalyticsClientTests : IDisposable
     }
 
     [Fact]
+    public void Without_a_test_asking_events_go_to_the_file_only()
+    {
+        JsonLinesAnalyticsClient.KeepEventsInMemory = false;
+        try
+        {
+            using var client = new JsonLinesAnalyticsClient(Path.Combine(_host.DataDirectory, "game.jsonl"));
+            client.DesignEvent("a");
+            client.ProgressionEvent(ProgressionStatus.Start, "Level_Mode");
+
+            Assert.Empty(client.Events);
+            Assert.Equal(2, File.ReadAllLines(client.FilePath!).Length);
+        }
+        finally
+        {
+            JsonLinesAnalyticsClient.KeepEventsInMemory = true;
+        }
+    }
+
+    [Fact]
     public void Lines_are_appended_to_an_existing_file()
     {
         File.WriteAllText(_path, "{\"kind\":\"older\"}\n");

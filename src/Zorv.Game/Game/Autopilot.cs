@@ -4,37 +4,36 @@ using Zorv.Engine.Hosting;
 using Zorv.Game.Gameplay;
 using Zorv.Game.Level;
 
-namespace Zorv.Game.Tests.Support;
+namespace Zorv.Game.Game;
 
 /// <summary>
 /// Plays a run by dragging like a player: it picks, in the next door line ahead, the slot whose whole
 /// chain of doors it can break with the most strength left, and drags the runner onto that slot;
-/// while the line is still far, it picks up the points on its way.
+/// while the line is still far, it picks up the points on its way. Its hand is a scripted input: the
+/// play tests' and benchmarks' host input, or the game's own in autoplay.
 /// </summary>
-internal sealed class Autopilot
+public sealed class Autopilot
 {
-    private const float TrackHalfWidth = 5.5f;
-    private readonly HeadlessHost _host;
+    private const float TrackHalfWidth = PlayerController.TrackHalfWidth;
+    private readonly ScriptedInput _input;
     private readonly List<Points> _points = new();
 
-    public Autopilot(HeadlessHost host) => _host = host;
+    /// <summary>An autopilot that presses, drags and lifts through <paramref name="input"/>.</summary>
+    public Autopilot(ScriptedInput input) => _input = input;
 
     /// <summary>The lane the autopilot aims at now.</summary>
     public float TargetX { get; private set; }
 
-    /// <summary>Holds the pointer down and steers for one frame, and runs it.</summary>
-    public void Step()
-    {
-        Steer();
-        _host.Step();
-    }
-
-    /// <summary>Sets the pointer for the next frame (a press, a lift or a drag) without running it.</summary>
+    /// <summary>Sets the pointer for the next frame (a press, a lift or a drag) without running it; the first press starts a waiting run.</summary>
     public void Steer()
     {
-        var player = PlayerController.instance!;
+        var player = PlayerController.instance;
+        if (!player.Exists() || LevelManager.Instance is null)
+        {
+            return;
+        }
         TargetX = ChooseLane(player);
-        var input = _host.Input;
+        var input = _input;
         if (!input.IsHeld)
         {
             input.Press(new Vector2(Screen.Width / 2f, 400f));

@@ -1,0 +1,75 @@
+using System.Text.RegularExpressions;
+using Zorv.Engine.Input;
+using Zorv.Engine.Core;
+using Zorv.Game.Game;
+using Zorv.Game.Tests.Support;
+using Zorv.Platform.Ads;
+
+namespace Zorv.Game.Tests.Game;
+
+public sealed partial class AutoplayTests
+{
+    [GeneratedRegex(@"^autoplay: (\d+) levels completed, (\d+) deaths, (\d+) points, (\d+) m$")]
+    private static partial Regex SummaryLine();
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    public void A_seeded_autoplay_finishes_level_one_and_sums_up_its_play(int seed)
+    {
+        using var session = new GameSession(seed: seed, tutorialSeen: false, video: DesktopAdFill.Fill);
+        var autoplay = Autoplay.Begin();
+
+        Assert.True(session.Host.RunUntil(() => autoplay.LevelsCompleted >= 1, 60f), autoplay.Summary);
+
+        var line = SummaryLine().Match(autoplay.Summary);
+        Assert.True(line.Success, autoplay.Summary);
+        Assert.Equal("1", line.Groups[1].Value);
+        Assert.True(autoplay.Metres > 20, autoplay.Summary);
+        Assert.True(autoplay.PointsCollected > 0, autoplay.Summary);
+        Assert.NotNull(GameObject.Find("Demo"));
+    }
+
+    [Fact]
+    public void After_two_levels_the_autoplay_runs_the_endless_mode_and_takes_the_continue()
+    {
+        using var session = new GameSession(seed: 2, video: DesktopAdFill.Fill);
+        var autoplay = Autoplay.Begin();
+
+        Assert.True(session.Host.RunUntil(() => session.Levels.isInfinity && session.Game._gameStarted, 120f), autoplay.Summary);
+        // Too weak for any door ahead.
+        session.Player._myStrength = 1;
+        Assert.True(session.Host.RunUntil(() => autoplay.Deaths >= 1, 60f), autoplay.Summary);
+        Assert.True(session.Host.RunUntil(() => session.Host.Loop.Foreground is not null, 5f), "the continue was not taken");
+        Assert.True(session.Host.RunUntil(() => session.Host.Loop.Foreground is null && session.Game._gameStarted && !session.Player.isDead, 15f), "the run did not go on after the video");
+    }
+
+    [Theory]
+    [InlineData("key")]
+    [InlineData("press")]
+    public void The_first_input_hands_control_back(string input)
+    {
+        using var session = new GameSession(seed: 3);
+        var autoplay = Autoplay.Begin();
+        session.Host.RunUntil(() => session.Game._gameStarted, 10f);
+        session.Host.RunSeconds(1f);
+        Assert.True(autoplay.Playing);
+
+        if (input == "key")
+        {
+            session.Host.TapKey(Key.A);
+        }
+        else
+        {
+            session.Host.Press(100f, 400f);
+            session.Host.Release();
+        }
+        session.Host.RunFrames(2);
+
+        Assert.False(autoplay.Playing);
+        Assert.Null(GameObject.Find("Demo"));
+        var x = session.Player.Transform.Position.X;
+        session.Host.RunSeconds(1f);
+        Assert.Equal(x, session.Player.Transform.Position.X, 2);
+    }
+}
