@@ -36,14 +36,16 @@ internal static class DamageMatrix
             Directory.Delete(root, true);
             return Suite.Summary("damage matrix", false, "the virtual screen did not start");
         }
+        // As root a read-only folder still takes writes, so that case runs the game as an ordinary user.
         var asRoot = Environment.UserName == "root";
+        var otherUser = asRoot && AppPaths.FindOnPath("runuser") is not null;
         var cases = Files.SelectMany(f => Damages.Select(d => (File: f, Damage: d))).ToList();
         var failures = new List<string>();
         try
         {
             Parallel.ForEach(cases, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(2, Environment.ProcessorCount / 2) }, c =>
             {
-                var problem = RunCase(root, c.File, c.Damage, screen.Display, asRoot);
+                var problem = RunCase(root, c.File, c.Damage, screen.Display, asRoot && !otherUser, otherUser && c.Damage == "read-only folder");
                 if (problem is not null)
                 {
                     lock (failures)
@@ -62,12 +64,14 @@ internal static class DamageMatrix
         {
             Console.Error.WriteLine(failure);
         }
-        var note = asRoot ? "; running as root, so a read-only folder still takes writes" : "";
+        var note = !asRoot ? "" : otherUser
+            ? "; the read-only folders played as the user nobody"
+            : "; running as root without runuser, so a read-only folder still takes writes";
         return Suite.Summary("damage matrix", failures.Count == 0,
             $"{cases.Count} damaged data folders ({Files.Length} files × {Damages.Length} damages), {cases.Count - failures.Count} reached the main screen with the damaged file intact (goal: all){note}");
     }
 
-    private static string? RunCase(string root, string file, string damage, string display, bool asRoot)
+    private static string? RunCase(string root, string file, string damage, string display, bool permissionsIgnored, bool asNobody)
     {
         if (OperatingSystem.IsWindows())
         {
@@ -100,7 +104,8 @@ internal static class DamageMatrix
                 break;
             case "read-only folder":
                 damaged = File.ReadAllBytes(path);
-                File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+                File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserExecute | UnixFileMode.GroupRead | UnixFileMode.GroupExecute
+                    | UnixFileMode.OtherRead | UnixFileMode.OtherExecute);
                 break;
             case "locked":
                 damaged = File.ReadAllBytes(path);
@@ -110,14 +115,14 @@ internal static class DamageMatrix
         string? problem;
         try
         {
-            problem = RunGame(folder, display);
+            problem = RunGame(folder, display, asNobody);
         }
         finally
         {
             hold?.Dispose();
             File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         }
-        return problem ?? CheckKept(folder, file, damage, damaged, asRoot);
+        return problem ?? CheckKept(folder, file, damage, damaged, permissionsIgnored);
     }
 
     // A data folder as a player's would be after some play.
@@ -154,9 +159,16 @@ internal static class DamageMatrix
         return new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.None);
     }
 
-    private static string? RunGame(string folder, string display)
+    private static string? RunGame(string folder, string display, bool asNobody)
     {
-        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var info = new ProcessStartInfo(asNobody ? "runuser" : "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (asNobody)
+        {
+            foreach (var a in new[] { "-u", "nobody", "--", "env", $"HOME={Path.GetTempPath()}", $"DOTNET_CLI_HOME={Path.GetTempPath()}", "dotnet" })
+            {
+                info.ArgumentList.Add(a);
+            }
+        }
         info.ArgumentList.Add(AppPaths.Game);
         foreach (var a in new[] { "--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", folder, "--seed", "1" })
         {
@@ -189,14 +201,14 @@ internal static class DamageMatrix
     }
 
     // The damaged bytes must still be somewhere: in place, moved aside, or (for the append-only events file) at the head of it.
-    private static string? CheckKept(string folder, string file, string damage, byte[]? damaged, bool asRoot)
+    private static string? CheckKept(string folder, string file, string damage, byte[]? damaged, bool permissionsIgnored)
     {
         var path = Path.Combine(folder, file);
         if (damage == "folder")
         {
             return File.Exists(Path.Combine(path, "keep.txt")) ? null : "the folder in the file's place was touched";
         }
-        if (damaged is null || (damage == "read-only folder" && asRoot))
+        if (damaged is null || (damage == "read-only folder" && permissionsIgnored))
         {
             return null;
         }

@@ -1,16 +1,20 @@
 using System.Diagnostics;
+using System.Numerics;
 using System.Text;
 using Zorv.App;
 using Zorv.Engine.Core;
+using Zorv.Engine.Input;
 using Zorv.Game.Level.Blocks;
 using Zorv.Game.Localization;
+using Zorv.Game.Replays;
 
 namespace Zorv.Reliability;
 
 /// <summary>
 /// Feeds generated inputs with a fixed seed to the readers of outside data: the dictionary (the
-/// reader in both modes and the loader), the block files and the option parser. No input may throw
-/// or take a second. The game keeps no replay files yet, so there are none to fuzz.
+/// reader in both modes and the loader), the block files, the replay files and the option parser. No
+/// input may throw (a replay the reader refuses with its own format error is the sound answer) or
+/// take a second.
 /// </summary>
 internal static class Fuzzing
 {
@@ -27,6 +31,7 @@ internal static class Fuzzing
             {
                 Fuzz("dictionary", inputs, DictionaryInput, FeedDictionary),
                 Fuzz("block files", inputs, BlockInput, text => BlockFileLoader.Parse("fuzzed.json", text)),
+                Fuzz("replay files", inputs, ReplayInput, FeedReplay),
                 Fuzz("options", inputs, OptionsInput, arguments => AppOptions.Parse(arguments)),
             };
             var ok = results.All(r => r.Failures == 0);
@@ -35,7 +40,7 @@ internal static class Fuzzing
             {
                 Console.Error.WriteLine($"{r.Name}: {r.First}");
             }
-            return Suite.Summary("fuzz", ok, $"{figures}; replay files: none kept by the game (seed {Suite.Seed}, goal: 0 exceptions, none over 1 s)");
+            return Suite.Summary("fuzz", ok, $"{figures} (seed {Suite.Seed}, goal: 0 exceptions, none over 1 s)");
         }
         finally
         {
@@ -164,6 +169,90 @@ internal static class Fuzzing
             }
         }
         return text.ToString();
+    }
+
+    private static readonly Lazy<byte[][]> SoundReplays = new(() =>
+    {
+        var random = new Random(Suite.Seed);
+        var replays = new byte[4][];
+        for (var r = 0; r < replays.Length; r++)
+        {
+            var replay = new RunReplay
+            {
+                GameVersion = "1.0.0", Seed = random.Next(), Endless = r % 2 == 1, Level = random.Next(1, 100), Skin = "Default",
+                ScreenWidth = 720, ScreenHeight = 1280, ResetFrameSeconds = 1f / 60f, StartStep = 10, Outcome = RunOutcome.Failed,
+                Progress = 0.5f, Distance = 40, Steps = 600,
+            };
+            var held = false;
+            for (var f = 0; f < 300; f++)
+            {
+                var press = random.Next(20) == 0;
+                held = press ? !held : held;
+                var position = new Vector2(random.Next(720), random.Next(1280));
+                replay.Frames.Add(new ReplayFrame(1f / 60f, false, true, new InputSnapshot(held, press && held, press && !held, position, 0f, UInt128.Zero, UInt128.Zero, UInt128.Zero)));
+            }
+            for (var h = 0; h < 12; h++)
+            {
+                replay.Hashes.Add((ulong)random.NextInt64());
+                replay.Path.Add(new Vector3(random.Next(-5, 6), 0f, h * 10f));
+            }
+            using var bytes = new MemoryStream();
+            ReplayFormat.Write(bytes, replay);
+            replays[r] = bytes.ToArray();
+        }
+        return replays;
+    });
+
+    private static byte[] ReplayInput(Random random)
+    {
+        var sound = SoundReplays.Value[random.Next(SoundReplays.Value.Length)];
+        var bytes = new List<byte>(sound);
+        var edits = random.Next(1, 5);
+        for (var e = 0; e < edits && bytes.Count > 0; e++)
+        {
+            var at = random.Next(bytes.Count);
+            switch (random.Next(5))
+            {
+                case 0:
+                    bytes[at] = (byte)random.Next(256);
+                    break;
+                case 1:
+                    bytes.RemoveRange(at, bytes.Count - at);
+                    break;
+                case 2:
+                    bytes.InsertRange(at, BitConverter.GetBytes(random.Next(3) switch { 0 => int.MaxValue, 1 => -1, _ => random.Next() }));
+                    break;
+                case 3:
+                    // Overwrite a header field (the counts and sizes sit there) with an extreme.
+                    var field = Math.Min(bytes.Count - 4, 4 + random.Next(60));
+                    if (field >= 0)
+                    {
+                        var value = BitConverter.GetBytes(random.Next(2) == 0 ? int.MaxValue : int.MinValue);
+                        for (var b = 0; b < 4; b++)
+                        {
+                            bytes[field + b] = value[b];
+                        }
+                    }
+                    break;
+                default:
+                    bytes.RemoveAt(at);
+                    break;
+            }
+        }
+        return bytes.ToArray();
+    }
+
+    private static void FeedReplay(byte[] bytes)
+    {
+        try
+        {
+            using var stream = new MemoryStream(bytes, writable: false);
+            ReplayFormat.Read(stream);
+        }
+        catch (ReplayFormatException)
+        {
+            // The reader's own answer to a file it cannot play.
+        }
     }
 
     private static readonly string[] OptionWords =

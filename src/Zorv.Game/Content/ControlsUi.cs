@@ -18,6 +18,9 @@ internal static class ControlsUi
     private static readonly Color Dim = new(0.05f, 0.03f, 0.14f, 0.9f);
     private static readonly Color Soft = new(1f, 1f, 1f, 0.16f);
 
+    // The settings' toggle rows sit close, so the screen keeps clear of its back button in windows a little wider than portrait.
+    private const float ToggleSpacing = 100f;
+
     /// <summary>Builds the screens into new canvases (added to <paramref name="canvases"/>) and gives the other screens their keys.</summary>
     public static void Build(GameUIController ui, Func<string, int, Canvas> newCanvas)
     {
@@ -106,13 +109,15 @@ internal static class ControlsUi
         screen.effectsBar = VolumeRow(panel.Transform, "Effects", y, "settings_effects", screen.OnEffectsDown, screen.OnEffectsUp, out screen.effectsValue);
         y -= 120f;
         screen.languageValue = ToggleRow(panel.Transform, "Language", y, "settings_language", screen.OnLanguage);
-        y -= 110f;
+        y -= ToggleSpacing;
         screen.reducedMotionValue = ToggleRow(panel.Transform, "ReducedMotion", y, "settings_reduced_motion", screen.OnReducedMotion);
-        y -= 110f;
+        y -= ToggleSpacing;
         screen.frameRateValue = ToggleRow(panel.Transform, "FrameRate", y, "settings_frame_rate", screen.OnFrameRate);
-        y -= 110f;
+        y -= ToggleSpacing;
         screen.fullScreenValue = ToggleRow(panel.Transform, "FullScreen", y, "settings_fullscreen", screen.OnFullScreen);
-        y -= 140f;
+        y -= ToggleSpacing;
+        screen.ghostValue = ToggleRow(panel.Transform, "Ghost", y, "settings_ghost", screen.OnGhost);
+        y -= 120f;
         MenuButton(panel.Transform, "BtnResetProgress", y, "settings_reset_progress", Hex(0xE0455A), Color.White, screen.OnResetProgress);
 
         var back = Box("BtnBack", panel.Transform, new Vector2(360f, 96f), new Vector2(0f, 90f), new Vector2(0.5f, 0f));

@@ -30,6 +30,9 @@ public sealed partial class GameController : Behaviour
     /// <summary>The runner of the current run.</summary>
     public PlayerController? player;
 
+    /// <summary>The best run's ghost, taken up at each reset.</summary>
+    public Ghost? ghost;
+
     /// <summary>The camera rig, found by name on creation.</summary>
     public GameObject? CameraContainer;
 
@@ -174,6 +177,10 @@ public sealed partial class GameController : Behaviour
             copy.Transform.Position = Vector3.Zero;
             player = copy.GetComponent<PlayerController>();
             player?.OnReset();
+        }
+        if (ghost.Exists())
+        {
+            ghost.Load();
         }
         if (floorCollider.Exists())
         {

@@ -6,10 +6,10 @@ namespace Zorv.Game.Tests.Replays;
 
 public sealed class ReplayTests
 {
-    /// <summary>Plays a run with random drags, releases and taps until the recorder has kept it, and reads it back.</summary>
-    internal static RunReplay RecordRandomRun(int seed, int level = 1, bool endless = false, float maxSeconds = 90f)
+    /// <summary>Plays a run with random drags, releases and taps until the recorder has kept it, and reads it back; <paramref name="eachFrame"/> looks on after every frame.</summary>
+    internal static RunReplay RecordRandomRun(int seed, int level = 1, bool endless = false, float maxSeconds = 90f, string? dataDirectory = null, Action<GameSession>? eachFrame = null)
     {
-        using var session = new GameSession(seed: seed, level: level, endless: endless);
+        using var session = new GameSession(seed: seed, level: level, endless: endless, dataDirectory: dataDirectory);
         var library = RunRecorder.Current!.Library!;
         var random = new Random(seed);
         var host = session.Host;
@@ -36,6 +36,7 @@ public sealed class ReplayTests
                 host.Input.Position += new System.Numerics.Vector2(random.Next(-30, 31), 0f);
             }
             host.Step();
+            eachFrame?.Invoke(session);
         }
         // A run still going is kept when the next run begins.
         RunRecorder.Current.FinishRun();
