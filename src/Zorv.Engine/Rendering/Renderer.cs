@@ -1,5 +1,4 @@
 using Zorv.Engine.Core;
-using Zorv.Engine.Hosting;
 
 namespace Zorv.Engine.Rendering;
 

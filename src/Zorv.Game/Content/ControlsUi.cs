@@ -21,7 +21,7 @@ internal static class ControlsUi
     // The settings' toggle rows sit close, so the screen keeps clear of its back button in windows a little wider than portrait.
     private const float ToggleSpacing = 100f;
 
-    /// <summary>Builds the screens into new canvases (added to <paramref name="canvases"/>) and gives the other screens their keys.</summary>
+    /// <summary>Builds the screens into canvases made by <paramref name="newCanvas"/> and gives the other screens their keys.</summary>
     public static void Build(GameUIController ui, Func<string, int, Canvas> newCanvas)
     {
         var settings = BuildSettings(newCanvas("SettingsCanvas", 60).Transform);

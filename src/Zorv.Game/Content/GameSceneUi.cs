@@ -4,7 +4,6 @@ using Zorv.Engine.Rendering;
 using Zorv.Engine.UI;
 using Zorv.Game.Game;
 using Zorv.Game.Gameplay;
-using Zorv.Game.Localization;
 using Zorv.Game.Skins;
 using Zorv.Game.UI;
 using static Zorv.Game.UI.UiFactory;

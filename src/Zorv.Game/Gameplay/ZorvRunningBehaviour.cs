@@ -1,5 +1,4 @@
 using Zorv.Engine.Animation;
-using Zorv.Engine.Core;
 
 namespace Zorv.Game.Gameplay;
 

@@ -4,7 +4,6 @@ using Zorv.Engine.Storage;
 using Zorv.Game.Content;
 using Zorv.Game.Localization;
 using Zorv.Game.Services;
-using Zorv.Game.Tests.Support;
 using Zorv.Game.UI;
 using Zorv.Platform.Analytics;
 

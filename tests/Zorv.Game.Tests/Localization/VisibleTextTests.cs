@@ -2,7 +2,6 @@ using Zorv.Engine.Core;
 using Zorv.Engine.Hosting;
 using Zorv.Engine.Rendering;
 using Zorv.Engine.UI;
-using Zorv.Game.Content;
 using Zorv.Game.Game;
 using Zorv.Game.Localization;
 using Zorv.Game.Services;

@@ -1,4 +1,3 @@
-using Zorv.Engine.Core;
 using Zorv.Game.Replays;
 using Zorv.Game.Tests.Support;
 

@@ -5,7 +5,6 @@ using Zorv.Game.Content;
 using Zorv.Game.Game;
 using Zorv.Game.Localization;
 using Zorv.Game.Services;
-using Zorv.Game.Tests.Support;
 using Zorv.Game.UI;
 
 namespace Zorv.Game.Tests.UI;
