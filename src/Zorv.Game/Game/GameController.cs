@@ -91,6 +91,8 @@ public sealed partial class GameController : Behaviour
 
     protected override void OnDestroy()
     {
+        // The game closing mid-run keeps what the run had counted.
+        AchievementTracker.SaveProgress();
         if (instance == this)
         {
             instance = null;
@@ -160,6 +162,7 @@ public sealed partial class GameController : Behaviour
     public void OnReset()
     {
         RunRecorder.Current?.BeginRun();
+        AchievementTracker.SaveProgress();
         isLevelCompleted = false;
         SetProgress(0f);
         if (UI.GameUIController.instance.Exists())
