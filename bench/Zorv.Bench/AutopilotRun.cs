@@ -4,7 +4,6 @@ using Zorv.Engine.Hosting;
 using Zorv.Engine.Storage;
 using Zorv.Game.Content;
 using Zorv.Game.Game;
-using Zorv.Game.Gameplay;
 using Zorv.Platform.Analytics;
 using Zorv.Game.Services;
 

@@ -1,6 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using Zorv.Engine.Audio;
-using Zorv.Engine.Core;
 using Zorv.Engine.Hosting;
 using Zorv.Engine.Storage;
 using Zorv.Game.Content;

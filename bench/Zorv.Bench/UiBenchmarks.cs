@@ -1,6 +1,5 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Zorv.Engine.Core;
 using Zorv.Engine.Hosting;
 using Zorv.Engine.Rendering;
 using Zorv.Engine.UI;

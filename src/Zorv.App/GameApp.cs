@@ -14,11 +14,11 @@ public static partial class GameApp
     /// <summary>The log file's name inside the data folder.</summary>
     public const string LogFileName = "zorv-runner.log";
 
+    /// <summary>The data folder's names: <c>%APPDATA%\ZorvRunner</c> on Windows, <c>zorv-runner</c> in the XDG data home elsewhere.</summary>
+    public static readonly DataFolderNames DataFolderNames = new("ZorvRunner", "zorv-runner");
+
     /// <summary>The side of the window's icon, in pixels.</summary>
     private const int WindowIconSide = 128;
-
-    /// <summary>The scenes tried first, in order, before the demo scene.</summary>
-    private static readonly string[] StartScenes = ["Splash", "GameScene"];
 
     /// <summary>
     /// Makes the data folder <paramref name="options"/> name (or the usual one) if it is missing; returns
@@ -27,7 +27,7 @@ public static partial class GameApp
     /// </summary>
     public static (string? Folder, string? Error) PrepareDataFolder(AppOptions options)
     {
-        var dataDirectory = DataFolder.Resolve(options.DataDirectory);
+        var dataDirectory = DataFolder.Resolve(DataFolderNames, options.DataDirectory);
         try
         {
             Directory.CreateDirectory(dataDirectory);
@@ -89,7 +89,6 @@ public static partial class GameApp
         using var settings = new SqliteSettingsStore(Path.Combine(dataDirectory, DataFolder.SettingsFileName));
         Settings.Store = settings;
         var language = DeviceLanguage.Supported(options.Language);
-        Application.SetDeviceLanguage(language);
         if (language is not null)
         {
             // A language asked for on the command line is the player's choice, as if made in the settings.
@@ -97,7 +96,7 @@ public static partial class GameApp
         }
         var seed = options.Seed ?? Environment.TickCount;
         RandomSource.Seed(seed);
-        Log.Info($"Zorv Runner {Application.Version}: data in {dataDirectory}, seed {seed}, language {Application.DeviceLanguage}.");
+        Log.Info($"Zorv Runner {Application.Version}: data in {dataDirectory}, seed {seed}, language {language ?? Application.DeviceLanguage}.");
         CrashReport.FailIfForced();
         // The block files and icons are made on workers while the window opens. The settings are open
         // already: the window's remembered place and size come from them.
@@ -117,9 +116,10 @@ public static partial class GameApp
         bool screenshotWritten;
         using (host)
         {
+            // Making the host starts a fresh launch, which goes back to the system's language.
+            Application.SetDeviceLanguage(language);
             GameContent.Register();
-            DemoScene.Register();
-            SceneManager.LoadScene(FirstScene());
+            SceneManager.LoadScene(SplashScene.Name);
             var autoplay = options.Autoplay ? Autoplay.Begin() : null;
             screenshotWritten = host.Run(options.Frames, options.ScreenshotPath);
             if (autoplay is not null)
@@ -143,16 +143,4 @@ public static partial class GameApp
         DataDirectory = dataDirectory,
         Icon = SplashLogo.Icon(WindowIconSide),
     };
-
-    private static string FirstScene()
-    {
-        foreach (var name in StartScenes)
-        {
-            if (SceneManager.IsRegistered(name))
-            {
-                return name;
-            }
-        }
-        return DemoScene.Name;
-    }
 }

@@ -78,7 +78,7 @@ internal sealed partial class ClickWatcher : IDisposable
     /// </summary>
     public void Drain(RaylibInput input, Vector2 position)
     {
-        var inside = position.X >= 0 && position.Y >= 0 && position.X < Raylib_cs.Raylib.GetRenderWidth() && position.Y < Raylib_cs.Raylib.GetRenderHeight();
+        var inside = position.X >= 0 && position.Y >= 0 && position.X < Rl.GetRenderWidth() && position.Y < Rl.GetRenderHeight();
         while (XPending(_display) > 0)
         {
             XNextEvent(_display, _event);

@@ -23,7 +23,7 @@ internal sealed unsafe class FrameRateOverlay(GpuResources gpu) : IDrawPass
         }
         var font = gpu.Font;
         var size = Math.Max(16f, height / 40f);
-        var fps = Raylib_cs.Raylib.GetFPS();
+        var fps = Rl.GetFPS();
         fixed (byte* label = _label)
         {
             // The label is re-encoded and measured only when the number or the size changes, so a shown counter costs no garbage.
@@ -33,11 +33,11 @@ internal sealed unsafe class FrameRateOverlay(GpuResources gpu) : IDrawPass
                 _shownSize = size;
                 var written = Encoding.ASCII.GetBytes($"{fps} FPS", _label);
                 _label[Math.Min(written, _label.Length - 1)] = 0;
-                _measured = Raylib_cs.Raylib.MeasureTextEx(font, (sbyte*)label, size, 1f);
+                _measured = Rl.MeasureTextEx(font, (sbyte*)label, size, 1f);
             }
             var margin = size * 0.4f;
-            Raylib_cs.Raylib.DrawRectangleRec(new Rectangle(margin * 0.5f, margin * 0.5f, _measured.X + margin * 2f, _measured.Y + margin), new Raylib_cs.Color(0, 0, 0, 150));
-            Raylib_cs.Raylib.DrawTextEx(font, (sbyte*)label, new Vector2(margin * 1.5f, margin), size, 1f, new Raylib_cs.Color(120, 255, 140, 255));
+            Rl.DrawRectangleRec(new Rectangle(margin * 0.5f, margin * 0.5f, _measured.X + margin * 2f, _measured.Y + margin), new Raylib_cs.Color(0, 0, 0, 150));
+            Rl.DrawTextEx(font, (sbyte*)label, new Vector2(margin * 1.5f, margin), size, 1f, new Raylib_cs.Color(120, 255, 140, 255));
         }
     }
 }

@@ -74,12 +74,12 @@ public sealed unsafe class GpuResources : IDisposable
         {
             // The smaller levels are made here rather than by the driver, which on a software renderer
             // first builds a program for it and takes tens of milliseconds for a small texture.
-            var image = Raylib_cs.Raylib.ImageCopy(new Image { Data = pixels, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
-            Raylib_cs.Raylib.ImageMipmaps(&image);
-            uploaded = Raylib_cs.Raylib.LoadTextureFromImage(image);
-            Raylib_cs.Raylib.UnloadImage(image);
+            var image = Rl.ImageCopy(new Image { Data = pixels, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+            Rl.ImageMipmaps(&image);
+            uploaded = Rl.LoadTextureFromImage(image);
+            Rl.UnloadImage(image);
         }
-        Raylib_cs.Raylib.SetTextureFilter(uploaded, TextureFilter.Trilinear);
+        Rl.SetTextureFilter(uploaded, TextureFilter.Trilinear);
         UploadCount++;
         _textures.Add(texture, uploaded);
         return uploaded;
@@ -102,13 +102,13 @@ public sealed unsafe class GpuResources : IDisposable
             if (path is not null)
             {
                 var codepoints = TextCodepoints();
-                _font = Raylib_cs.Raylib.LoadFontEx(path, FontBaseSize, codepoints, codepoints.Length);
+                _font = Rl.LoadFontEx(path, FontBaseSize, codepoints, codepoints.Length);
                 _ownsFont = _font.GlyphCount > 0 && _font.Texture.Id != 0;
             }
             if (_ownsFont)
             {
                 _font.Texture = WithMipmaps(_font.Texture);
-                Raylib_cs.Raylib.SetTextureFilter(_font.Texture, TextureFilter.Trilinear);
+                Rl.SetTextureFilter(_font.Texture, TextureFilter.Trilinear);
                 UploadCount++;
             }
             else
@@ -116,7 +116,7 @@ public sealed unsafe class GpuResources : IDisposable
                 Log.Warning(path is null
                     ? "No TrueType font was found on this machine; text uses the built-in pixel font (set ZORV_FONT to a .ttf file to choose one)."
                     : $"The font {path} could not be loaded; text uses the built-in pixel font.");
-                _font = Raylib_cs.Raylib.GetFontDefault();
+                _font = Rl.GetFontDefault();
             }
             return _font;
         }
@@ -125,11 +125,11 @@ public sealed unsafe class GpuResources : IDisposable
     /// <summary>The texture again with its smaller levels, made on the CPU (see <see cref="Get(Texture)"/>); the one given is freed.</summary>
     private static Texture2D WithMipmaps(Texture2D texture)
     {
-        var image = Raylib_cs.Raylib.LoadImageFromTexture(texture);
-        Raylib_cs.Raylib.ImageMipmaps(&image);
-        var made = Raylib_cs.Raylib.LoadTextureFromImage(image);
-        Raylib_cs.Raylib.UnloadImage(image);
-        Raylib_cs.Raylib.UnloadTexture(texture);
+        var image = Rl.LoadImageFromTexture(texture);
+        Rl.ImageMipmaps(&image);
+        var made = Rl.LoadTextureFromImage(image);
+        Rl.UnloadImage(image);
+        Rl.UnloadTexture(texture);
         return made;
     }
 
@@ -179,9 +179,9 @@ public sealed unsafe class GpuResources : IDisposable
             fixed (byte* data = pixels)
             {
                 var image = new Image { Data = data, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                _blob = Raylib_cs.Raylib.LoadTextureFromImage(image);
+                _blob = Rl.LoadTextureFromImage(image);
             }
-            Raylib_cs.Raylib.SetTextureFilter(_blob, TextureFilter.Bilinear);
+            Rl.SetTextureFilter(_blob, TextureFilter.Bilinear);
             UploadCount++;
             return _blob;
         }
@@ -217,7 +217,7 @@ public sealed unsafe class GpuResources : IDisposable
                 colours[i * 4 + 3] = a;
             }
         }
-        Raylib_cs.Raylib.UploadMesh(ref gpu, false);
+        Rl.UploadMesh(ref gpu, false);
         UploadCount++;
         return gpu;
     }
@@ -233,21 +233,21 @@ public sealed unsafe class GpuResources : IDisposable
         UploadQueue.Listening = false;
         foreach (var mesh in _meshes.Values)
         {
-            Raylib_cs.Raylib.UnloadMesh(mesh);
+            Rl.UnloadMesh(mesh);
         }
         _meshes.Clear();
         foreach (var texture in _textures.Values)
         {
-            Raylib_cs.Raylib.UnloadTexture(texture);
+            Rl.UnloadTexture(texture);
         }
         _textures.Clear();
         if (_ownsFont)
         {
-            Raylib_cs.Raylib.UnloadFont(_font);
+            Rl.UnloadFont(_font);
         }
         if (_blob.Id != 0)
         {
-            Raylib_cs.Raylib.UnloadTexture(_blob);
+            Rl.UnloadTexture(_blob);
         }
     }
 }

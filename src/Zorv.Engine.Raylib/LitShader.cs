@@ -76,18 +76,18 @@ public sealed unsafe class LitShader
     /// <summary>Compiles the shader; an error is logged when it does not compile.</summary>
     public LitShader()
     {
-        Shader = Raylib_cs.Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        if (!Raylib_cs.Raylib.IsShaderValid(Shader))
+        Shader = Rl.LoadShaderFromMemory(VertexSource, FragmentSource);
+        if (!Rl.IsShaderValid(Shader))
         {
             Log.Error("The lit shader did not compile; meshes are drawn with the default shader, unlit.");
         }
-        _lightDirection = Raylib_cs.Raylib.GetShaderLocation(Shader, "lightDirection");
-        _lightColor = Raylib_cs.Raylib.GetShaderLocation(Shader, "lightColor");
-        _ambient = Raylib_cs.Raylib.GetShaderLocation(Shader, "ambientColor");
-        _viewPosition = Raylib_cs.Raylib.GetShaderLocation(Shader, "viewPosition");
-        _fogColor = Raylib_cs.Raylib.GetShaderLocation(Shader, "fogColor");
-        _fogRange = Raylib_cs.Raylib.GetShaderLocation(Shader, "fogRange");
-        _lit = Raylib_cs.Raylib.GetShaderLocation(Shader, "lit");
+        _lightDirection = Rl.GetShaderLocation(Shader, "lightDirection");
+        _lightColor = Rl.GetShaderLocation(Shader, "lightColor");
+        _ambient = Rl.GetShaderLocation(Shader, "ambientColor");
+        _viewPosition = Rl.GetShaderLocation(Shader, "viewPosition");
+        _fogColor = Rl.GetShaderLocation(Shader, "fogColor");
+        _fogRange = Rl.GetShaderLocation(Shader, "fogRange");
+        _lit = Rl.GetShaderLocation(Shader, "lit");
     }
 
     /// <summary>The compiled shader.</summary>
@@ -101,9 +101,9 @@ public sealed unsafe class LitShader
         SetVector3(_ambient, new Vector3(scene.Ambient.R, scene.Ambient.G, scene.Ambient.B));
         SetVector3(_viewPosition, scene.Eye);
         var fogValue = new Vector4(scene.Fog.R, scene.Fog.G, scene.Fog.B, scene.FogOn ? 1f : 0f);
-        Raylib_cs.Raylib.SetShaderValue(Shader, _fogColor, &fogValue, ShaderUniformDataType.Vec4);
+        Rl.SetShaderValue(Shader, _fogColor, &fogValue, ShaderUniformDataType.Vec4);
         var range = new Vector2(scene.FogStart, scene.FogEnd);
-        Raylib_cs.Raylib.SetShaderValue(Shader, _fogRange, &range, ShaderUniformDataType.Vec2);
+        Rl.SetShaderValue(Shader, _fogRange, &range, ShaderUniformDataType.Vec2);
         _litValue = -1f;
     }
 
@@ -116,8 +116,8 @@ public sealed unsafe class LitShader
             return;
         }
         _litValue = value;
-        Raylib_cs.Raylib.SetShaderValue(Shader, _lit, &value, ShaderUniformDataType.Float);
+        Rl.SetShaderValue(Shader, _lit, &value, ShaderUniformDataType.Float);
     }
 
-    private void SetVector3(int location, Vector3 value) => Raylib_cs.Raylib.SetShaderValue(Shader, location, &value, ShaderUniformDataType.Vec3);
+    private void SetVector3(int location, Vector3 value) => Rl.SetShaderValue(Shader, location, &value, ShaderUniformDataType.Vec3);
 }

@@ -48,17 +48,17 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     public RaylibAudioBackend()
     {
         // A machine without sound is told about once, in the game's log, not again by the library.
-        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib_cs.Raylib.InitAudioDevice();
-        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Ready = Raylib_cs.Raylib.IsAudioDeviceReady();
+        Rl.SetTraceLogLevel(TraceLogLevel.Error);
+        Rl.InitAudioDevice();
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        Ready = Rl.IsAudioDeviceReady();
         if (!Ready)
         {
             Log.Info("No sound device could be opened: the game runs without sound.");
             return;
         }
         // Streams hold this many frames ahead, so a frame that stalls (a scene loading) leaves no gap in the music.
-        Raylib_cs.Raylib.SetAudioStreamBufferSizeDefault(StreamBufferFrames);
+        Rl.SetAudioStreamBufferSizeDefault(StreamBufferFrames);
     }
 
     /// <summary>True when a sound device is open.</summary>
@@ -79,17 +79,17 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             var stream = StreamOf(clip);
             slot.Stream = stream;
             // Two voices of one loop share its stream: the later one restarts it.
-            Raylib_cs.Raylib.StopMusicStream(stream.Music);
-            Raylib_cs.Raylib.SetMusicVolume(stream.Music, volume);
-            Raylib_cs.Raylib.SetMusicPitch(stream.Music, pitch);
-            Raylib_cs.Raylib.PlayMusicStream(stream.Music);
+            Rl.StopMusicStream(stream.Music);
+            Rl.SetMusicVolume(stream.Music, volume);
+            Rl.SetMusicPitch(stream.Music, pitch);
+            Rl.PlayMusicStream(stream.Music);
             return;
         }
         var sound = SoundOf(clip);
-        Raylib_cs.Raylib.StopSound(sound);
-        Raylib_cs.Raylib.SetSoundVolume(sound, volume);
-        Raylib_cs.Raylib.SetSoundPitch(sound, pitch);
-        Raylib_cs.Raylib.PlaySound(sound);
+        Rl.StopSound(sound);
+        Rl.SetSoundVolume(sound, volume);
+        Rl.SetSoundPitch(sound, pitch);
+        Rl.PlaySound(sound);
         slot.Sound = sound;
         slot.Stream = null;
     }
@@ -112,20 +112,20 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         {
             if (paused)
             {
-                Raylib_cs.Raylib.PauseMusicStream(stream.Music);
+                Rl.PauseMusicStream(stream.Music);
             }
             else
             {
-                Raylib_cs.Raylib.ResumeMusicStream(stream.Music);
+                Rl.ResumeMusicStream(stream.Music);
             }
         }
         else if (paused)
         {
-            Raylib_cs.Raylib.PauseSound(slot.Sound);
+            Rl.PauseSound(slot.Sound);
         }
         else
         {
-            Raylib_cs.Raylib.ResumeSound(slot.Sound);
+            Rl.ResumeSound(slot.Sound);
         }
     }
 
@@ -140,12 +140,12 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         slot.Used = false;
         if (slot.Stream is { } stream)
         {
-            Raylib_cs.Raylib.StopMusicStream(stream.Music);
+            Rl.StopMusicStream(stream.Music);
             slot.Stream = null;
         }
         else
         {
-            Raylib_cs.Raylib.StopSound(slot.Sound);
+            Rl.StopSound(slot.Sound);
         }
     }
 
@@ -156,7 +156,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         {
             if (_slots[i].Used && _slots[i].Stream is { } stream)
             {
-                Raylib_cs.Raylib.UpdateMusicStream(stream.Music);
+                Rl.UpdateMusicStream(stream.Music);
             }
         }
     }
@@ -172,20 +172,20 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         {
             if (pitch)
             {
-                Raylib_cs.Raylib.SetMusicPitch(stream.Music, value);
+                Rl.SetMusicPitch(stream.Music, value);
             }
             else
             {
-                Raylib_cs.Raylib.SetMusicVolume(stream.Music, value);
+                Rl.SetMusicVolume(stream.Music, value);
             }
         }
         else if (pitch)
         {
-            Raylib_cs.Raylib.SetSoundPitch(slot.Sound, value);
+            Rl.SetSoundPitch(slot.Sound, value);
         }
         else
         {
-            Raylib_cs.Raylib.SetSoundVolume(slot.Sound, value);
+            Rl.SetSoundVolume(slot.Sound, value);
         }
     }
 
@@ -205,12 +205,12 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
                     Data = samples,
                 };
                 // The sound copies the samples into its own buffer.
-                loaded.Main = Raylib_cs.Raylib.LoadSoundFromWave(wave);
+                loaded.Main = Rl.LoadSoundFromWave(wave);
             }
             loaded.Aliases[0] = loaded.Main;
             for (var i = 1; i < AliasesPerClip; i++)
             {
-                loaded.Aliases[i] = Raylib_cs.Raylib.LoadSoundAlias(loaded.Main);
+                loaded.Aliases[i] = Rl.LoadSoundAlias(loaded.Main);
             }
             _sounds.Add(clip, loaded);
         }
@@ -218,7 +218,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         for (var i = 0; i < AliasesPerClip; i++)
         {
             var candidate = loaded.Aliases[(loaded.Next + i) % AliasesPerClip];
-            if (!Raylib_cs.Raylib.IsSoundPlaying(candidate))
+            if (!Rl.IsSoundPlaying(candidate))
             {
                 loaded.Next = (loaded.Next + i + 1) % AliasesPerClip;
                 return candidate;
@@ -242,7 +242,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         loaded = new LoadedStream { Wave = image };
         fixed (byte* type = ".wav\0"u8)
         {
-            loaded.Music = Raylib_cs.Raylib.LoadMusicStreamFromMemory((sbyte*)type, image, wave.Length);
+            loaded.Music = Rl.LoadMusicStreamFromMemory((sbyte*)type, image, wave.Length);
         }
         loaded.Music.Looping = true;
         _streams.Add(clip, loaded);
@@ -265,17 +265,17 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         {
             for (var i = 1; i < AliasesPerClip; i++)
             {
-                Raylib_cs.Raylib.UnloadSoundAlias(loaded.Aliases[i]);
+                Rl.UnloadSoundAlias(loaded.Aliases[i]);
             }
-            Raylib_cs.Raylib.UnloadSound(loaded.Main);
+            Rl.UnloadSound(loaded.Main);
         }
         foreach (var loaded in _streams.Values)
         {
-            Raylib_cs.Raylib.UnloadMusicStream(loaded.Music);
+            Rl.UnloadMusicStream(loaded.Music);
             NativeMemory.Free(loaded.Wave);
         }
         _sounds.Clear();
         _streams.Clear();
-        Raylib_cs.Raylib.CloseAudioDevice();
+        Rl.CloseAudioDevice();
     }
 }

@@ -41,9 +41,9 @@ public sealed partial class RaylibHost
             Log.Error($"The screenshot could not be saved to {path}: {e.Message}");
             return;
         }
-        var image = Raylib_cs.Raylib.LoadImageFromScreen();
-        var written = Raylib_cs.Raylib.ExportImage(image, path);
-        Raylib_cs.Raylib.UnloadImage(image);
+        var image = Rl.LoadImageFromScreen();
+        var written = Rl.ExportImage(image, path);
+        Rl.UnloadImage(image);
         if (written)
         {
             LastScreenshotPath = path;

@@ -61,7 +61,7 @@ public sealed partial class RaylibHost : IFrameRenderer, IDisposable
         Loop = new EngineLoop { Renderer = this };
         _fullScreen = Screen.FullScreen = options.Fullscreen;
         GameInput.Source = _input;
-        Screen.SetSize(Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
+        Screen.SetSize(Rl.GetRenderWidth(), Rl.GetRenderHeight());
         Resources = new GpuResources();
         _scene = new SceneRenderer(Resources);
         AddPass(new CameraPass(_scene, 0, afterUi: false));
@@ -84,39 +84,39 @@ public sealed partial class RaylibHost : IFrameRenderer, IDisposable
         {
             flags |= ConfigFlags.Msaa4xHint;
         }
-        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib_cs.Raylib.SetConfigFlags(flags);
-        Raylib_cs.Raylib.InitWindow(Math.Max(MinimumWidth, options.Width), Math.Max(MinimumHeight, options.Height), options.Title);
-        if (!Raylib_cs.Raylib.IsWindowReady())
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        Rl.SetConfigFlags(flags);
+        Rl.InitWindow(Math.Max(MinimumWidth, options.Width), Math.Max(MinimumHeight, options.Height), options.Title);
+        if (!Rl.IsWindowReady())
         {
             throw new InvalidOperationException("The game window could not be opened: a desktop session with OpenGL 3.3 is needed.");
         }
-        Raylib_cs.Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
+        Rl.SetWindowMinSize(MinimumWidth, MinimumHeight);
         if (options.Position is { } at && OnSomeScreen(at.X, at.Y))
         {
-            Raylib_cs.Raylib.SetWindowPosition(at.X, at.Y);
+            Rl.SetWindowPosition(at.X, at.Y);
         }
         if (options.Icon is not null)
         {
             SetWindowIcon(options.Icon);
         }
         // Escape belongs to the game; the window closes from its close button.
-        Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
+        Rl.SetExitKey(KeyboardKey.Null);
         if (options.Fullscreen)
         {
-            Raylib_cs.Raylib.ToggleBorderlessWindowed();
+            Rl.ToggleBorderlessWindowed();
         }
     }
 
     // At least a corner of the window's title area must stay on a monitor to be dragged back.
     private static bool OnSomeScreen(int x, int y)
     {
-        var monitors = Raylib_cs.Raylib.GetMonitorCount();
+        var monitors = Rl.GetMonitorCount();
         for (var i = 0; i < monitors; i++)
         {
-            var origin = Raylib_cs.Raylib.GetMonitorPosition(i);
-            var width = Raylib_cs.Raylib.GetMonitorWidth(i);
-            var height = Raylib_cs.Raylib.GetMonitorHeight(i);
+            var origin = Rl.GetMonitorPosition(i);
+            var width = Rl.GetMonitorWidth(i);
+            var height = Rl.GetMonitorHeight(i);
             if (x + 64 > origin.X && x < origin.X + width - 64 && y >= origin.Y && y < origin.Y + height - 64)
             {
                 return true;
@@ -133,7 +133,7 @@ public sealed partial class RaylibHost : IFrameRenderer, IDisposable
         // The window library copies the pixels, so they need not outlive the call.
         fixed (byte* pixels = icon.Pixels)
         {
-            Raylib_cs.Raylib.SetWindowIcon(new Image { Data = pixels, Width = icon.Width, Height = icon.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+            Rl.SetWindowIcon(new Image { Data = pixels, Width = icon.Width, Height = icon.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
         }
     }
 
@@ -181,7 +181,7 @@ public sealed partial class RaylibHost : IFrameRenderer, IDisposable
     }
 
     /// <summary>True once the window's close button was pressed.</summary>
-    public bool CloseRequested => Raylib_cs.Raylib.WindowShouldClose();
+    public bool CloseRequested => Rl.WindowShouldClose();
 
     /// <summary>Adds a drawing pass, run each frame after the passes of lower or equal order that came before it.</summary>
     public void AddPass(IDrawPass pass)
@@ -226,16 +226,16 @@ public sealed partial class RaylibHost : IFrameRenderer, IDisposable
     public bool FollowWindowFocus { get; set; } = true;
 
     /// <summary>Handles the window's events and runs one engine frame (none while minimised) with the time since the last.</summary>
-    public void Step() => Step(FrameTimeSource?.Invoke() ?? MathF.Round(Raylib_cs.Raylib.GetFrameTime() * 10_000f) / 10_000f);
+    public void Step() => Step(FrameTimeSource?.Invoke() ?? MathF.Round(Rl.GetFrameTime() * 10_000f) / 10_000f);
 
     /// <summary>Handles the window's events and runs one engine frame of <paramref name="frameTime"/> seconds (none while minimised).</summary>
     public void Step(float frameTime)
     {
-        if (Raylib_cs.Raylib.IsWindowResized())
+        if (Rl.IsWindowResized())
         {
-            Screen.SetSize(Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
+            Screen.SetSize(Rl.GetRenderWidth(), Rl.GetRenderHeight());
         }
-        var minimised = Raylib_cs.Raylib.IsWindowMinimized();
+        var minimised = Rl.IsWindowMinimized();
         if (minimised != _minimised)
         {
             _minimised = minimised;
@@ -246,19 +246,19 @@ public sealed partial class RaylibHost : IFrameRenderer, IDisposable
             // Nothing runs in the background, but the window still has to hear about being restored, and
             // a stream the game left playing (the music under a video) is still fed.
             Audio.Update();
-            Raylib_cs.Raylib.BeginDrawing();
-            Raylib_cs.Raylib.EndDrawing();
+            Rl.BeginDrawing();
+            Rl.EndDrawing();
             return;
         }
         if (FollowWindowFocus)
         {
-            Application.SetFocus(Raylib_cs.Raylib.IsWindowFocused());
+            Application.SetFocus(Rl.IsWindowFocused());
         }
         FollowFullScreen();
         if (!_fullScreen)
         {
-            var at = Raylib_cs.Raylib.GetWindowPosition();
-            _windowed = new WindowPlacement((int)at.X, (int)at.Y, Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight(), false);
+            var at = Rl.GetWindowPosition();
+            _windowed = new WindowPlacement((int)at.X, (int)at.Y, Rl.GetScreenWidth(), Rl.GetScreenHeight(), false);
         }
         Loop.RunFrame(frameTime);
         FramesRun++;
@@ -270,7 +270,7 @@ public sealed partial class RaylibHost : IFrameRenderer, IDisposable
         if (Screen.FullScreen != _fullScreen)
         {
             _fullScreen = Screen.FullScreen;
-            Raylib_cs.Raylib.ToggleBorderlessWindowed();
+            Rl.ToggleBorderlessWindowed();
         }
     }
 
@@ -294,15 +294,15 @@ public sealed partial class RaylibHost : IFrameRenderer, IDisposable
     /// <summary>Draws the frame; called by the loop after LateUpdate.</summary>
     void IFrameRenderer.Render()
     {
-        var width = Raylib_cs.Raylib.GetRenderWidth();
-        var height = Raylib_cs.Raylib.GetRenderHeight();
-        Raylib_cs.Raylib.BeginDrawing();
+        var width = Rl.GetRenderWidth();
+        var height = Rl.GetRenderHeight();
+        Rl.BeginDrawing();
         Resources.UploadQueued();
         _scene.BeginFrame();
         if (!_scene.ClearsScreen)
         {
             var bars = RenderSettings.BarColor;
-            Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color((byte)(bars.R * 255f), (byte)(bars.G * 255f), (byte)(bars.B * 255f), (byte)255));
+            Rl.ClearBackground(new Raylib_cs.Color((byte)(bars.R * 255f), (byte)(bars.G * 255f), (byte)(bars.B * 255f), (byte)255));
         }
         for (var i = 0; i < _passes.Count; i++)
         {
@@ -311,7 +311,7 @@ public sealed partial class RaylibHost : IFrameRenderer, IDisposable
         }
         Rlgl.DrawRenderBatchActive();
         SavePendingScreenshot();
-        Raylib_cs.Raylib.EndDrawing();
+        Rl.EndDrawing();
         if (!_shown)
         {
             _shown = true;
@@ -345,6 +345,6 @@ public sealed partial class RaylibHost : IFrameRenderer, IDisposable
         _scene.Dispose();
         _ui.Dispose();
         Resources.Dispose();
-        Raylib_cs.Raylib.CloseWindow();
+        Rl.CloseWindow();
     }
 }

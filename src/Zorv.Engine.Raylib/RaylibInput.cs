@@ -32,12 +32,12 @@ internal sealed class RaylibInput : IInputSource, IDisposable
 
     public void Poll(InputFrame frame)
     {
-        var touching = Raylib_cs.Raylib.GetTouchPointCount() > 0;
-        var position = ToEngine(touching ? Raylib_cs.Raylib.GetTouchPosition(0) : Raylib_cs.Raylib.GetMousePosition());
+        var touching = Rl.GetTouchPointCount() > 0;
+        var position = ToEngine(touching ? Rl.GetTouchPosition(0) : Rl.GetMousePosition());
         frame.PointerPosition = position;
         if (touching || _clicks is null)
         {
-            SetPointer(touching || Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left), position);
+            SetPointer(touching || Rl.IsMouseButtonDown(MouseButton.Left), position);
         }
         else
         {
@@ -74,7 +74,7 @@ internal sealed class RaylibInput : IInputSource, IDisposable
 
     private void PollKeys()
     {
-        for (var native = Raylib_cs.Raylib.GetKeyPressed(); native != 0; native = Raylib_cs.Raylib.GetKeyPressed())
+        for (var native = Rl.GetKeyPressed(); native != 0; native = Rl.GetKeyPressed())
         {
             var key = KeyMap.FromNative(native);
             if (key == Key.None)
@@ -87,18 +87,18 @@ internal sealed class RaylibInput : IInputSource, IDisposable
         }
         foreach (var (key, native) in KeyMap.Pairs)
         {
-            SetKey(key, Raylib_cs.Raylib.IsKeyDown(native));
+            SetKey(key, Rl.IsKeyDown(native));
         }
     }
 
     private void PollGamepad(InputFrame frame)
     {
-        var available = Raylib_cs.Raylib.IsGamepadAvailable(0);
+        var available = Rl.IsGamepadAvailable(0);
         foreach (var (key, native) in PadButtons)
         {
-            SetKey(key, available && Raylib_cs.Raylib.IsGamepadButtonDown(0, native));
+            SetKey(key, available && Rl.IsGamepadButtonDown(0, native));
         }
-        var x = available ? Raylib_cs.Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX) : 0f;
+        var x = available ? Rl.GetGamepadAxisMovement(0, GamepadAxis.LeftX) : 0f;
         frame.StickX = MathF.Abs(x) < StickDeadZone ? 0f : Math.Clamp(x, -1f, 1f);
     }
 
@@ -123,8 +123,8 @@ internal sealed class RaylibInput : IInputSource, IDisposable
     public void Dispose() => _clicks?.Dispose();
 
     private static Vector2 ToEngine(Vector2 window) => ToEngine(window,
-        Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight(),
-        Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
+        Rl.GetScreenWidth(), Rl.GetScreenHeight(),
+        Rl.GetRenderWidth(), Rl.GetRenderHeight());
 
     /// <summary>
     /// Window coordinates (top-left origin, in screen points) to render pixels from the bottom-left; on a

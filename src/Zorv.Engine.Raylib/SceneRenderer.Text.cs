@@ -111,7 +111,7 @@ internal sealed unsafe partial class SceneRenderer
             var penY = topY - line * (float)font.BaseSize;
             for (var c = lineStart; c < i; c++)
             {
-                var index = Raylib_cs.Raylib.GetGlyphIndex(font, text.Text[c]);
+                var index = Rl.GetGlyphIndex(font, text.Text[c]);
                 var glyph = font.Glyphs[index];
                 var rec = font.Recs[index];
                 if (text.Text[c] != ' ')
@@ -155,7 +155,7 @@ internal sealed unsafe partial class SceneRenderer
         var width = 0f;
         for (var i = start; i < end; i++)
         {
-            var index = Raylib_cs.Raylib.GetGlyphIndex(font, text[i]);
+            var index = Rl.GetGlyphIndex(font, text[i]);
             var advance = font.Glyphs[index].AdvanceX;
             width += advance == 0 ? font.Recs[index].Width : advance;
         }

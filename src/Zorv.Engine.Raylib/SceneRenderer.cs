@@ -36,8 +36,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     {
         _gpu = gpu;
         _shader = new LitShader();
-        _material = Raylib_cs.Raylib.LoadMaterialDefault();
-        if (Raylib_cs.Raylib.IsShaderValid(_shader.Shader))
+        _material = Rl.LoadMaterialDefault();
+        if (Rl.IsShaderValid(_shader.Shader))
         {
             _material.Shader = _shader.Shader;
         }
@@ -111,7 +111,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         {
             case CameraClearFlags.SolidColor:
                 cleared = camera.ClearColor with { A = 1f };
-                Raylib_cs.Raylib.ClearBackground(ToRl(cleared.Value));
+                Rl.ClearBackground(ToRl(cleared.Value));
                 break;
             case CameraClearFlags.Depth:
                 Rlgl.DrawRenderBatchActive();
@@ -122,7 +122,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         }
         var view = camera.WorldToCameraMatrix;
         var projection = camera.ProjectionMatrix;
-        Raylib_cs.Raylib.BeginMode3D(new Camera3D(new Vector3(0f, 0f, -1f), Vector3.Zero, Vector3.UnitY, 60f, CameraProjection.Perspective));
+        Rl.BeginMode3D(new Camera3D(new Vector3(0f, 0f, -1f), Vector3.Zero, Vector3.UnitY, 60f, CameraProjection.Perspective));
         // The drawing library multiplies column vectors; the engine's matrices are for row vectors.
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
@@ -152,11 +152,11 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(CullBack);
         Rlgl.EnableBackfaceCulling();
-        Raylib_cs.Raylib.EndMode3D();
+        Rl.EndMode3D();
         if (confined)
         {
             Rlgl.DisableScissorTest();
-            Rlgl.Viewport(0, 0, Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
+            Rlgl.Viewport(0, 0, Rl.GetRenderWidth(), Rl.GetRenderHeight());
         }
     }
 
@@ -167,8 +167,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         {
             return false;
         }
-        var sx = Raylib_cs.Raylib.GetRenderWidth() / (float)Core.Screen.Width;
-        var sy = Raylib_cs.Raylib.GetRenderHeight() / (float)Core.Screen.Height;
+        var sx = Rl.GetRenderWidth() / (float)Core.Screen.Width;
+        var sy = Rl.GetRenderHeight() / (float)Core.Screen.Height;
         var x = (int)MathF.Round(rect.X * sx);
         var y = (int)MathF.Round(rect.Y * sy);
         var width = (int)MathF.Round(rect.Width * sx);
@@ -216,7 +216,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(item.Color);
             _material.Maps[(int)MaterialMapIndex.Albedo].Texture = item.Texture is null ? _white : _gpu.Get(item.Texture);
             _shader.SetLit(item.Lit);
-            Raylib_cs.Raylib.DrawMesh(_gpu.Get(item.Mesh), _material, Matrix4x4.Transpose(item.World));
+            Rl.DrawMesh(_gpu.Get(item.Mesh), _material, Matrix4x4.Transpose(item.World));
             MeshesDrawn++;
             DrawCalls++;
             _recording?.Meshes.Add(item);
@@ -233,7 +233,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     {
         // Textures belong to the resource cache; unloading the material frees its maps and the lit shader.
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _white;
-        Raylib_cs.Raylib.UnloadMaterial(_material);
+        Rl.UnloadMaterial(_material);
         _text.Dispose();
     }
 }

@@ -66,16 +66,16 @@ internal sealed unsafe class TextShader : IDisposable
 
     public TextShader()
     {
-        Shader = Raylib_cs.Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        IsValid = Raylib_cs.Raylib.IsShaderValid(Shader);
+        Shader = Rl.LoadShaderFromMemory(VertexSource, FragmentSource);
+        IsValid = Rl.IsShaderValid(Shader);
         if (!IsValid)
         {
             Log.Error("The world text shader did not compile; texts are drawn without their rim.");
         }
-        _viewPosition = Raylib_cs.Raylib.GetShaderLocation(Shader, "viewPosition");
-        _fogRange = Raylib_cs.Raylib.GetShaderLocation(Shader, "fogRange");
-        _outlineStep = Raylib_cs.Raylib.GetShaderLocation(Shader, "outlineStep");
-        _outlineColor = Raylib_cs.Raylib.GetShaderLocation(Shader, "outlineColor");
+        _viewPosition = Rl.GetShaderLocation(Shader, "viewPosition");
+        _fogRange = Rl.GetShaderLocation(Shader, "fogRange");
+        _outlineStep = Rl.GetShaderLocation(Shader, "outlineStep");
+        _outlineColor = Rl.GetShaderLocation(Shader, "outlineColor");
     }
 
     public Shader Shader { get; }
@@ -85,25 +85,25 @@ internal sealed unsafe class TextShader : IDisposable
     /// <summary>Starts drawing text with the rim <paramref name="rimTexels"/> wide (in the font texture's pixels) for the camera's lighting.</summary>
     public void Begin(in SceneLighting scene, Color rim, float rimTexels, int textureWidth, int textureHeight)
     {
-        Raylib_cs.Raylib.BeginShaderMode(Shader);
+        Rl.BeginShaderMode(Shader);
         var eye = scene.Eye;
-        Raylib_cs.Raylib.SetShaderValue(Shader, _viewPosition, &eye, ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(Shader, _viewPosition, &eye, ShaderUniformDataType.Vec3);
         var fog = new Vector3(scene.FogStart, scene.FogEnd, scene.FogOn ? 1f : 0f);
-        Raylib_cs.Raylib.SetShaderValue(Shader, _fogRange, &fog, ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(Shader, _fogRange, &fog, ShaderUniformDataType.Vec3);
         var step = new Vector2(rimTexels / textureWidth, rimTexels / textureHeight);
-        Raylib_cs.Raylib.SetShaderValue(Shader, _outlineStep, &step, ShaderUniformDataType.Vec2);
+        Rl.SetShaderValue(Shader, _outlineStep, &step, ShaderUniformDataType.Vec2);
         var colour = new Vector4(rim.R, rim.G, rim.B, rim.A);
-        Raylib_cs.Raylib.SetShaderValue(Shader, _outlineColor, &colour, ShaderUniformDataType.Vec4);
+        Rl.SetShaderValue(Shader, _outlineColor, &colour, ShaderUniformDataType.Vec4);
     }
 
     /// <summary>Sends the batched glyphs and goes back to the default shader.</summary>
-    public static void End() => Raylib_cs.Raylib.EndShaderMode();
+    public static void End() => Rl.EndShaderMode();
 
     public void Dispose()
     {
         if (IsValid)
         {
-            Raylib_cs.Raylib.UnloadShader(Shader);
+            Rl.UnloadShader(Shader);
         }
     }
 }

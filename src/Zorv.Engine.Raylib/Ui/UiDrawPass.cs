@@ -163,7 +163,7 @@ public sealed unsafe class UiDrawPass(GpuResources gpu) : IDrawPass, IDisposable
         if (_clamped.Add(texture))
         {
             // A sprite's edges must not blend with the opposite edge (a gradient would show a seam).
-            Raylib_cs.Raylib.SetTextureWrap(uploaded, TextureWrap.Clamp);
+            Rl.SetTextureWrap(uploaded, TextureWrap.Clamp);
         }
         return uploaded.Id;
     }

@@ -71,20 +71,20 @@ internal sealed unsafe class UiFontAtlases
         fixed (byte* data = file)
         fixed (int* points = codepoints)
         {
-            var glyphs = Raylib_cs.Raylib.LoadFontData(data, file.Length, AtlasBaseSize, points, codepoints.Length, FontType.Default);
+            var glyphs = Rl.LoadFontData(data, file.Length, AtlasBaseSize, points, codepoints.Length, FontType.Default);
             if (glyphs is null)
             {
                 return null;
             }
             Rectangle* recs = null;
-            var image = Raylib_cs.Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, AtlasBaseSize, GlyphPadding, 0);
+            var image = Rl.GenImageFontAtlas(glyphs, &recs, codepoints.Length, AtlasBaseSize, GlyphPadding, 0);
             try
             {
                 if (image.Data is null || recs is null)
                 {
                     return null;
                 }
-                Raylib_cs.Raylib.ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
+                Rl.ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
                 var rgba = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray();
                 var list = new List<(int, AtlasGlyph)>(codepoints.Length);
                 for (var i = 0; i < codepoints.Length; i++)
@@ -100,12 +100,12 @@ internal sealed unsafe class UiFontAtlases
             }
             finally
             {
-                Raylib_cs.Raylib.UnloadImage(image);
+                Rl.UnloadImage(image);
                 if (recs is not null)
                 {
-                    Raylib_cs.Raylib.MemFree(recs);
+                    Rl.MemFree(recs);
                 }
-                Raylib_cs.Raylib.UnloadFontData(glyphs, codepoints.Length);
+                Rl.UnloadFontData(glyphs, codepoints.Length);
             }
         }
     }
@@ -113,7 +113,7 @@ internal sealed unsafe class UiFontAtlases
     /// <summary>Gives <paramref name="font"/> the backend's built-in pixel font as its atlas.</summary>
     private static void InstallBuiltIn(UiFont font)
     {
-        var loaded = Raylib_cs.Raylib.GetFontDefault();
+        var loaded = Rl.GetFontDefault();
         var texture = CopyTexture($"{font.Name} atlas", loaded.Texture);
         var atlas = new FontAtlas(texture, loaded.BaseSize);
         for (var i = 0; i < loaded.GlyphCount; i++)
@@ -131,8 +131,8 @@ internal sealed unsafe class UiFontAtlases
 
     private static EngineTexture CopyTexture(string name, Texture2D source)
     {
-        var image = Raylib_cs.Raylib.LoadImageFromTexture(source);
-        Raylib_cs.Raylib.ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
+        var image = Rl.LoadImageFromTexture(source);
+        Rl.ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
         try
         {
             var bytes = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4);
@@ -140,7 +140,7 @@ internal sealed unsafe class UiFontAtlases
         }
         finally
         {
-            Raylib_cs.Raylib.UnloadImage(image);
+            Rl.UnloadImage(image);
         }
     }
 }

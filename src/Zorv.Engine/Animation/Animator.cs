@@ -10,7 +10,7 @@ namespace Zorv.Engine.Animation;
 /// events that playback passed, and writes the pose (cross-fading from the pose it left). A disabled
 /// animator, or one on an inactive object, leaves the bones where they are, so physics can take them over.
 /// </summary>
-public sealed partial class Animator : Behaviour, ISystemMember
+public sealed partial class Animator : Behaviour
 {
     private AnimatorController? _controller;
     private float[] _values = [];
@@ -20,7 +20,6 @@ public sealed partial class Animator : Behaviour, ISystemMember
     private int _entrySerial;
     private float _fadeDuration;
     private float _fadeElapsed;
-    private int _systemIndex = -1;
 
     /// <summary>The state machine played; setting it restarts from its default state with default parameter values.</summary>
     public AnimatorController? Controller
@@ -94,18 +93,6 @@ public sealed partial class Animator : Behaviour, ISystemMember
     internal override void OnHierarchyActiveChanged(bool active) => SystemMembership.Follow<AnimatorSystem, Animator>(this, active);
 
     internal override void OnDestroyRequested() => SystemMembership.Leave<AnimatorSystem, Animator>(this);
-
-    internal override void ResetForClone()
-    {
-        base.ResetForClone();
-        _systemIndex = -1;
-    }
-
-    int ISystemMember.SystemIndex
-    {
-        get => _systemIndex;
-        set => _systemIndex = value;
-    }
 
     /// <summary>Advances by <paramref name="deltaTime"/> seconds of game time; the animator system calls it once a frame.</summary>
     internal void Tick(float deltaTime)

@@ -9,7 +9,7 @@ namespace Zorv.Engine.Animation;
 /// </summary>
 public sealed class AnimatorSystem : IEngineSystem, IMemberSystem<Animator>
 {
-    private readonly SystemMembers<Animator> _animators = new();
+    private readonly IndexedList<Animator> _animators = new(static m => ref m.SystemIndex);
 
     /// <summary>How many animators are on active objects.</summary>
     public int Count => _animators.Count;

@@ -21,7 +21,12 @@ public static class Application
     /// <summary>Called by the host when the window gains or loses the focus.</summary>
     public static void SetFocus(bool focused) => HasFocus = focused;
 
-    internal static void ResetFocus() => HasFocus = true;
+    /// <summary>A fresh launch: focused, and the operating system's language.</summary>
+    internal static void Reset()
+    {
+        HasFocus = true;
+        _language = null;
+    }
 
     /// <summary>
     /// The device's language as a lower-case ISO 639 code ("en", "pt", "es"): the one the app was told

@@ -9,7 +9,7 @@ namespace Zorv.Engine.Core;
 /// <list type="number">
 /// <item><see cref="Awake"/> once, when the object first runs (created, copied or loaded active);</item>
 /// <item><see cref="OnEnable"/> each time it becomes enabled on a running object;</item>
-/// <item><see cref="Start"/> once, before its first <see cref="Update"/>, at the start of the next frame's update phase;</item>
+/// <item><see cref="Start"/> once, before its first <see cref="FixedUpdate"/> and <see cref="Update"/>: at the start of the next frame, before its physics steps (one made during those steps starts after them, before Update);</item>
 /// <item>per frame: <see cref="FixedUpdate"/> for each physics step due, then <see cref="Update"/>, then <see cref="LateUpdate"/>;</item>
 /// <item><see cref="OnCollisionEnter"/> and <see cref="OnTriggerEnter"/> after the physics step that found them;</item>
 /// <item><see cref="OnDisable"/> when disabled or deactivated, and <see cref="OnDestroy"/> at the end of the frame it was destroyed in.</item>
@@ -60,7 +60,7 @@ public abstract partial class Behaviour : Component
     {
     }
 
-    /// <summary>Called once before the first Update.</summary>
+    /// <summary>Called once, at the start of the first frame the behaviour runs in, before its first FixedUpdate and Update.</summary>
     protected virtual void Start()
     {
     }

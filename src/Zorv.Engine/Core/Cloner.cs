@@ -50,6 +50,7 @@ internal static class Cloner
             go.Running = false;
             foreach (var component in go.Components)
             {
+                component.SystemIndex = -1;
                 component.ResetForClone();
             }
         }

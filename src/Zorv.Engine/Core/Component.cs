@@ -62,6 +62,9 @@ public abstract class Component : EngineObject
     {
     }
 
+    /// <summary>The component's index in the member list of the engine system it belongs to (animators, particle systems, renderers); −1 in none.</summary>
+    internal int SystemIndex = -1;
+
     /// <summary>Clears the run-time bookkeeping a clone must not inherit.</summary>
     internal virtual void ResetForClone()
     {

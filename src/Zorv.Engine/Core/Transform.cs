@@ -1,5 +1,4 @@
 using System.Numerics;
-using Zorv.Engine.Hosting;
 
 namespace Zorv.Engine.Core;
 

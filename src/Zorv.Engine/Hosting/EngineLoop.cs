@@ -4,8 +4,9 @@ using Zorv.Engine.Input;
 namespace Zorv.Engine.Hosting;
 
 /// <summary>
-/// Runs the frame. One loop exists at a time (<see cref="Current"/>); making one resets the engine's
-/// clocks, input, scenes and resources. Each <see cref="RunFrame"/> goes:
+/// Runs the frame. One loop exists at a time (<see cref="Current"/>); making one is a fresh launch: it
+/// resets the engine's clocks, input, scenes, resources and device facts, then runs the resets the layers
+/// above have added (<see cref="AddLaunchReset"/>). Each <see cref="RunFrame"/> goes:
 /// clocks → Start of new behaviours → physics steps while due (FixedUpdate, systems' fixed step, contact callbacks, fixed-step
 /// routines) → input → Start of new behaviours → Update → timed routines, delayed calls and delayed
 /// destruction → systems' update → LateUpdate → systems' late update → draw → end-of-frame routines →
@@ -14,28 +15,49 @@ namespace Zorv.Engine.Hosting;
 /// </summary>
 public sealed partial class EngineLoop : IDisposable
 {
-    private readonly BehaviourList _update = new(0);
-    private readonly BehaviourList _fixed = new(1);
-    private readonly BehaviourList _late = new(2);
-    private readonly BehaviourList _pause = new(3);
+    private readonly IndexedList<Behaviour> _update = new(static b => ref b.ListIndex[0]);
+    private readonly IndexedList<Behaviour> _fixed = new(static b => ref b.ListIndex[1]);
+    private readonly IndexedList<Behaviour> _late = new(static b => ref b.ListIndex[2]);
+    private readonly IndexedList<Behaviour> _pause = new(static b => ref b.ListIndex[3]);
     private readonly List<Behaviour> _startQueue = new();
     private readonly List<IEngineSystem> _systems = new();
     private double _accumulator;
 
-    /// <summary>Makes the loop and makes it current, resetting the engine's static state.</summary>
+    private static readonly List<Action> LaunchResets = new();
+
+    /// <summary>Makes the loop and makes it current, resetting the engine's static state, then that of the layers above.</summary>
     public EngineLoop()
     {
         Current?.Dispose();
         Time.Reset();
         GameInput.Reset();
         Screen.Reset();
-        Application.ResetFocus();
+        Application.Reset();
         SceneManager.Reset();
         Resources.Reset();
         Rendering.RenderSettings.Reset();
         Rendering.FrameRateCounter.Hide();
         Rendering.ParticleSystem.EmissionScale = 1f;
+        foreach (var reset in LaunchResets)
+        {
+            reset();
+        }
         Current = this;
+    }
+
+    /// <summary>
+    /// Adds <paramref name="reset"/> to what every loop made from now on runs once the engine's own statics
+    /// are reset: how a layer above the engine (the game) starts each loop from its launch state too.
+    /// Resets run in the order they were added, on the thread that makes the loop, before the loop is
+    /// <see cref="Current"/>; adding the same one again keeps one.
+    /// </summary>
+    public static void AddLaunchReset(Action reset)
+    {
+        ArgumentNullException.ThrowIfNull(reset);
+        if (!LaunchResets.Contains(reset))
+        {
+            LaunchResets.Add(reset);
+        }
     }
 
     /// <summary>The running loop, or null before one is made.</summary>
@@ -102,10 +124,10 @@ public sealed partial class EngineLoop : IDisposable
         finally
         {
             InFrame = false;
-            _update.Compact();
-            _fixed.Compact();
-            _late.Compact();
-            _pause.Compact();
+            _update.CloseHoles();
+            _fixed.CloseHoles();
+            _late.CloseHoles();
+            _pause.CloseHoles();
         }
     }
 
@@ -164,9 +186,9 @@ public sealed partial class EngineLoop : IDisposable
         _startQueue.Clear();
     }
 
-    private void RunList(BehaviourList list, Action<Behaviour> hook)
+    private void RunList(IndexedList<Behaviour> list, Action<Behaviour> hook)
     {
-        var count = list.Count;
+        var count = list.SlotCount;
         for (var i = 0; i < count; i++)
         {
             var b = list[i];
@@ -181,7 +203,7 @@ public sealed partial class EngineLoop : IDisposable
     /// <summary>Sends <c>OnApplicationPause(paused)</c> to every running behaviour that overrides it.</summary>
     public void SendApplicationPause(bool paused)
     {
-        var count = _pause.Count;
+        var count = _pause.SlotCount;
         for (var i = 0; i < count; i++)
         {
             var b = _pause[i];

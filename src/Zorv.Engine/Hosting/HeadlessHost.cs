@@ -10,7 +10,8 @@ namespace Zorv.Engine.Hosting;
 /// Runs the engine with no window: a fixed frame time, a given screen size, scripted input and a
 /// settings store in a data folder (a fresh temporary one unless given). Tests and benchmarks play the
 /// game through it, as a timeline (what it plays is kept in <see cref="Audio"/>): <c>host.Press(x, y)</c>, <c>host.DragTo(x, y, frames)</c>,
-/// <c>host.RunSeconds(1.5f)</c>. Pointer positions are pixels from the bottom-left corner.
+/// <c>host.RunSeconds(1.5f)</c>. Pointer positions are pixels from the bottom-left corner. Each host
+/// makes its own <see cref="EngineLoop"/>, so each is a fresh launch of the engine and the game above it.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {

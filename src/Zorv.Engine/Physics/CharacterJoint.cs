@@ -1,6 +1,5 @@
 using System.Numerics;
 using Jitter2.Dynamics.Constraints;
-using Jitter2.LinearMath;
 using Zorv.Engine.Core;
 using Zorv.Engine.Hosting;
 using JBody = Jitter2.Dynamics.RigidBody;

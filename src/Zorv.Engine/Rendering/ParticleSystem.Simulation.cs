@@ -26,8 +26,6 @@ public sealed partial class ParticleSystem
     private int _nextBurst;
     private float _rateCarry;
 
-    private int _systemIndex = -1;
-
     /// <summary>
     /// The most particles the settings can keep alive at once: each cycle's bursts and rate, times the cycles a
     /// particle can outlive, capped by <see cref="MaxParticles"/>.

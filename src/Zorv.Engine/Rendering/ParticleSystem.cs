@@ -14,7 +14,7 @@ namespace Zorv.Engine.Rendering;
 /// LateUpdate with the scaled frame time, only while the object is active; deactivating the object
 /// clears its particles.
 /// </summary>
-public sealed partial class ParticleSystem : Component, ISystemMember
+public sealed partial class ParticleSystem : Component
 {
     private static readonly List<ParticleSystem> Family = new();
 
@@ -208,15 +208,8 @@ public sealed partial class ParticleSystem : Component, ISystemMember
     internal override void ResetForClone()
     {
         base.ResetForClone();
-        _systemIndex = -1;
         // A copy is made when its block or effect is built, so its buffer is made then too, not at its first emission.
         _particles = new Particle[BufferSize];
         _count = 0;
-    }
-
-    int ISystemMember.SystemIndex
-    {
-        get => _systemIndex;
-        set => _systemIndex = value;
     }
 }

@@ -6,7 +6,7 @@ namespace Zorv.Engine.Rendering;
 /// <summary>Steps every particle system on an active object once a frame, after LateUpdate, by the scaled frame time.</summary>
 public sealed class ParticleWorld : IEngineSystem, IMemberSystem<ParticleSystem>
 {
-    private readonly SystemMembers<ParticleSystem> _systems = new();
+    private readonly IndexedList<ParticleSystem> _systems = new(static m => ref m.SystemIndex);
 
     /// <summary>How many particle systems are on active objects.</summary>
     public int Count => _systems.Count;

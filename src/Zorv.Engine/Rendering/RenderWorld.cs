@@ -9,7 +9,7 @@ namespace Zorv.Engine.Rendering;
 /// </summary>
 public sealed class RenderWorld : IEngineSystem
 {
-    private readonly SystemMembers<Renderer> _renderers = new();
+    private readonly IndexedList<Renderer> _renderers = new(static m => ref m.SystemIndex);
     private readonly List<Camera> _cameras = new();
     private readonly List<Light> _lights = new();
     private readonly List<Camera> _sorted = new();

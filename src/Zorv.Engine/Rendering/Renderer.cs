@@ -1,5 +1,4 @@
 using Zorv.Engine.Core;
-using Zorv.Engine.Hosting;
 
 namespace Zorv.Engine.Rendering;
 
@@ -9,10 +8,8 @@ namespace Zorv.Engine.Rendering;
 /// backend asks every enabled one to <see cref="Collect"/> what it draws, so a new kind of renderer
 /// needs no change to the backend.
 /// </summary>
-public abstract class Renderer : Component, ISystemMember
+public abstract class Renderer : Component
 {
-    private int _worldIndex = -1;
-
     /// <summary>Whether it draws.</summary>
     public bool Enabled { get; set; } = true;
 
@@ -23,7 +20,7 @@ public abstract class Renderer : Component, ISystemMember
     public bool ReceiveShadows { get; set; } = true;
 
     /// <summary>True when enabled on an active object, that is when it is drawn.</summary>
-    public bool IsVisible => Enabled && _worldIndex >= 0;
+    public bool IsVisible => Enabled && SystemIndex >= 0;
 
     /// <summary>
     /// Adds what this renderer draws this frame to <paramref name="list"/>, in world space. Called once
@@ -34,12 +31,4 @@ public abstract class Renderer : Component, ISystemMember
     internal override void OnHierarchyActiveChanged(bool active) => RenderWorld.Track(this, active);
 
     internal override void OnDestroyRequested() => RenderWorld.Track(this, false);
-
-    internal override void ResetForClone() => _worldIndex = -1;
-
-    int ISystemMember.SystemIndex
-    {
-        get => _worldIndex;
-        set => _worldIndex = value;
-    }
 }

@@ -7,12 +7,16 @@ namespace Zorv.Engine.Rendering;
 /// Draws a character as rigid body parts: each part is a mesh fixed to a bone, drawn at the bone's
 /// world pose times the part's own offset, so the model follows its skeleton whether an animator or a
 /// ragdoll moves it. Parts on a bone whose object is inactive are not drawn. The parts' bones are
-/// copied with the character, so a clone draws at its own skeleton.
+/// copied with the character, so a clone draws at its own skeleton. Below an <see cref="Alpha"/> of 1
+/// the model is see-through: the backend draws it after the opaque meshes.
 /// </summary>
 public sealed class RigidSkinnedRenderer : Renderer
 {
     private readonly List<Transform> _bones = new();
     private readonly List<SkinPart> _parts = new();
+
+    /// <summary>How opaque the whole model is, 0–1, times each part's own alpha; at 0 nothing is drawn.</summary>
+    public float Alpha { get; set; } = 1f;
 
     /// <summary>How many parts the model has.</summary>
     public int PartCount => _parts.Count;
@@ -33,6 +37,11 @@ public sealed class RigidSkinnedRenderer : Renderer
     /// <inheritdoc />
     protected internal override void Collect(DrawList list)
     {
+        var alpha = Math.Clamp(Alpha, 0f, 1f);
+        if (alpha <= 0f)
+        {
+            return;
+        }
         for (var i = 0; i < _parts.Count; i++)
         {
             var bone = _bones[i];
@@ -41,7 +50,9 @@ public sealed class RigidSkinnedRenderer : Renderer
                 continue;
             }
             var part = _parts[i];
-            list.Add(part.Mesh, part.Offset * bone.LocalToWorldMatrix, part.Material);
+            var material = part.Material;
+            var color = alpha < 1f ? material.Color.WithAlpha(material.Color.A * alpha) : material.Color;
+            list.Add(part.Mesh, part.Offset * bone.LocalToWorldMatrix, color, material.Texture, material.Lit);
         }
     }
 }

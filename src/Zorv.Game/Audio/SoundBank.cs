@@ -7,25 +7,14 @@ namespace Zorv.Game.Audio;
 /// </summary>
 public static class SoundBank
 {
-    private static readonly Lock Gate = new();
-    private static Task<GameClips>? _synthesis;
+    private static readonly Lazy<Task<GameClips>> Synthesis = new(() => Task.Run(GameClips.Synthesise));
 
     /// <summary>The clips, or null while they are still being made.</summary>
-    public static GameClips? Clips => _synthesis is { IsCompletedSuccessfully: true } done ? done.Result : null;
+    public static GameClips? Clips => Synthesis.IsValueCreated && Synthesis.Value.IsCompletedSuccessfully ? Synthesis.Value.Result : null;
 
     /// <summary>Starts making the clips in the background, once.</summary>
-    public static void Start()
-    {
-        lock (Gate)
-        {
-            _synthesis ??= Task.Run(GameClips.Synthesise);
-        }
-    }
+    public static void Start() => _ = Synthesis.Value;
 
     /// <summary>The clips, waiting for them if need be (tests and tools).</summary>
-    public static GameClips Wait()
-    {
-        Start();
-        return _synthesis!.GetAwaiter().GetResult();
-    }
+    public static GameClips Wait() => Synthesis.Value.GetAwaiter().GetResult();
 }

@@ -18,7 +18,10 @@ internal static class ControlsUi
     private static readonly Color Dim = new(0.05f, 0.03f, 0.14f, 0.9f);
     private static readonly Color Soft = new(1f, 1f, 1f, 0.16f);
 
-    /// <summary>Builds the screens into new canvases (added to <paramref name="canvases"/>) and gives the other screens their keys.</summary>
+    // The settings' toggle rows sit close, so the screen keeps clear of its back button in windows a little wider than portrait.
+    private const float ToggleSpacing = 100f;
+
+    /// <summary>Builds the screens into canvases made by <paramref name="newCanvas"/> and gives the other screens their keys.</summary>
     public static void Build(GameUIController ui, Func<string, int, Canvas> newCanvas)
     {
         var settings = BuildSettings(newCanvas("SettingsCanvas", 60).Transform);
@@ -67,7 +70,7 @@ internal static class ControlsUi
         var panel = Fill("PausePanel", root.Transform);
         Picture(panel, null, Dim, raycast: true);
         panel.GameObject.AddComponent<FocusScope>().Back = menu.OnResume;
-        GameSceneUi.Localized(Box("Title", panel.Transform, new Vector2(640f, 110f), new Vector2(0f, 330f)), "pause_title", 80f, UiPalette.Gold);
+        Localized(Box("Title", panel.Transform, new Vector2(640f, 110f), new Vector2(0f, 330f)), "pause_title", 80f, UiPalette.Gold);
         MenuButton(panel.Transform, "BtnResume", 160f, "pause_resume", UiPalette.Gold, UiPalette.Ink, menu.OnResume);
         MenuButton(panel.Transform, "BtnRestart", 40f, "pause_restart", Soft, Color.White, menu.OnRestartLevel);
         MenuButton(panel.Transform, "BtnSettings", -80f, "pause_settings", Soft, Color.White, menu.OnSettings);
@@ -88,7 +91,7 @@ internal static class ControlsUi
     {
         var button = Box(name, parent, new Vector2(96f, 96f), new Vector2(-24f, -150f), new Vector2(1f, 1f));
         Picture(button, ProceduralSprites.Circle, UiPalette.Panel, raycast: true);
-        GameSceneUi.Button(button, action, clickOnDown);
+        Button(button, action, clickOnDown);
         return button;
     }
 
@@ -98,7 +101,7 @@ internal static class ControlsUi
         Picture(panel, null, Dim, raycast: true);
         var screen = panel.GameObject.AddComponent<SettingsScreen>();
         panel.GameObject.AddComponent<FocusScope>().Back = screen.OnClose;
-        GameSceneUi.Localized(Box("Title", panel.Transform, new Vector2(640f, 100f), new Vector2(0f, -90f), new Vector2(0.5f, 1f)), "settings_title", 66f, UiPalette.Gold);
+        Localized(Box("Title", panel.Transform, new Vector2(640f, 100f), new Vector2(0f, -90f), new Vector2(0.5f, 1f)), "settings_title", 66f, UiPalette.Gold);
 
         var y = 380f;
         screen.musicBar = VolumeRow(panel.Transform, "Music", y, "settings_music", screen.OnMusicDown, screen.OnMusicUp, out screen.musicValue);
@@ -106,19 +109,21 @@ internal static class ControlsUi
         screen.effectsBar = VolumeRow(panel.Transform, "Effects", y, "settings_effects", screen.OnEffectsDown, screen.OnEffectsUp, out screen.effectsValue);
         y -= 120f;
         screen.languageValue = ToggleRow(panel.Transform, "Language", y, "settings_language", screen.OnLanguage);
-        y -= 110f;
+        y -= ToggleSpacing;
         screen.reducedMotionValue = ToggleRow(panel.Transform, "ReducedMotion", y, "settings_reduced_motion", screen.OnReducedMotion);
-        y -= 110f;
+        y -= ToggleSpacing;
         screen.frameRateValue = ToggleRow(panel.Transform, "FrameRate", y, "settings_frame_rate", screen.OnFrameRate);
-        y -= 110f;
+        y -= ToggleSpacing;
         screen.fullScreenValue = ToggleRow(panel.Transform, "FullScreen", y, "settings_fullscreen", screen.OnFullScreen);
-        y -= 140f;
+        y -= ToggleSpacing;
+        screen.ghostValue = ToggleRow(panel.Transform, "Ghost", y, "settings_ghost", screen.OnGhost);
+        y -= 120f;
         MenuButton(panel.Transform, "BtnResetProgress", y, "settings_reset_progress", Hex(0xE0455A), Color.White, screen.OnResetProgress);
 
         var back = Box("BtnBack", panel.Transform, new Vector2(360f, 96f), new Vector2(0f, 90f), new Vector2(0.5f, 0f));
         Picture(back, ProceduralSprites.RoundedRect(48), UiPalette.Gold, raycast: true);
-        GameSceneUi.Localized(Fill("Label", back.Transform), "settings_back", 42f, UiPalette.Ink);
-        GameSceneUi.Button(back, screen.OnClose);
+        Localized(Fill("Label", back.Transform), "settings_back", 42f, UiPalette.Ink);
+        Button(back, screen.OnClose);
 
         screen.confirmReset = BuildConfirm(panel.Transform, screen);
         panel.GameObject.SetActive(false);
@@ -132,7 +137,7 @@ internal static class ControlsUi
         dialog.GameObject.AddComponent<FocusScope>().Back = screen.OnCancelReset;
         var box = Box("Box", dialog.Transform, new Vector2(600f, 420f), Vector2.Zero);
         Picture(box, ProceduralSprites.RoundedRect(36), UiPalette.Panel);
-        GameSceneUi.Localized(Box("Question", box.Transform, new Vector2(540f, 160f), new Vector2(0f, 90f)), "settings_reset_question", 38f, Color.White);
+        Localized(Box("Question", box.Transform, new Vector2(540f, 160f), new Vector2(0f, 90f)), "settings_reset_question", 38f, Color.White);
         MenuButton(box.Transform, "BtnYes", -60f, "settings_reset_yes", Hex(0xE0455A), Color.White, screen.OnConfirmReset, 240f, -135f);
         MenuButton(box.Transform, "BtnNo", -60f, "settings_reset_no", UiPalette.Gold, UiPalette.Ink, screen.OnCancelReset, 240f, 135f);
         dialog.GameObject.SetActive(false);
@@ -142,7 +147,7 @@ internal static class ControlsUi
     private static Image VolumeRow(Transform parent, string name, float y, string key, Delegates.Simple down, Delegates.Simple up, out Text? value)
     {
         var row = Box(name, parent, new Vector2(640f, 100f), new Vector2(0f, y));
-        GameSceneUi.Localized(Box("Caption", row.Transform, new Vector2(640f, 40f), new Vector2(0f, 30f)), key, 30f, Color.White);
+        Localized(Box("Caption", row.Transform, new Vector2(640f, 40f), new Vector2(0f, 30f)), key, 30f, Color.White);
         SmallButton(row.Transform, "BtnDown", -270f, vertical: false, down);
         SmallButton(row.Transform, "BtnUp", 270f, vertical: true, up);
         var track = Box("Track", row.Transform, new Vector2(380f, 24f), new Vector2(-30f, -22f));
@@ -160,9 +165,9 @@ internal static class ControlsUi
     {
         var row = Box(name, parent, new Vector2(620f, 90f), new Vector2(0f, y));
         Picture(row, ProceduralSprites.RoundedRect(45), Soft, raycast: true);
-        GameSceneUi.Localized(Box("Caption", row.Transform, new Vector2(400f, 90f), new Vector2(34f, 0f), new Vector2(0f, 0.5f)), key, 32f, Color.White, TextAnchor.MiddleLeft);
+        Localized(Box("Caption", row.Transform, new Vector2(400f, 90f), new Vector2(34f, 0f), new Vector2(0f, 0.5f)), key, 32f, Color.White, TextAnchor.MiddleLeft);
         var value = Label(Box("Value", row.Transform, new Vector2(220f, 90f), new Vector2(-34f, 0f), new Vector2(1f, 0.5f)), "", 32f, UiPalette.Gold, TextAnchor.MiddleRight);
-        GameSceneUi.Button(row, toggle);
+        Button(row, toggle);
         return value;
     }
 
@@ -176,15 +181,15 @@ internal static class ControlsUi
         {
             Picture(Box("Up", rect.Transform, new Vector2(10f, 40f), Vector2.Zero), ProceduralSprites.RoundedRect(5), UiPalette.Ink);
         }
-        GameSceneUi.Button(rect, action);
+        Button(rect, action);
     }
 
     private static void MenuButton(Transform parent, string name, float y, string key, Color fill, Color ink, Delegates.Simple action, float width = 440f, float x = 0f)
     {
         var rect = Box(name, parent, new Vector2(width, 96f), new Vector2(x, y));
         Picture(rect, ProceduralSprites.RoundedRect(48), fill, raycast: true);
-        GameSceneUi.Localized(Fill("Label", rect.Transform), key, 40f, ink);
-        GameSceneUi.Button(rect, action);
+        Localized(Fill("Label", rect.Transform), key, 40f, ink);
+        Button(rect, action);
     }
 
     private static GameObject FocusRing()

@@ -107,6 +107,7 @@ public static class GameScene
         game.playerTemplate = TrackPieces.Player();
         game.floorObject = floor;
         game.floorCollider = groundObject.Transform;
+        game.ghost = new GameObject("Ghost").AddComponent<Ghost>();
 
         Points.IconTemplate = pointIcon;
         GameSceneUi.Build();

@@ -4,7 +4,6 @@ using Zorv.Engine.Rendering;
 using Zorv.Engine.UI;
 using Zorv.Game.Game;
 using Zorv.Game.Gameplay;
-using Zorv.Game.Localization;
 using Zorv.Game.Skins;
 using Zorv.Game.UI;
 using static Zorv.Game.UI.UiFactory;
@@ -58,14 +57,6 @@ public static class GameSceneUi
         canvas.GameObject.SetActive(false);
         canvases.Add(canvas.GameObject);
         return canvas;
-    }
-
-    // A label that shows the dictionary text of key and follows language changes.
-    internal static Text Localized(RectTransform rect, string key, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
-    {
-        var label = Label(rect, key, size, color, alignment);
-        LocalizedText.AddTo(rect.GameObject, key);
-        return label;
     }
 
     // A soft drop shadow straight down and, when outlineOffset is not 0, a thin dark rim; no overlay.
@@ -345,15 +336,5 @@ public static class GameSceneUi
     {
         var canvas = NewCanvas("FadeCanvas", 100, canvases);
         return Picture(Fill("Fade", canvas.Transform), null, Color.Black);
-    }
-
-    // A button that runs action when clicked.
-    internal static SimpleButton Button(RectTransform rect, Delegates.Simple action, bool clickOnDown = false, bool animate = true)
-    {
-        var button = rect.GameObject.AddComponent<SimpleButton>();
-        button.OnClickCall = [action];
-        button._ClickOnDown = clickOnDown;
-        button.AnimateButton = animate;
-        return button;
     }
 }

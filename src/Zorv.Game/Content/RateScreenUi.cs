@@ -22,17 +22,17 @@ public static class RateScreenUi
 
         var panel = Box("Panel", screen.Transform, new Vector2(640f, 760f), new Vector2(0f, 40f));
         Picture(panel, ProceduralSprites.RoundedRect(44), UiPalette.PopupPanel, raycast: true);
-        GameSceneUi.Localized(Box("Title", panel.Transform, new Vector2(580f, 110f), new Vector2(0f, -40f), new Vector2(0.5f, 1f)), "rate_title", 50f, UiPalette.Gold);
+        Localized(Box("Title", panel.Transform, new Vector2(580f, 110f), new Vector2(0f, -40f), new Vector2(0.5f, 1f)), "rate_title", 50f, UiPalette.Gold);
         for (var i = 0; i < 5; i++)
         {
             Picture(Box("Star", panel.Transform, new Vector2(82f, 82f), new Vector2((i - 2) * 96f, -190f), new Vector2(0.5f, 1f)), ProceduralSprites.Star, UiPalette.Gold);
         }
-        GameSceneUi.Localized(Box("Message", panel.Transform, new Vector2(560f, 120f), new Vector2(0f, -300f), new Vector2(0.5f, 1f)), "rate_message", 32f, Color.White);
+        Localized(Box("Message", panel.Transform, new Vector2(560f, 120f), new Vector2(0f, -300f), new Vector2(0.5f, 1f)), "rate_message", 32f, Color.White);
 
         var rate = Box("BtnRate", panel.Transform, new Vector2(440f, 96f), new Vector2(0f, 250f), new Vector2(0.5f, 0f));
         Picture(rate, ProceduralSprites.RoundedRect(48), UiPalette.Gold, raycast: true);
-        GameSceneUi.Localized(Fill("Label", rate.Transform), "rate_now", 40f, UiPalette.Ink);
-        GameSceneUi.Button(rate, popup.OnClickRate);
+        Localized(Fill("Label", rate.Transform), "rate_now", 40f, UiPalette.Ink);
+        Button(rate, popup.OnClickRate);
 
         SmallButton(panel.Transform, "BtnLater", -135f, "rate_later", popup.OnClickRateLater);
         SmallButton(panel.Transform, "BtnNo", 135f, "rate_no", popup.OnClickNo);
@@ -44,8 +44,8 @@ public static class RateScreenUi
         var tick = Box("Tick", box.Transform, new Vector2(30f, 30f), Vector2.Zero);
         Picture(tick, ProceduralSprites.RoundedRect(6), UiFactory.Hex(0x20B26B));
         popup.checkMark = tick.GameObject;
-        GameSceneUi.Localized(Box("Label", never.Transform, new Vector2(370f, 64f), new Vector2(0f, 0f), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f)), "rate_never_ask", 30f, Color.White, TextAnchor.MiddleLeft);
-        GameSceneUi.Button(never, popup.OnToggleNeverAsk, animate: false);
+        Localized(Box("Label", never.Transform, new Vector2(370f, 64f), new Vector2(0f, 0f), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f)), "rate_never_ask", 30f, Color.White, TextAnchor.MiddleLeft);
+        Button(never, popup.OnToggleNeverAsk, animate: false);
 
         tick.GameObject.SetActive(false);
         screen.GameObject.SetActive(false);
@@ -56,7 +56,7 @@ public static class RateScreenUi
     {
         var rect = Box(name, parent, new Vector2(250f, 80f), new Vector2(x, 140f), new Vector2(0.5f, 0f));
         Picture(rect, ProceduralSprites.RoundedRect(40), new Color(1f, 1f, 1f, 0.16f), raycast: true);
-        GameSceneUi.Localized(Fill("Label", rect.Transform), key, 30f, Color.White);
-        GameSceneUi.Button(rect, action);
+        Localized(Fill("Label", rect.Transform), key, 30f, Color.White);
+        Button(rect, action);
     }
 }

@@ -30,6 +30,9 @@ public sealed partial class GameController : Behaviour
     /// <summary>The runner of the current run.</summary>
     public PlayerController? player;
 
+    /// <summary>The best run's ghost, taken up at each reset.</summary>
+    public Ghost? ghost;
+
     /// <summary>The camera rig, found by name on creation.</summary>
     public GameObject? CameraContainer;
 
@@ -88,6 +91,8 @@ public sealed partial class GameController : Behaviour
 
     protected override void OnDestroy()
     {
+        // The game closing mid-run keeps what the run had counted.
+        AchievementTracker.SaveProgress();
         if (instance == this)
         {
             instance = null;
@@ -157,6 +162,7 @@ public sealed partial class GameController : Behaviour
     public void OnReset()
     {
         RunRecorder.Current?.BeginRun();
+        AchievementTracker.SaveProgress();
         isLevelCompleted = false;
         SetProgress(0f);
         if (UI.GameUIController.instance.Exists())
@@ -174,6 +180,10 @@ public sealed partial class GameController : Behaviour
             copy.Transform.Position = Vector3.Zero;
             player = copy.GetComponent<PlayerController>();
             player?.OnReset();
+        }
+        if (ghost.Exists())
+        {
+            ghost.Load();
         }
         if (floorCollider.Exists())
         {

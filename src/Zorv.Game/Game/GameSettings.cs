@@ -27,6 +27,9 @@ public static class GameSettings
     /// <summary>1 when the window fills the screen.</summary>
     public const string FullScreenKey = "fullscreen";
 
+    /// <summary>1 (the default) to race the best run's ghost, 0 to run alone.</summary>
+    public const string GhostKey = "ghost";
+
     /// <summary>The share of particles drawn with reduced motion.</summary>
     public const float ReducedParticles = 0.35f;
 
@@ -60,6 +63,13 @@ public static class GameSettings
             Settings.SetInt(FrameRateCounterKey, value ? 1 : 0);
             Apply();
         }
+    }
+
+    /// <summary>The best run's ghost runs beside the runner.</summary>
+    public static bool Ghost
+    {
+        get => Settings.GetInt(GhostKey, 1) != 0;
+        set => Settings.SetInt(GhostKey, value ? 1 : 0);
     }
 
     /// <summary>The window fills the screen.</summary>

@@ -12,7 +12,7 @@ namespace Zorv.Game.Game;
 /// </summary>
 public static class RunPause
 {
-    private static EngineLoop? _pausedIn;
+    internal static EngineLoop? _pausedIn;
 
     /// <summary>True while the run is paused; a new engine loop starts unpaused.</summary>
     public static bool IsPaused => _pausedIn is not null && _pausedIn == EngineLoop.Current;

@@ -137,6 +137,13 @@ public sealed partial class PlayerController : Behaviour
         }
     }
 
+    /// <summary>The current runner when <paramref name="skin"/> is the model it wears; null for any other model (a ghost's, a preview's).</summary>
+    public static PlayerController? Wearing(Transform skin)
+    {
+        var player = instance;
+        return player.Exists() && skin.Parent == player.Transform ? player : null;
+    }
+
     /// <summary>Makes the running animation start.</summary>
     public void OnGameStarted()
     {

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Zorv.Engine.Core;
 using Zorv.Game.Game;
-using Zorv.Game.Gameplay;
 
 namespace Zorv.Game.Level;
 

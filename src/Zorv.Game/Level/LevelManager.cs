@@ -1,8 +1,6 @@
 using System.Numerics;
 using Zorv.Engine.Core;
 using Zorv.Engine.Storage;
-using Zorv.Game.Game;
-using Zorv.Game.Gameplay;
 
 namespace Zorv.Game.Level;
 

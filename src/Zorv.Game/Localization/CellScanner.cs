@@ -12,18 +12,13 @@ internal ref struct CellScanner
     private readonly ReadOnlySpan<char> _text;
     private readonly char _separator;
     private int _position;
-    private bool _endedOnSeparator;
 
     public CellScanner(ReadOnlySpan<char> text, char separator)
     {
         _text = text;
         _separator = separator;
         _position = 0;
-        _endedOnSeparator = false;
     }
-
-    /// <summary>True once the text is used up and its last character was a separator outside quotes (the cell after it is dropped).</summary>
-    public readonly bool EndedOnSeparator => _endedOnSeparator && _position >= _text.Length;
 
     /// <summary>The next cell; false when the text is used up. A separator ending the text opens no further cell.</summary>
     public bool Next(out ReadOnlySpan<char> cell)
@@ -49,7 +44,6 @@ internal ref struct CellScanner
             {
                 cell = Unwrap(_text[start..i]);
                 _position = i + 1;
-                _endedOnSeparator = true;
                 return true;
             }
             i = SkipQuoted(_text, i + 1);
@@ -61,7 +55,6 @@ internal ref struct CellScanner
         }
         cell = Unwrap(_text[start..]);
         _position = length;
-        _endedOnSeparator = false;
         return true;
     }
 

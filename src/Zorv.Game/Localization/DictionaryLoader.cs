@@ -1,134 +1,104 @@
-using System.Runtime.InteropServices;
 using Zorv.Engine.Core;
 
 namespace Zorv.Game.Localization;
 
 /// <summary>
-/// Turns the dictionary text into the language manager's table in one pass over the text, line by
-/// line: each line's cells are placed by their column, so a line with fewer cells than the header
-/// reads its missing texts as empty and moves no other key's texts. Problems with the file's shape
-/// (a line too long or too short, a quote left open, a header without languages) are warnings naming
-/// the file and the line.
+/// Turns the dictionary text into the language manager's table in one pass over the text, row by
+/// row: each row's cells are placed by their column, so a row with fewer cells than the header reads
+/// its missing texts as empty and moves no other key's texts. Problems with the file's shape (a row
+/// too long or too short, a quote left open, a header without languages) are warnings naming the
+/// file and the line.
 /// </summary>
 internal static class DictionaryLoader
 {
-    private const char Separator = ',';
     private const string HeaderKey = "keys";
     private const string CommentStart = "//";
 
     /// <summary>
-    /// Reads <paramref name="text"/> into <paramref name="dictionary"/> and <paramref name="languages"/>
-    /// (both empty on entry); false, with nothing read, when no line begins with "keys".
+    /// Reads <paramref name="text"/> into a table, adding its languages to <paramref name="languages"/>
+    /// (empty on entry); null, with nothing read, when no row begins with "keys".
     /// </summary>
-    public static bool Read(ReadOnlySpan<char> text, string file, Dictionary<string, string[]> dictionary, List<string> languages)
+    public static DictionaryTable? Read(string text, string file, List<string> languages)
     {
         var columns = ReadHeader(text, file, languages);
         if (columns < 0)
         {
-            return false;
+            return null;
         }
-        dictionary.EnsureCapacity(text.Count('\n') + 1);
+        var table = new DictionaryTable(text, columns - 1, text.AsSpan().Count('\n') + 1);
         var returns = text.Contains('\r');
-        var lookup = dictionary.GetAlternateLookup<ReadOnlySpan<char>>();
-        var lines = new DictionaryLines(text);
-        while (lines.Next(out var line, out var number, out var unclosed))
+        var rows = new DictionaryRows(text);
+        while (rows.NextRow(out var number))
         {
-            if (line.IsEmpty)
+            var cells = ReadRow(ref rows, columns, returns, table, out var key, out var entered);
+            if (rows.Unclosed || (cells > columns && rows.SpansLines))
             {
-                continue;
-            }
-            var cells = ReadRow(line, columns, returns, lookup, out var key, out var texts);
-            if (unclosed || (cells > columns && line.Contains('\n')))
-            {
-                // A quote that swallowed the lines after it: the line ends at its own line feed instead.
-                if (lines.CutAtFirstLineFeed(out var cut))
+                // A quote that swallowed the lines after it: the row ends at its own line feed instead.
+                if (rows.CutAtFirstLineFeed())
                 {
-                    Warn(file, number, "a quote opened on this line is not closed; the line ends at its line feed");
-                    if (texts is not null)
+                    if (entered)
                     {
-                        lookup.Remove(key);
+                        table.Remove(key);
                     }
-                    line = cut;
-                    cells = ReadRow(line, columns, returns, lookup, out key, out texts);
+                    Warn(file, number, "a quote opened on this line is not closed; the line ends at its line feed");
+                    cells = ReadRow(ref rows, columns, returns, table, out key, out _);
                 }
-                else if (unclosed)
+                else if (rows.Unclosed)
                 {
                     Warn(file, number, "a quote opened on this line is not closed");
                 }
             }
-            if (cells == 0)
-            {
-                continue;
-            }
-            if (cells != columns)
+            if (cells > 0 && cells != columns)
             {
                 WarnShape(file, number, key, cells, columns);
             }
         }
-        return true;
+        return table;
     }
 
-    // Enters the line's key with its texts and gives the cells on the line, counting the empty one after
-    // a separator that ends it, or 0 for a line that enters nothing (no key, or a comment). The texts
-    // are null when the key was entered already: the first line of a key wins.
-    private static int ReadRow(
-        ReadOnlySpan<char> line,
-        int columns,
-        bool returns,
-        Dictionary<string, string[]>.AlternateLookup<ReadOnlySpan<char>> lookup,
-        out ReadOnlySpan<char> key,
-        out string[]? texts)
+    // Enters the row's key with the places of its texts and gives the row's cell count, or 0 for a row
+    // that enters nothing (no key, or a comment). A key entered already is left as it is: the first
+    // row of a key wins.
+    private static int ReadRow(ref DictionaryRows rows, int columns, bool returns, DictionaryTable table, out ReadOnlySpan<char> key, out bool entered)
     {
-        var scanner = new CellScanner(line, Separator);
-        scanner.Next(out key);
-        texts = null;
-        if (key.IsEmpty || key.StartsWith(CommentStart, StringComparison.Ordinal))
+        entered = false;
+        if (!rows.NextCell(out key) || key.IsEmpty || key.StartsWith(CommentStart, StringComparison.Ordinal))
         {
             return 0;
         }
-        ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(lookup, key, out var exists);
-        if (!exists)
-        {
-            texts = new string[columns - 1];
-            entry = texts;
-        }
+        entered = table.TryAdd(key, out var row);
         var count = 1;
-        while (scanner.Next(out var cell))
+        while (rows.NextCell(out var cell))
         {
-            if (texts is not null && count < columns)
+            if (entered && count < columns)
             {
-                texts[count - 1] = returns ? Text(cell) : cell.ToString();
+                if (returns && cell.Contains('\r'))
+                {
+                    table.SetText(row, count - 1, Text(cell));
+                }
+                else
+                {
+                    table.SetPlace(row, count - 1, rows.CellStart, cell.Length);
+                }
             }
             count++;
         }
-        if (texts is not null)
-        {
-            for (var c = count - 1; c < texts.Length; c++)
-            {
-                texts[c] = string.Empty;
-            }
-        }
-        return scanner.EndedOnSeparator ? count + 1 : count;
+        return count;
     }
 
     // The header's cell count (the key column included), with its languages added; -1 when there is no header.
     private static int ReadHeader(ReadOnlySpan<char> text, string file, List<string> languages)
     {
-        var lines = new DictionaryLines(text);
-        while (lines.Next(out var line, out var number, out _))
+        var rows = new DictionaryRows(text);
+        while (rows.NextRow(out var number))
         {
-            var scanner = new CellScanner(line, Separator);
-            if (!scanner.Next(out var first) || !first.SequenceEqual(HeaderKey))
+            if (!rows.NextCell(out var first) || !first.SequenceEqual(HeaderKey))
             {
                 continue;
             }
-            while (scanner.Next(out var cell))
+            while (rows.NextCell(out var cell))
             {
                 languages.Add(cell.Length > 2 ? cell[..2].ToString() : Text(cell));
-            }
-            if (scanner.EndedOnSeparator)
-            {
-                languages.Add(string.Empty);
             }
             if (languages.Count == 0)
             {

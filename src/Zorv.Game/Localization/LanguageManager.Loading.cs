@@ -18,9 +18,9 @@ public static partial class LanguageManager
             Fail($"LanguageManager: Couldn't find dictionary file at \"{file}\".");
             return;
         }
-        var dictionary = new Dictionary<string, string[]>(StringComparer.Ordinal);
         var languages = new List<string>();
-        if (!DictionaryLoader.Read(text, file, dictionary, languages))
+        var dictionary = DictionaryLoader.Read(text, file, languages);
+        if (dictionary is null)
         {
             Fail($"LanguageManager: invalid CSV format. Couldn't find \"keys\" column in \"{file}\".");
             return;

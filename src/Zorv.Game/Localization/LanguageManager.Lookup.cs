@@ -39,9 +39,9 @@ public static partial class LanguageManager
             WarnMissingLanguage(languageCode);
             return $"[{languageCode?.ToUpperInvariant()} missing]";
         }
-        if (_dictionary.TryGetValue(key, out var texts) && texts[index].Length > 0)
+        if (_dictionary.Text(key, index) is { } text)
         {
-            return texts[index];
+            return text;
         }
         return $"[{languageCode!.ToUpperInvariant()} key \"{key}\" missing]";
     }
@@ -55,9 +55,9 @@ public static partial class LanguageManager
             WarnMissingIndex(languageIndex);
             return $"[lang. index {languageIndex} missing]";
         }
-        if (key is not null && _dictionary.TryGetValue(key, out var texts) && texts[languageIndex].Length > 0)
+        if (key is not null && _dictionary.Text(key, languageIndex) is { } text)
         {
-            return texts[languageIndex];
+            return text;
         }
         return $"[lang. index {languageIndex} key \"{key}\" missing]";
     }

@@ -10,7 +10,7 @@ namespace Zorv.Game.Localization;
 /// </summary>
 public static partial class LanguageManager
 {
-    private static Dictionary<string, string[]> _dictionary = new(StringComparer.Ordinal);
+    private static DictionaryTable _dictionary = DictionaryTable.Empty;
     private static readonly List<string> _loadedLanguages = new();
     private static readonly List<Action> _onLanguageChange = new();
 
@@ -98,10 +98,10 @@ public static partial class LanguageManager
     private static void WarnMissingIndex(int languageIndex) =>
         Log.Warning($"LanguageManager: tried to access index {languageIndex} language but it is missing.");
 
-    /// <summary>Forgets everything, as at the start of the process (tests).</summary>
+    /// <summary>Forgets everything, as at launch (<see cref="Game.GameLaunch"/>); the language tests start from it too.</summary>
     internal static void Reset()
     {
-        _dictionary = new Dictionary<string, string[]>(StringComparer.Ordinal);
+        _dictionary = DictionaryTable.Empty;
         _loadedLanguages.Clear();
         _onLanguageChange.Clear();
         _loggedFailure = null;

@@ -21,7 +21,7 @@ public sealed class LocalizedTextDebug : LocalizedText
     public LocalizedTextDebug() => instance = this;
 
     /// <summary>The debug label that handles the language keys: the one made last.</summary>
-    public static LocalizedTextDebug? instance { get; private set; }
+    public static LocalizedTextDebug? instance { get; internal set; }
 
     /// <inheritdoc />
     protected override void Update()

@@ -27,6 +27,9 @@ public static class ReplayFormat
     private const double TicksPerSecond = 10_000;
     private const int MaxCount = 50_000_000;
 
+    // What a list reserves before reading: a damaged header's count must not reserve gigabytes for a small file.
+    private const int MaxReserve = 1 << 16;
+
     /// <summary>Writes <paramref name="replay"/> to <paramref name="stream"/>.</summary>
     public static void Write(Stream stream, RunReplay replay)
     {
@@ -225,7 +228,7 @@ public static class ReplayFormat
     {
         var seconds = 0f;
         var input = default(InputSnapshot);
-        frames.Capacity = count;
+        frames.Capacity = Math.Min(count, MaxReserve);
         for (var i = 0; i < count; i++)
         {
             var flags = r.Read7BitEncodedInt();
@@ -293,7 +296,7 @@ public static class ReplayFormat
     private static void ReadPath(BinaryReader r, List<Vector3> path, int count)
     {
         var z = 0L;
-        path.Capacity = count;
+        path.Capacity = Math.Min(count, MaxReserve);
         for (var i = 0; i < count; i++)
         {
             var x = UnZigZag(r.Read7BitEncodedInt64());

@@ -1,4 +1,3 @@
-using Zorv.Engine.Core;
 using Zorv.Engine.Input;
 using Zorv.Engine.Storage;
 using Zorv.Game.Game;

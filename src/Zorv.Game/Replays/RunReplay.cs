@@ -70,6 +70,32 @@ public sealed class RunReplay
     /// <summary>The runner's position every <see cref="StepsPerPathSample"/> physics steps after the reset.</summary>
     public List<Vector3> Path { get; } = new();
 
+    /// <summary>The physics step of the path's last sample.</summary>
+    public int PathEndStep => Path.Count * StepsPerPathSample;
+
+    /// <summary>
+    /// Where the runner was <paramref name="step"/> physics steps after the reset, between the two
+    /// samples around it: the first sample before the path begins, the last once it has ended.
+    /// </summary>
+    public Vector3 PathPositionAt(float step)
+    {
+        if (Path.Count == 0)
+        {
+            return default;
+        }
+        var at = step / StepsPerPathSample - 1f;
+        if (!(at > 0f))
+        {
+            return Path[0];
+        }
+        if (at >= Path.Count - 1)
+        {
+            return Path[^1];
+        }
+        var i = (int)at;
+        return Vector3.Lerp(Path[i], Path[i + 1], at - i);
+    }
+
     /// <summary>True when this run is better than <paramref name="other"/> as the best of its level or of endless mode.</summary>
     public bool BeatsAsBest(RunReplay? other)
     {

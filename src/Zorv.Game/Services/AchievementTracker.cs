@@ -46,6 +46,9 @@ public static class AchievementTracker
     private static HashSet<string>? _unlocked;
     private static ISettingsStore? _unlockedFrom;
 
+    // Doors broken since the count was last saved: a break in a running frame writes no file.
+    private static int _doorsUnsaved;
+
     /// <summary>The dictionary key of an achievement's title.</summary>
     public static string TitleKey(string name)
     {
@@ -83,12 +86,23 @@ public static class AchievementTracker
         {
             return;
         }
-        var doors = Settings.GetInt(DoorsKey) + 1;
-        Settings.SetInt(DoorsKey, doors);
-        if (doors >= DoorsGoal)
+        _doorsUnsaved++;
+        if (Settings.GetInt(DoorsKey) + _doorsUnsaved >= DoorsGoal)
         {
+            SaveProgress();
             Unlock("Doors100");
         }
+    }
+
+    /// <summary>Saves the doors counted since the last save; run when a run is reset.</summary>
+    public static void SaveProgress()
+    {
+        if (_doorsUnsaved == 0)
+        {
+            return;
+        }
+        Settings.SetInt(DoorsKey, Settings.GetInt(DoorsKey) + _doorsUnsaved);
+        _doorsUnsaved = 0;
     }
 
     /// <summary>The jetpack lifted the runner.</summary>
@@ -138,6 +152,14 @@ public static class AchievementTracker
                 GameCenterController.onReportAchievement(GameCenterController.AchievementId(name));
             }
         }
+    }
+
+    /// <summary>Forgets what was read from the store, as at launch.</summary>
+    internal static void ResetState()
+    {
+        _unlocked = null;
+        _unlockedFrom = null;
+        _doorsUnsaved = 0;
     }
 
     // Read once per settings store, so a check made on every metre allocates nothing.

@@ -167,7 +167,7 @@ public sealed class AdController : Behaviour
     // An SDK event with no request behind it still reports under the ad unit rather than failing.
     private static string Placement => currentRewardedVideoPlacement ?? _android_RewardVideo_UnitID;
 
-    /// <summary>Clears every static field, as at a fresh launch (tests).</summary>
+    /// <summary>Clears every static field, as at launch (<see cref="Game.GameLaunch"/>).</summary>
     internal static void ResetState()
     {
         USE_TEST_ADS = false;

@@ -30,7 +30,7 @@ public sealed class AnalyticsController : Behaviour
         {
             old.Dispose();
         }
-        var folder = DataFolder.Current ?? DataFolder.Resolve();
+        var folder = DataFolder.Require();
         _client = new JsonLinesAnalyticsClient(Path.Combine(folder, JsonLinesAnalyticsClient.FileName), AnalyticsSettings.Load());
         _client.Initialize();
     }

@@ -51,7 +51,7 @@ public sealed class GameCenterController : Behaviour
         if (Service is DesktopGamesService old)
         {
             old.Dispose();
-            var folder = DataFolder.Current ?? DataFolder.Resolve();
+            var folder = DataFolder.Require();
             Service = new DesktopGamesService(Path.Combine(folder, DesktopGamesService.FileName), [_config.WorldLeaderboardId, _config.LevelLeaderboardId])
             {
                 View = new GamesScreen(),
@@ -63,7 +63,7 @@ public sealed class GameCenterController : Behaviour
     /// <summary>Makes the component's object, kept across scene loads; returns the component.</summary>
     public static GameCenterController Create() => new GameObject(nameof(GameCenterController)).AddComponent<GameCenterController>();
 
-    /// <summary>Tests: signed out, nothing pending, a fresh desktop service kept in memory.</summary>
+    /// <summary>As at launch (<see cref="Game.GameLaunch"/>): signed out, nothing pending, a fresh desktop service kept in memory.</summary>
     internal static void ResetState()
     {
         if (Service is DesktopGamesService old)

@@ -21,7 +21,10 @@ public static class RatingKeys
     public const string ShowRateFirstTime = "showRateFirstTime";
 
     /// <summary>The local wall clock the due times are counted on; tests set it.</summary>
-    public static Func<DateTime> Clock { get; set; } = () => DateTime.Now;
+    public static Func<DateTime> Clock { get; set; } = LocalTime;
+
+    /// <summary>The computer's local time, the launch value of <see cref="Clock"/>.</summary>
+    internal static DateTime LocalTime() => DateTime.Now;
 
     /// <summary>The due time <paramref name="hours"/> from now, as stored.</summary>
     public static string DueIn(int hours) =>

@@ -24,8 +24,8 @@ public sealed class ReviewDialog : IReviewDialog
     private Action<int>? _answered;
     private int _chosen;
 
-    /// <summary>The dialog the desktop review service draws with.</summary>
-    public static ReviewDialog Shared { get; } = new();
+    /// <summary>The dialog the desktop review service draws with; a new one each launch.</summary>
+    public static ReviewDialog Shared { get; internal set; } = new();
 
     /// <summary>The dialog's canvas while it exists.</summary>
     public Canvas? Canvas => _canvas;
@@ -96,21 +96,21 @@ public sealed class ReviewDialog : IReviewDialog
         var panel = UiFactory.Box("Panel", root, new Vector2(620f, 480f), Vector2.Zero);
         UiFactory.Picture(panel, ProceduralSprites.RoundedRect(40), UiPalette.PopupPanel, raycast: true);
         panel.GameObject.AddComponent<FocusScope>().Back = Dismiss;
-        GameSceneUi.Localized(UiFactory.Box("Title", panel.Transform, new Vector2(560f, 90f), new Vector2(0f, -30f), new Vector2(0.5f, 1f)), "review_title", 44f, Color.White);
+        UiFactory.Localized(UiFactory.Box("Title", panel.Transform, new Vector2(560f, 90f), new Vector2(0f, -30f), new Vector2(0.5f, 1f)), "review_title", 44f, Color.White);
         for (var i = 0; i < StarCount; i++)
         {
             var star = UiFactory.Box("Star" + (i + 1), panel.Transform, new Vector2(96f, 96f), new Vector2((i - 2) * 108f, 30f));
             _stars[i] = UiFactory.Picture(star, ProceduralSprites.Star, StarOff, raycast: true);
             var stars = i + 1;
-            GameSceneUi.Button(star, () => Choose(stars));
+            UiFactory.Button(star, () => Choose(stars));
         }
         var send = UiFactory.Box("BtnSend", panel.Transform, new Vector2(270f, 84f), new Vector2(-145f, 40f), new Vector2(0.5f, 0f));
         UiFactory.Picture(send, ProceduralSprites.RoundedRect(42), UiPalette.Gold, raycast: true);
-        GameSceneUi.Localized(UiFactory.Fill("Label", send.Transform), "review_send", 34f, UiPalette.Ink);
-        GameSceneUi.Button(send, Submit);
+        UiFactory.Localized(UiFactory.Fill("Label", send.Transform), "review_send", 34f, UiPalette.Ink);
+        UiFactory.Button(send, Submit);
         var later = UiFactory.Box("BtnNotNow", panel.Transform, new Vector2(270f, 84f), new Vector2(145f, 40f), new Vector2(0.5f, 0f));
         UiFactory.Picture(later, ProceduralSprites.RoundedRect(42), new Color(1f, 1f, 1f, 0.16f), raycast: true);
-        GameSceneUi.Localized(UiFactory.Fill("Label", later.Transform), "review_not_now", 34f, Color.White);
-        GameSceneUi.Button(later, Dismiss);
+        UiFactory.Localized(UiFactory.Fill("Label", later.Transform), "review_not_now", 34f, Color.White);
+        UiFactory.Button(later, Dismiss);
     }
 }

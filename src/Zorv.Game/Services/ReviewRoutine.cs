@@ -13,7 +13,7 @@ public sealed class ReviewRoutine : Behaviour
     /// <summary>Name of the object that carries the routine.</summary>
     public const string ObjectName = "ReviewRoutine";
 
-    private static ReviewRoutine? _runner;
+    internal static ReviewRoutine? _runner;
 
     /// <summary>Starts <paramref name="routine"/> on the kept object, making it on first use.</summary>
     public static void Run(IEnumerator routine)

@@ -9,7 +9,7 @@ namespace Zorv.Game.Tween;
 public static class OstraTween
 {
     /// <summary>The object that carries every live tween; null until the first tween is made.</summary>
-    public static GameObject? container { get; private set; }
+    public static GameObject? container { get; internal set; }
 
     /// <summary>
     /// Starts a tween of <paramref name="target"/> over <paramref name="duration"/> seconds of its clock.

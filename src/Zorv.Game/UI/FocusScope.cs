@@ -73,4 +73,11 @@ public sealed class FocusScope : Behaviour
 
     /// <inheritdoc />
     protected override void OnDisable() => OpenScopes.Remove(this);
+
+    /// <summary>No screen open and none opened yet, as at launch.</summary>
+    internal static void ResetState()
+    {
+        OpenScopes.Clear();
+        _openings = 0;
+    }
 }

@@ -1,6 +1,5 @@
 using Zorv.Engine.Core;
 using Zorv.Engine.Storage;
-using Zorv.Engine.UI;
 using Zorv.Game.Game;
 using Zorv.Game.Gameplay;
 using Zorv.Game.Level;

@@ -8,7 +8,7 @@ namespace Zorv.Game.UI;
 
 /// <summary>
 /// The settings: music and effects volume, language, reduced motion, the frame-rate counter,
-/// fullscreen, and the reset of progress behind a confirm dialog. Every change is stored at once.
+/// fullscreen, the best run's ghost, and the reset of progress behind a confirm dialog. Every change is stored at once.
 /// Opened from the main screen and from the pause menu.
 /// </summary>
 public sealed class SettingsScreen : Behaviour
@@ -39,6 +39,9 @@ public sealed class SettingsScreen : Behaviour
 
     /// <summary>On or off, for fullscreen.</summary>
     public Text? fullScreenValue;
+
+    /// <summary>On or off, for the best run's ghost.</summary>
+    public Text? ghostValue;
 
     /// <summary>The dialog that asks before progress is reset.</summary>
     public GameObject? confirmReset;
@@ -95,6 +98,17 @@ public sealed class SettingsScreen : Behaviour
     public void OnFullScreen()
     {
         GameSettings.FullScreen = !Screen.FullScreen;
+        Refresh();
+    }
+
+    /// <summary>Turns the best run's ghost on or off, at once in the run that is going.</summary>
+    public void OnGhost()
+    {
+        GameSettings.Ghost = !GameSettings.Ghost;
+        if (GameController.instance?.ghost is { } ghost && ghost.Exists())
+        {
+            ghost.Load();
+        }
         Refresh();
     }
 
@@ -160,6 +174,7 @@ public sealed class SettingsScreen : Behaviour
         SetText(reducedMotionValue, OnOff(GameSettings.ReducedMotion));
         SetText(frameRateValue, OnOff(GameSettings.FrameRateCounterOn));
         SetText(fullScreenValue, OnOff(Screen.FullScreen));
+        SetText(ghostValue, OnOff(GameSettings.Ghost));
     }
 
     private static string OnOff(bool on) => LanguageManager.GetWord(on ? "settings_on" : "settings_off");

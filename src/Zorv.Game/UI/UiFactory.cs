@@ -2,10 +2,12 @@ using System.Numerics;
 using Zorv.Engine.Core;
 using Zorv.Engine.Rendering;
 using Zorv.Engine.UI;
+using Zorv.Game.Game;
+using Zorv.Game.Localization;
 
 namespace Zorv.Game.UI;
 
-/// <summary>Small builders for the game's screens: rectangles, images and labels in canvas units.</summary>
+/// <summary>Small builders for the game's screens: rectangles, images, labels and buttons in canvas units.</summary>
 internal static class UiFactory
 {
     /// <summary>
@@ -65,6 +67,24 @@ internal static class UiFactory
         text.RaycastTarget = false;
         text.ShrinkToFit = true;
         return text;
+    }
+
+    /// <summary>A label that shows the dictionary text of <paramref name="key"/> and follows language changes.</summary>
+    public static Text Localized(RectTransform rect, string key, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
+    {
+        var label = Label(rect, key, size, color, alignment);
+        LocalizedText.AddTo(rect.GameObject, key);
+        return label;
+    }
+
+    /// <summary>A button on <paramref name="rect"/> that runs <paramref name="action"/> when clicked (or pressed, with <paramref name="clickOnDown"/>).</summary>
+    public static SimpleButton Button(RectTransform rect, Delegates.Simple action, bool clickOnDown = false, bool animate = true)
+    {
+        var button = rect.GameObject.AddComponent<SimpleButton>();
+        button.OnClickCall = [action];
+        button._ClickOnDown = clickOnDown;
+        button.AnimateButton = animate;
+        return button;
     }
 
     /// <summary>Colour from a hex code such as 0xFF7A2F.</summary>

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Zorv.Engine.Core;
-using Zorv.Engine.Hosting;
 using Zorv.Engine.Physics;
 
 namespace Zorv.Engine.Tests.Physics;

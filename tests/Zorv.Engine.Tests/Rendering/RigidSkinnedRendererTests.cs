@@ -53,4 +53,31 @@ public sealed class RigidSkinnedRendererTests
         Assert.Equal(1, list.MeshCount);
         Assert.Equal(Color.Red, list.Items[0].Color);
     }
+
+    [Theory]
+    [InlineData(1f, 1f, 2)]
+    [InlineData(0.4f, 0.4f, 2)]
+    [InlineData(0f, 0f, 0)]
+    [InlineData(-1f, 0f, 0)]
+    [InlineData(3f, 1f, 2)]
+    public void The_model_alpha_makes_every_part_see_through_and_zero_draws_nothing(float alpha, float drawnAlpha, int drawn)
+    {
+        using var host = new HeadlessHost();
+        var (template, _, _) = Model();
+        var copy = EngineObject.Instantiate(template);
+        var renderer = copy.Transform.Find("Dummy")!.GetComponent<RigidSkinnedRenderer>()!;
+        renderer.Alpha = alpha;
+
+        var list = host.Loop.GetSystem<RenderWorld>().Collect();
+
+        Assert.Equal(drawn, list.MeshCount);
+        for (var i = 0; i < list.MeshCount; i++)
+        {
+            Assert.Equal(drawnAlpha, list.Items[i].Color.A, 4);
+        }
+        if (drawn > 0)
+        {
+            Assert.Equal(Color.Red with { A = drawnAlpha }, list.Items[0].Color);
+        }
+    }
 }

@@ -112,6 +112,27 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Empty(Directory.GetFiles(_folder, "*.damaged-*"));
     }
 
+    [WritableFolderFact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void A_read_only_empty_folder_is_reported_and_the_game_runs_without_saving()
+    {
+        File.SetUnixFileMode(_folder, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        try
+        {
+            using var store = new SqliteSettingsStore(DbPath);
+            store.SetInt("gamelevel", 3);
+
+            Assert.False(store.Saving);
+            Assert.Equal(3, store.GetInt("gamelevel"));
+            Assert.False(File.Exists(DbPath));
+            Assert.Equal([DbPath], StorageProblems.Files.Keys);
+        }
+        finally
+        {
+            File.SetUnixFileMode(_folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
+    }
+
     [Fact]
     public void A_file_locked_by_another_program_is_left_in_place_and_the_game_runs_without_saving()
     {

@@ -226,7 +226,7 @@ public sealed class SoundTests
     }
 
     [Fact]
-    public void M_mutes_everything_sounding_and_again_brings_it_back_and_the_store_keeps_it()
+    public void The_M_key_mutes_everything_sounding_and_again_brings_it_back_and_the_store_keeps_it()
     {
         using var session = new GameSession();
         session.Host.RunSeconds(0.5f);

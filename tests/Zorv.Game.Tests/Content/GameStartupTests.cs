@@ -4,7 +4,6 @@ using Zorv.Engine.Storage;
 using Zorv.Game.Content;
 using Zorv.Game.Localization;
 using Zorv.Game.Services;
-using Zorv.Game.Tests.Support;
 using Zorv.Game.UI;
 using Zorv.Platform.Analytics;
 
@@ -14,13 +13,9 @@ public sealed class GameStartupTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
 
-    public GameStartupTests() => StartupState.Fresh();
+    public GameStartupTests() => GameContent.Register();
 
-    public void Dispose()
-    {
-        StartupState.Restore();
-        _host.Dispose();
-    }
+    public void Dispose() => _host.Dispose();
 
     [Theory]
     [InlineData("pt", "pt", "Segure e arraste para correr")]

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text.RegularExpressions;
 using Zorv.Engine.Input;
 using Zorv.Engine.Core;
@@ -37,12 +38,17 @@ public sealed partial class AutoplayTests
         var autoplay = Autoplay.Begin();
 
         Assert.True(session.Host.RunUntil(() => session.Levels.isInfinity && session.Game._gameStarted, 120f), autoplay.Summary);
-        // Too weak for any door ahead, whatever points it takes on the way.
-        Assert.True(session.Host.RunUntil(() =>
+        Assert.True(autoplay.LevelsCompleted >= Autoplay.LevelsBeforeEndless, autoplay.Summary);
+        // The levels may have cost a death already; only one in this endless run counts here. A line of
+        // doors too strong for any runner, just ahead, makes it whatever the track drew.
+        var deaths = autoplay.Deaths;
+        var z = session.Player.Transform.Position.Z + 12f;
+        for (var x = -5f; x <= 5f; x += 2f)
         {
-            session.Player._myStrength = 1;
-            return autoplay.Deaths >= 1;
-        }, 60f), autoplay.Summary);
+            session.PlaceDoor(new Vector3(x, 1.5f, z), 999);
+        }
+        Assert.True(session.Host.RunUntil(() => autoplay.Deaths > deaths, 30f), autoplay.Summary);
+        Assert.True(session.Levels.isInfinity);
         Assert.True(session.Host.RunUntil(() => session.Host.Loop.Foreground is not null, 5f), "the continue was not taken");
         Assert.True(session.Host.RunUntil(() => session.Host.Loop.Foreground is null && session.Game._gameStarted && !session.Player.isDead, 15f), "the run did not go on after the video");
     }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Zorv.Engine.Core;
 using Zorv.Engine.Rendering;
 using Zorv.Game.Tests.Support;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Zorv.Engine.Core;
 using Zorv.Engine.Physics;
 using Zorv.Game.Gameplay;
-using Zorv.Game.Level;
 using Zorv.Game.Tests.Support;
 
 namespace Zorv.Game.Tests.Gameplay;

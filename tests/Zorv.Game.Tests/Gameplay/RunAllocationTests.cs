@@ -3,6 +3,7 @@ using Zorv.Engine.Audio;
 using Zorv.Engine.Core;
 using Zorv.Engine.Hosting;
 using Zorv.Engine.Physics;
+using Zorv.Game.Game;
 using Zorv.Game.Gameplay;
 using Zorv.Game.Tests.Support;
 
@@ -33,7 +34,7 @@ public sealed class RunAllocationTests
         using var session = new GameSession(seed: 7, level: level);
         // The host's recording of every sound played is a test's tool, not the game's.
         session.Host.Loop.GetSystem<AudioMixer>().Backend = null;
-        var pilot = new Zorv.Game.Game.Autopilot(session.Host.Input);
+        var pilot = new Autopilot(session.Host.Input);
         var random = new Random(level);
         var offenders = new List<string>();
         var total = 0L;

@@ -5,12 +5,8 @@ using Zorv.Game.UI;
 
 namespace Zorv.Game.Tests.Level;
 
-public sealed class LevelManagerRatePromptTests : IDisposable
+public sealed class LevelManagerRatePromptTests
 {
-    public LevelManagerRatePromptTests() => AppRate.ResetState();
-
-    public void Dispose() => AppRate.ResetState();
-
     [Theory]
     [InlineData(false, 0)]
     [InlineData(true, 1)]

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Zorv.Engine.Core;
 using Zorv.Game.Gameplay;
-using Zorv.Game.Level;
 using Zorv.Game.Tests.Support;
 
 namespace Zorv.Game.Tests.Level;

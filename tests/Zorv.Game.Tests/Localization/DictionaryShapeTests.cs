@@ -86,6 +86,8 @@ public sealed class DictionaryShapeTests
         Assert.Equal("Um", LanguageManager.GetWord("pt", "one"));
         Assert.Equal("Two", LanguageManager.GetWord("en", "two"));
         Assert.Equal("No, thanks", LanguageManager.GetWord("en", "no"));
+        Assert.Equal("\"Obrigado,Thanks", LanguageManager.GetWord("pt", "thanks"));
+        Assert.Equal("[EN key \"thanks\" missing]", LanguageManager.GetWord("en", "thanks"));
         Assert.Single(dictionary.Warnings, w => w.Contains("line 2: a quote opened on this line is not closed", StringComparison.Ordinal));
     }
 }

@@ -13,42 +13,26 @@ public sealed class SceneKeysTests
     {
         using var host = new HeadlessHost();
         host.Loop.ThrowHookExceptions = false;
-        LanguageManager.Reset();
-        try
-        {
-            GameContent.Register();
+        GameContent.Register();
 
-            Assert.Empty(SceneKeyScanner.MissingKeys(host, DictionaryFileTests.Keys));
-        }
-        finally
-        {
-            LanguageManager.Reset();
-        }
+        Assert.Empty(SceneKeyScanner.MissingKeys(host, DictionaryFileTests.Keys));
     }
 
     [Fact]
     public void The_scene_scan_finds_keys_of_awake_and_sleeping_labels()
     {
         using var host = new HeadlessHost();
-        LanguageManager.Reset();
-        try
+        DictionaryResource.Register();
+        SceneManager.Register("KeyScanSample", () =>
         {
-            DictionaryResource.Register();
-            SceneManager.Register("KeyScanSample", () =>
-            {
-                Label("Known", "main_hold_and_drag", active: true);
-                Label("Awake", "no_such_awake_key", active: true);
-                Label("Asleep", "\"Level \" <&> no_such_sleeping_key", active: false);
-            });
+            Label("Known", "main_hold_and_drag", active: true);
+            Label("Awake", "no_such_awake_key", active: true);
+            Label("Asleep", "\"Level \" <&> no_such_sleeping_key", active: false);
+        });
 
-            var missing = SceneKeyScanner.MissingKeys(host, DictionaryFileTests.Keys);
+        var missing = SceneKeyScanner.MissingKeys(host, DictionaryFileTests.Keys);
 
-            Assert.Equal(["no_such_awake_key (scene KeyScanSample, object Awake)", "no_such_sleeping_key (scene KeyScanSample, object Asleep)"], missing);
-        }
-        finally
-        {
-            LanguageManager.Reset();
-        }
+        Assert.Equal(["no_such_awake_key (scene KeyScanSample, object Awake)", "no_such_sleeping_key (scene KeyScanSample, object Asleep)"], missing);
 
         static void Label(string name, string key, bool active)
         {

@@ -2,7 +2,6 @@ using Zorv.Engine.Core;
 using Zorv.Engine.Hosting;
 using Zorv.Engine.Rendering;
 using Zorv.Engine.UI;
-using Zorv.Game.Content;
 using Zorv.Game.Game;
 using Zorv.Game.Localization;
 using Zorv.Game.Services;
@@ -87,48 +86,40 @@ public sealed class VisibleTextTests
     public void The_check_finds_fixed_texts_shown_or_hidden_and_lets_figures_and_dictionary_texts_pass()
     {
         using var host = new HeadlessHost();
-        LanguageManager.Reset();
-        try
+        DictionaryResource.Register();
+        LanguageManager.Init();
+        LanguageManager.SetLanguage("en");
+        var root = new GameObject("Root");
+        void Add(string name, string content, bool active = true, bool localized = false, bool world = false)
         {
-            DictionaryResource.Register();
-            LanguageManager.Init();
-            LanguageManager.SetLanguage("en");
-            var root = new GameObject("Root");
-            void Add(string name, string content, bool active = true, bool localized = false, bool world = false)
+            var go = new GameObject(name, root.Transform);
+            go.SetActive(active);
+            if (world)
             {
-                var go = new GameObject(name, root.Transform);
-                go.SetActive(active);
-                if (world)
-                {
-                    go.AddComponent<TextMesh>().Text = content;
-                }
-                else
-                {
-                    go.AddComponent<Text>().Content = content;
-                }
-                if (localized)
-                {
-                    go.AddComponent<LocalizedText>();
-                }
+                go.AddComponent<TextMesh>().Text = content;
             }
-            Add("Sign", "GOAL", world: true);
-            Add("Hidden", "Tap here", active: false);
-            Add("Figure", "07m");
-            Add("Page", "2 / 3");
-            Add("Word", "Choose your skin");
-            Add("Upper", "BEST", world: true);
-            Add("Filled", "Level 12 complete!");
-            Add("Toast", "Achievement unlocked!\nFirst jetpack flight");
-            Add("Key", "world_best", active: false, localized: true);
-            Add("Name", "Ana_");
-
-            var foreign = VisibleTexts.Foreign([root], "en", "Ana");
-
-            Assert.Equal(["\"GOAL\" (Root/Sign)", "\"Tap here\" (Root/Hidden, hidden)"], foreign.Order());
+            else
+            {
+                go.AddComponent<Text>().Content = content;
+            }
+            if (localized)
+            {
+                go.AddComponent<LocalizedText>();
+            }
         }
-        finally
-        {
-            LanguageManager.Reset();
-        }
+        Add("Sign", "GOAL", world: true);
+        Add("Hidden", "Tap here", active: false);
+        Add("Figure", "07m");
+        Add("Page", "2 / 3");
+        Add("Word", "Choose your skin");
+        Add("Upper", "BEST", world: true);
+        Add("Filled", "Level 12 complete!");
+        Add("Toast", "Achievement unlocked!\nFirst jetpack flight");
+        Add("Key", "world_best", active: false, localized: true);
+        Add("Name", "Ana_");
+
+        var foreign = VisibleTexts.Foreign([root], "en", "Ana");
+
+        Assert.Equal(["\"GOAL\" (Root/Sign)", "\"Tap here\" (Root/Hidden, hidden)"], foreign.Order());
     }
 }

@@ -1,4 +1,3 @@
-using Zorv.Engine.Core;
 using Zorv.Game.Replays;
 using Zorv.Game.Tests.Support;
 
@@ -6,10 +5,10 @@ namespace Zorv.Game.Tests.Replays;
 
 public sealed class ReplayTests
 {
-    /// <summary>Plays a run with random drags, releases and taps until the recorder has kept it, and reads it back.</summary>
-    internal static RunReplay RecordRandomRun(int seed, int level = 1, bool endless = false, float maxSeconds = 90f)
+    /// <summary>Plays a run with random drags, releases and taps until the recorder has kept it, and reads it back; <paramref name="eachFrame"/> looks on after every frame.</summary>
+    internal static RunReplay RecordRandomRun(int seed, int level = 1, bool endless = false, float maxSeconds = 90f, string? dataDirectory = null, Action<GameSession>? eachFrame = null)
     {
-        using var session = new GameSession(seed: seed, level: level, endless: endless);
+        using var session = new GameSession(seed: seed, level: level, endless: endless, dataDirectory: dataDirectory);
         var library = RunRecorder.Current!.Library!;
         var random = new Random(seed);
         var host = session.Host;
@@ -19,6 +18,7 @@ public sealed class ReplayTests
         {
             RandomSteering.Next(random, host.Input);
             host.Step();
+            eachFrame?.Invoke(session);
         }
         // A run still going is kept when the next run begins.
         RunRecorder.Current.FinishRun();

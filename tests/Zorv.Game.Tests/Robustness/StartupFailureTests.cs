@@ -17,16 +17,11 @@ public sealed class StartupFailureTests : IDisposable
 
     public StartupFailureTests()
     {
-        StartupState.Fresh();
+        GameContent.Register();
         Application.SetDeviceLanguage("en");
     }
 
-    public void Dispose()
-    {
-        StartupState.Restore();
-        GameContent.Register();
-        _host.Dispose();
-    }
+    public void Dispose() => _host.Dispose();
 
     private static string TextOf(string name) => GameObject.Find(name)!.GetComponent<Text>()!.Content;
 

@@ -106,12 +106,16 @@ public sealed class AchievementTests
         session.PlaceDoor(new System.Numerics.Vector3(0f, 1.5f, 8f), 1);
         session.PressToStart();
         Assert.True(session.RunTo(10f, 3f));
+        // Counted in memory while the run goes, saved when the run is reset.
+        Assert.Equal(AchievementTracker.DoorsGoal - 2, Settings.GetInt(AchievementTracker.DoorsKey));
+        AchievementTracker.SaveProgress();
         Assert.Equal(AchievementTracker.DoorsGoal - 1, Settings.GetInt(AchievementTracker.DoorsKey));
         Assert.Empty(Completed(service));
 
         session.PlaceDoor(new System.Numerics.Vector3(0f, 1.5f, 14f), 1);
         Assert.True(session.RunTo(16f, 3f));
         Assert.Equal(["zorv_runner_doors100"], Completed(service));
+        Assert.Equal(AchievementTracker.DoorsGoal, Settings.GetInt(AchievementTracker.DoorsKey));
     }
 
     [Fact]

@@ -12,7 +12,6 @@ internal sealed class AdsFixture : IDisposable
     public AdsFixture(Action? buildScene = null)
     {
         Host = new HeadlessHost(720, 1280, 0.1f);
-        AdController.ResetState();
         Network = new DesktopMobileAds(new DesktopAdsOptions { LoadDelaySeconds = 1f, VideoSeconds = 3f, EndCardSeconds = 1f });
         AdController.Ads = Network;
         AnalyticsController.Init();
@@ -52,7 +51,6 @@ internal sealed class AdsFixture : IDisposable
     public void Dispose()
     {
         Analytics.Dispose();
-        AdController.ResetState();
         Host.Dispose();
     }
 }

@@ -1,4 +1,3 @@
-using Zorv.Engine.Core;
 using Zorv.Engine.UI;
 using Zorv.Game.Content;
 using Zorv.Game.Localization;

@@ -1,4 +1,3 @@
-using Zorv.Engine.Core;
 using Zorv.Engine.Hosting;
 using Zorv.Game.Content;
 using Zorv.Game.Localization;
@@ -16,7 +15,6 @@ public sealed class GameCenterControllerTests : IDisposable
 
     public GameCenterControllerTests()
     {
-        GameCenterController.ResetState();
         GameCenterController.Init();
         _service = (DesktopGamesService)GameCenterController.Service;
         _screen = (GamesScreen)_service.View!;
@@ -32,7 +30,6 @@ public sealed class GameCenterControllerTests : IDisposable
     public void Dispose()
     {
         _screen.Close();
-        GameCenterController.ResetState();
         _host.Dispose();
     }
 

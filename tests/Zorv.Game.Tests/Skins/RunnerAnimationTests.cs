@@ -50,6 +50,7 @@ public sealed class RunnerAnimationTests
         using var _ = host;
         var player = new GameObject("Player").AddComponent<PlayerController>();
         player.Enabled = false;
+        anim.Transform.SetParent(player.Transform, worldPositionStays: false);
         anim.SetBool("isRunning", true);
         host.Step();
         Assert.True(player.canJump);
@@ -63,6 +64,22 @@ public sealed class RunnerAnimationTests
         host.RunSeconds(0.6f);
         Assert.Equal("Running", State(anim));
         Assert.True(player.canJump);
+    }
+
+    [Fact]
+    public void A_model_the_runner_does_not_wear_leaves_its_jump_alone()
+    {
+        var (host, anim) = Skin();
+        using var _ = host;
+        var player = new GameObject("Player").AddComponent<PlayerController>();
+        player.Enabled = false;
+        player.canJump = false;
+
+        anim.SetBool("isRunning", true);
+        host.RunSeconds(0.3f);
+
+        Assert.Equal("Running", State(anim));
+        Assert.False(player.canJump);
     }
 
     [Theory]

@@ -1,5 +1,4 @@
 using Zorv.Engine.Animation;
-using Zorv.Engine.Core;
 using Zorv.Engine.Rendering;
 using Zorv.Engine.Storage;
 using Zorv.Game.Content.Characters;

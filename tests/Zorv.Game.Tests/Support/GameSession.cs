@@ -34,10 +34,8 @@ internal sealed class GameSession : IDisposable
         Settings.SetInt("gamelevel", level);
         Settings.SetInt(GameUIController.TutorialShownKey, tutorialSeen ? 1 : 0);
         GameContent.Register();
-        GameCenterController.ResetState();
         if (video is { } fill)
         {
-            AdController.ResetState();
             AdController.Ads = new DesktopMobileAds(new DesktopAdsOptions { LoadDelaySeconds = VideoLoadSeconds, VideoSeconds = 3f, EndCardSeconds = 1f, Fill = fill });
             GameStartup.Run();
             Analytics = (JsonLinesAnalyticsClient)AnalyticsController.Client;
@@ -179,9 +177,5 @@ internal sealed class GameSession : IDisposable
     {
         Host.Dispose();
         Analytics.Dispose();
-        AnalyticsController.Client = new JsonLinesAnalyticsClient(null);
-        AdController.ResetState();
-        GameCenterController.ResetState();
-        AppRate.ResetState();
     }
 }

@@ -18,17 +18,10 @@ public sealed class AppRateCountingTests : IDisposable
     private readonly JsonLinesAnalyticsClient _analytics = new(null);
     private int _opened;
 
-    public AppRateCountingTests()
-    {
-        AnalyticsController.Client = _analytics;
-        AppRate.ResetState();
-    }
+    public AppRateCountingTests() => AnalyticsController.Client = _analytics;
 
     public void Dispose()
     {
-        AppRate.ResetState();
-        RatingKeys.Clock = () => DateTime.Now;
-        AnalyticsController.Client = new JsonLinesAnalyticsClient(null);
         _analytics.Dispose();
         _host.Dispose();
     }

@@ -19,16 +19,11 @@ public sealed class AppRatePopupTests : IDisposable
 
     public AppRatePopupTests()
     {
-        AppRate.ResetState();
-        RatingKeys.Clock = () => Now;
         _session = new GameSession(level: 5);
+        RatingKeys.Clock = () => Now;
     }
 
-    public void Dispose()
-    {
-        _session.Dispose();
-        RatingKeys.Clock = () => DateTime.Now;
-    }
+    public void Dispose() => _session.Dispose();
 
     private AppRate Popup => _session.Ui._rateScreen!;
 

@@ -1,5 +1,4 @@
 using Zorv.Engine.Audio;
-using Zorv.Engine.Core;
 using Zorv.Engine.Rendering;
 using Zorv.Engine.Storage;
 using Zorv.Engine.UI;
@@ -39,11 +38,11 @@ public sealed class SettingsScreenTests
                 first.TapOn(Screen.GameObject, "ReducedMotion");
                 first.TapOn(Screen.GameObject, "FrameRate");
                 first.TapOn(Screen.GameObject, "FullScreen");
+                first.TapOn(Screen.GameObject, "Ghost");
             }
             FrameRateCounter.Hide();
 
             using var second = new GameSession(dataDirectory: folder);
-            StartupState.Fresh();
             GameStartup.Run();
 
             Assert.Equal(70, SoundSettings.MusicVolume);
@@ -53,14 +52,38 @@ public sealed class SettingsScreenTests
             Assert.Equal(GameSettings.ReducedParticles, ParticleSystem.EmissionScale);
             Assert.True(FrameRateCounter.Visible);
             Assert.True(GameSettings.FullScreen);
+            Assert.False(GameSettings.Ghost);
             OpenSettings(second);
             Assert.Equal("70", Screen.musicValue!.Content);
             Assert.Equal(0.8f, Screen.effectsBar!.RectTransform.AnchorMax.X, 3);
         }
         finally
         {
-            StartupState.Restore();
             Directory.Delete(folder, true);
+        }
+    }
+
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(540, 960)]
+    [InlineData(820, 1280)]
+    public void No_two_controls_of_the_settings_screen_overlap(int width, int height)
+    {
+        using var session = new GameSession();
+        Engine.Core.Screen.SetSize(width, height);
+        OpenSettings(session);
+        session.Host.Step();
+        string[] controls = ["Music", "Effects", "Language", "ReducedMotion", "FrameRate", "FullScreen", "Ghost", "BtnResetProgress", "BtnBack"];
+        var bounds = controls.Select(c => Screen.Transform.Find(c)!.GetComponent<RectTransform>()!.WorldBounds()).ToArray();
+
+        for (var i = 0; i < bounds.Length; i++)
+        {
+            for (var j = i + 1; j < bounds.Length; j++)
+            {
+                var (a, b) = (bounds[i], bounds[j]);
+                var apart = a.Max.X <= b.Min.X || b.Max.X <= a.Min.X || a.Max.Y <= b.Min.Y || b.Max.Y <= a.Min.Y;
+                Assert.True(apart, $"{controls[i]} {a} overlaps {controls[j]} {b}");
+            }
         }
     }
 

@@ -5,7 +5,6 @@ using Zorv.Game.Content;
 using Zorv.Game.Game;
 using Zorv.Game.Localization;
 using Zorv.Game.Services;
-using Zorv.Game.Tests.Support;
 using Zorv.Game.UI;
 
 namespace Zorv.Game.Tests.UI;
@@ -14,13 +13,9 @@ public sealed class SplashUIControllerTests : IDisposable
 {
     private readonly HeadlessHost _host = new(720, 1280, 0.1f);
 
-    public SplashUIControllerTests() => StartupState.Fresh();
+    public SplashUIControllerTests() => GameContent.Register();
 
-    public void Dispose()
-    {
-        StartupState.Restore();
-        _host.Dispose();
-    }
+    public void Dispose() => _host.Dispose();
 
     private static string TextOf(string name) => GameObject.Find(name)!.GetComponent<Text>()!.Content;
 

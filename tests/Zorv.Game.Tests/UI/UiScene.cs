@@ -5,7 +5,6 @@ using Zorv.Engine.UI;
 using Zorv.Game.Content;
 using Zorv.Game.Level;
 using Zorv.Game.Localization;
-using Zorv.Game.Services;
 using Zorv.Game.Tests.Services;
 using Zorv.Game.UI;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Zorv.Engine.Core;
 using Zorv.Engine.Hosting;
 using Zorv.Game.Game;

@@ -1,5 +1,4 @@
 using Zorv.Engine.Audio;
-using Zorv.Engine.Core;
 using Zorv.Engine.Hosting;
 using Zorv.Engine.Storage;
 using Zorv.Game.Content;

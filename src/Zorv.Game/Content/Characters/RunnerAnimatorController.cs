@@ -19,10 +19,10 @@ public static class RunnerAnimatorController
     /// <summary>The running state.</summary>
     public const string Running = "Running";
 
-    private static AnimatorController? _shared;
+    private static readonly Lazy<AnimatorController> SharedController = new(Build);
 
-    /// <summary>The controller, made once and shared by every skin.</summary>
-    public static AnimatorController Shared => _shared ??= Build();
+    /// <summary>The controller, made once per process and shared by every skin.</summary>
+    public static AnimatorController Shared => SharedController.Value;
 
     private static AnimatorCondition Is(string p) => new(p, If);
 

@@ -17,10 +17,10 @@ public static class RunnerEffects
     /// <summary>Resource path of the points glow template.</summary>
     public const string PointsGlowPath = "Effects/PointsGlow";
 
-    private static Mesh? _confettiMesh;
+    private static readonly Lazy<Mesh> SharedConfettiMesh = new(() => new MeshBuilder().AddBox(Vector3.Zero, new Vector3(1f, 0.08f, 0.6f)).Build("Confetti"));
 
     /// <summary>A flat chip of paper, so spinning confetti flickers as it turns.</summary>
-    private static Mesh ConfettiMesh => _confettiMesh ??= new MeshBuilder().AddBox(Vector3.Zero, new Vector3(1f, 0.08f, 0.6f)).Build("Confetti");
+    private static Mesh ConfettiMesh => SharedConfettiMesh.Value;
 
     /// <summary>A small puff of dust kicked up by a footstep, left behind in the world.</summary>
     public static GameObject RunSmoke()

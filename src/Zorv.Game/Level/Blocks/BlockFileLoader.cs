@@ -1,7 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Zorv.Engine.Core;
-using Zorv.Game.Gameplay;
 
 namespace Zorv.Game.Level.Blocks;
 

@@ -6,62 +6,23 @@ using Zorv.Engine.Raylib;
 using Zorv.Engine.Rendering;
 using Zorv.Game.Content.Characters;
 
-namespace Zorv.Bench;
+namespace Zorv.Preview;
 
 /// <summary>
 /// Draws every skin side by side in a window and saves pictures of them idling, mid-run, mid-jump,
-/// flying with the jetpack and fallen as rag dolls: <c>dotnet run --project bench/Zorv.Bench -- gallery OUTPUT_FOLDER</c>.
+/// flying with the jetpack and fallen as rag dolls: <c>dotnet run --project tools/Zorv.Preview -- gallery OUTPUT_FOLDER</c>.
 /// </summary>
 internal static class SkinGallery
 {
-
-    /// <summary>Plays the game scene's first level for a few seconds and photographs the running skin with its smoke.</summary>
-    public static int RunGame(string folder, string skin)
-    {
-        Directory.CreateDirectory(folder);
-        using var host = new RaylibHost(new RaylibHostOptions { Width = 540, Height = 960, DataDirectory = folder, VSync = false });
-        Zorv.Engine.Storage.Settings.SetString("curr_skin", skin);
-        Zorv.Game.Content.GameContent.Register();
-        SceneManager.LoadScene(Zorv.Game.Content.GameScene.Name);
-        Frames(host, 90);
-        var game = Zorv.Game.Game.GameController.instance!;
-        game._gameStarted = true;
-        game.OnStartGame();
-        Frames(host, 100);
-        Shot(host, folder, $"game-{skin}-a");
-        Frames(host, 37);
-        Shot(host, folder, $"game-{skin}-b");
-        return 0;
-    }
-
-    /// <summary>Opens the game scene's skins menu and photographs it with its previews turning.</summary>
-    public static int RunMenu(string folder)
-    {
-        Directory.CreateDirectory(folder);
-        using var host = new RaylibHost(new RaylibHostOptions { Width = 540, Height = 960, DataDirectory = folder, VSync = false });
-        Zorv.Engine.Storage.Settings.SetInt(Zorv.Game.UI.GameUIController.TutorialShownKey, 1);
-        Zorv.Game.Content.GameContent.Register();
-        SceneManager.LoadScene(Zorv.Game.Content.GameScene.Name);
-        Frames(host, 90);
-        Zorv.Game.UI.GameUIController.instance!.OnClickSkin();
-        Frames(host, 60);
-        Shot(host, folder, "menu-a");
-        Frames(host, 90);
-        Shot(host, folder, "menu-b");
-        Zorv.Game.UI.GameUIController.instance!._skinMenu!.OnClose();
-        Frames(host, 20);
-        Shot(host, folder, "menu-closing");
-        return 0;
-    }
-
+    /// <summary>Photographs every skin side by side into <paramref name="folder"/>.</summary>
     public static int Run(string folder)
     {
         Directory.CreateDirectory(folder);
-        using var host = new RaylibHost(new RaylibHostOptions { Width = 1600, Height = 560, DataDirectory = folder, VSync = false });
+        using var host = PictureWindow.Open(1600, 560, folder);
         CharacterContent.Register();
         SceneManager.Register("Gallery", Build);
         SceneManager.LoadScene("Gallery");
-        Frames(host, 2);
+        PictureWindow.Frames(host, 2);
         var skins = new List<Animator>();
         foreach (var root in SceneManager.ActiveScene!.RootObjects)
         {
@@ -70,23 +31,23 @@ internal static class SkinGallery
                 skins.Add(a);
             }
         }
-        Frames(host, 50);
-        Shot(host, folder, "idle");
+        PictureWindow.Frames(host, 50);
+        PictureWindow.Shot(host, folder, "skins-idle");
         foreach (var a in skins)
         {
             a.Transform.EulerAngles = new Vector3(0f, 35f, 0f);
         }
-        Shot(host, folder, "idle-back");
+        PictureWindow.Shot(host, folder, "skins-idle-back");
         foreach (var a in skins)
         {
             a.Transform.EulerAngles = new Vector3(0f, 120f, 0f);
             a.SetTrigger("stand");
         }
-        Frames(host, 20);
-        Shot(host, folder, "stand-a");
-        Frames(host, 30);
-        Shot(host, folder, "stand-b");
-        Frames(host, 60);
+        PictureWindow.Frames(host, 20);
+        PictureWindow.Shot(host, folder, "skins-stand-a");
+        PictureWindow.Frames(host, 30);
+        PictureWindow.Shot(host, folder, "skins-stand-b");
+        PictureWindow.Frames(host, 60);
         foreach (var a in skins)
         {
             a.Transform.EulerAngles = new Vector3(0f, 165f, 0f);
@@ -95,15 +56,15 @@ internal static class SkinGallery
         {
             a.SetBool("isRunning", true);
         }
-        Frames(host, 40);
-        Shot(host, folder, "run-a");
-        Frames(host, 6);
-        Shot(host, folder, "run-b");
+        PictureWindow.Frames(host, 40);
+        PictureWindow.Shot(host, folder, "skins-run-a");
+        PictureWindow.Frames(host, 6);
+        PictureWindow.Shot(host, folder, "skins-run-b");
         foreach (var a in skins)
         {
             a.Transform.EulerAngles = new Vector3(0f, 90f, 0f);
         }
-        Shot(host, folder, "run-side");
+        PictureWindow.Shot(host, folder, "skins-run-side");
         foreach (var a in skins)
         {
             a.Transform.EulerAngles = new Vector3(0f, 165f, 0f);
@@ -113,8 +74,8 @@ internal static class SkinGallery
             skins[i].SetFloat("jumpStyle", i % 2);
             skins[i].SetTrigger("jump");
         }
-        Frames(host, 22);
-        Shot(host, folder, "jump");
+        PictureWindow.Frames(host, 22);
+        PictureWindow.Shot(host, folder, "skins-jump");
         foreach (var a in skins)
         {
             a.SetTrigger("startJetpack");
@@ -122,14 +83,14 @@ internal static class SkinGallery
             EngineObject.Instantiate(Resources.Load<GameObject>(JetpackModel.ResourcePath)!, spine);
             a.Transform.FindDeep("astronaut_backpack")?.GameObject.SetActive(false);
         }
-        Frames(host, 40);
-        Shot(host, folder, "fly");
+        PictureWindow.Frames(host, 40);
+        PictureWindow.Shot(host, folder, "skins-fly");
         foreach (var a in skins)
         {
             Ragdoll(a);
         }
-        Frames(host, 150);
-        Shot(host, folder, "ragdoll");
+        PictureWindow.Frames(host, 150);
+        PictureWindow.Shot(host, folder, "skins-ragdoll");
         Effects(host, folder);
         return 0;
     }
@@ -151,12 +112,12 @@ internal static class SkinGallery
         var confetti = RunnerEffects.AddConfetti(new GameObject("confetti"));
         confetti.Transform.Position = new Vector3(0f, 0f, 2f);
         confetti.Play(true);
-        Frames(host, 20);
+        PictureWindow.Frames(host, 20);
         smoke.GetComponent<ParticleSystem>()!.Play(true);
         glow.GetComponent<ParticleSystem>()!.Play(true);
         debris.Play(true);
-        Frames(host, 9);
-        Shot(host, folder, "effects");
+        PictureWindow.Frames(host, 9);
+        PictureWindow.Shot(host, folder, "skins-effects");
     }
 
     private static void Ragdoll(Animator a)
@@ -178,10 +139,6 @@ internal static class SkinGallery
         var pelvis = a.Transform.FindDeep("Pelvis")!.GetComponent<Rigidbody>()!;
         pelvis.Velocity = new Vector3(0f, 1f, -2.5f);
     }
-
-    private static void Frames(RaylibHost host, int n) => BenchFrames.Run(host, n);
-
-    private static void Shot(RaylibHost host, string folder, string name) => BenchFrames.Shot(host, Path.Combine(folder, $"skins-{name}.png"));
 
     private static void Build()
     {

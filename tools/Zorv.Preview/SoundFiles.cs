@@ -1,6 +1,6 @@
 using Zorv.Game.Audio;
 
-namespace Zorv.Bench;
+namespace Zorv.Preview;
 
 /// <summary>Writes every game clip as a WAVE file into a folder, to listen to them one by one.</summary>
 internal static class SoundFiles

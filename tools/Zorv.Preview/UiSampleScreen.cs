@@ -3,7 +3,7 @@ using Zorv.Engine.Core;
 using Zorv.Engine.Rendering;
 using Zorv.Engine.UI;
 
-namespace Zorv.Bench;
+namespace Zorv.Preview;
 
 /// <summary>A sample screen of the UI toolkit: a panel, icon buttons, a text with colour tags, a ring at 60 %.</summary>
 internal static class UiSampleScreen

@@ -1,20 +1,20 @@
-using Zorv.Engine.Raylib;
+using Zorv.Game.Content;
 using Zorv.Game.Localization;
 using Zorv.Game.Services;
 
-namespace Zorv.Bench;
+namespace Zorv.Preview;
 
 /// <summary>
 /// Opens the game window on the desktop review's star dialog with four stars picked and saves a PNG:
-/// <c>dotnet run --project bench/Zorv.Bench -- review-screenshot out.png es</c>.
+/// <c>review-screenshot out.png es</c>.
 /// </summary>
 internal static class ReviewScreenshot
 {
     public static int Run(string path, string language)
     {
         path = Path.GetFullPath(path);
-        using var host = new RaylibHost(new RaylibHostOptions { Width = 540, Height = 960, DataDirectory = Path.GetTempPath(), VSync = false, Title = "Review dialog" });
-        Zorv.Game.Content.GameContent.Register();
+        using var host = PictureWindow.Open(540, 960, Path.GetTempPath(), "Review dialog");
+        GameContent.Register();
         LanguageManager.Init();
         LanguageManager.SetLanguage(language);
         ReviewDialog.Shared.Open(_ => { });

@@ -1,11 +1,10 @@
 using Zorv.Engine.Core;
-using Zorv.Engine.Raylib;
 
-namespace Zorv.Bench;
+namespace Zorv.Preview;
 
 /// <summary>
 /// Opens the game window on the sample UI screen and saves a PNG of its third frame:
-/// <c>dotnet run --project bench/Zorv.Bench -- ui-screenshot out.png 540 960</c>.
+/// <c>ui-screenshot out.png 540 960</c>.
 /// </summary>
 internal static class UiScreenshot
 {
@@ -14,8 +13,7 @@ internal static class UiScreenshot
         var path = Path.GetFullPath(args.Length > 1 ? args[1] : "ui-sample.png");
         var width = args.Length > 2 && int.TryParse(args[2], out var w) ? w : 540;
         var height = args.Length > 3 && int.TryParse(args[3], out var h) ? h : 960;
-        var options = new RaylibHostOptions { Width = width, Height = height, DataDirectory = Path.GetTempPath(), VSync = false, Title = "UI sample" };
-        using var host = new RaylibHost(options);
+        using var host = PictureWindow.Open(width, height, Path.GetTempPath(), "UI sample");
         SceneManager.Register("UiSample", () => UiSampleScreen.Build());
         SceneManager.LoadScene("UiSample");
         var saved = host.Run(3, path);

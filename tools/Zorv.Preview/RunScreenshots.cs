@@ -5,12 +5,12 @@ using Zorv.Game.Gameplay;
 using Zorv.Game.Level;
 using GameController = Zorv.Game.Game.GameController;
 
-namespace Zorv.Bench;
+namespace Zorv.Preview;
 
 /// <summary>
 /// Opens the game scene and photographs what a runner meets: a door line with doors it can and cannot
 /// break, far and near (and near once it is stronger), a run at either road edge right after the start, and a
-/// row of jetpacks: <c>dotnet run --project bench/Zorv.Bench -- run-screenshots OUTPUT_FOLDER 540 960</c>.
+/// row of jetpacks: <c>run-screenshots OUTPUT_FOLDER 540 960</c>.
 /// </summary>
 internal static class RunScreenshots
 {
@@ -19,7 +19,7 @@ internal static class RunScreenshots
     public static int Run(string folder, int width, int height)
     {
         Directory.CreateDirectory(folder);
-        using var host = new RaylibHost(new RaylibHostOptions { Width = width, Height = height, DataDirectory = folder, VSync = false });
+        using var host = PictureWindow.Open(width, height, folder);
         Zorv.Engine.Storage.Settings.SetInt(Zorv.Game.UI.GameUIController.TutorialShownKey, 1);
         Zorv.Game.Content.GameContent.Register();
         SceneManager.LoadScene(Zorv.Game.Content.GameScene.Name);
@@ -94,7 +94,7 @@ internal static class RunScreenshots
         }
     }
 
-    private static void Frames(RaylibHost host, int n) => BenchFrames.Run(host, n);
+    private static void Frames(RaylibHost host, int n) => PictureWindow.Frames(host, n);
 
-    private static void Shot(RaylibHost host, string folder, string name) => BenchFrames.Shot(host, Path.Combine(folder, $"run-{name}.png"));
+    private static void Shot(RaylibHost host, string folder, string name) => PictureWindow.Shot(host, folder, $"run-{name}");
 }

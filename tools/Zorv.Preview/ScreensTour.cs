@@ -8,31 +8,28 @@ using Zorv.Game.Localization;
 using Zorv.Game.Services;
 using Zorv.Game.UI;
 
-namespace Zorv.Bench;
+namespace Zorv.Preview;
 
 /// <summary>
 /// Starts the game as the app does and photographs its screens in one language and window size: the
 /// main screen, a run, the end screen's countdown, the prompt after a continue, the level-complete
 /// banner, the skins menu and the way back, the leaderboards and the achievements:
-/// <c>dotnet run --project bench/Zorv.Bench -- screens FOLDER LANG WIDTH HEIGHT</c>.
+/// <c>screens FOLDER LANG WIDTH HEIGHT</c>.
 /// </summary>
 internal static class ScreensTour
 {
-    private const float Frame = 1f / 60f;
-
     public static int Run(string folder, string language, int width, int height)
     {
         Directory.CreateDirectory(folder);
         var data = Directory.CreateTempSubdirectory("zorv-tour-").FullName;
-        using var host = new RaylibHost(new RaylibHostOptions { Width = width, Height = height, DataDirectory = data, VSync = false });
         // The games file and the events go to the fresh folder too, not to the player's own.
-        DataFolder.Current = data;
+        using var host = PictureWindow.Open(width, height, data);
         Settings.SetInt(GameUIController.TutorialShownKey, 1);
         GameContent.Register();
         SceneManager.LoadScene(SplashScene.Name);
         for (var i = 0; i < 600 && !(GameController.instance.Exists() && GameController.instance.player.Exists()); i++)
         {
-            host.Loop.RunFrame(Frame);
+            Frames(host, 1);
         }
         LanguageManager.SetLanguage(language);
         var name = $"{language}-{width}x{height}";
@@ -56,7 +53,8 @@ internal static class ScreensTour
         Frames(host, 150);
 
         LevelManager.Instance!.isInfinity = true;
-        ScoreManager._highScore = 25;
+        Settings.SetInt(ScoreManager.HighScoreKey, 25);
+        ScoreManager.InitScore();
         game.OnReset();
         Frames(host, 30);
         StartRun(host, game, 120);
@@ -88,17 +86,7 @@ internal static class ScreensTour
         Frames(host, frames);
     }
 
-    private static void Frames(RaylibHost host, int n)
-    {
-        for (var i = 0; i < n; i++)
-        {
-            host.Loop.RunFrame(Frame);
-        }
-    }
+    private static void Frames(RaylibHost host, int n) => PictureWindow.Frames(host, n);
 
-    private static void Shot(RaylibHost host, string folder, string name, string moment)
-    {
-        host.RequestScreenshot(Path.Combine(folder, $"{name}-{moment}.png"));
-        host.Loop.RunFrame(Frame);
-    }
+    private static void Shot(RaylibHost host, string folder, string name, string moment) => PictureWindow.Shot(host, folder, $"{name}-{moment}");
 }
