@@ -86,6 +86,7 @@ public sealed class Autoplay : Behaviour
             }
             return;
         }
+        Replays.RunRecorder.Current?.MarkDemo();
         var game = GameController.instance;
         var player = PlayerController.instance;
         var levels = LevelManager.Instance;

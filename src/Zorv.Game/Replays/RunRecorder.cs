@@ -23,6 +23,7 @@ public sealed class RunRecorder : IEngineSystem, IDisposable
 
     private readonly RunReplay _run = new();
     private bool _recording;
+    private bool _demo;
     private int _beginFrame;
 
     /// <summary>The recorder of the running loop, or null when the game scene has not made one.</summary>
@@ -99,6 +100,12 @@ public sealed class RunRecorder : IEngineSystem, IDisposable
         }
     }
 
+    /// <summary>
+    /// The game plays this run by itself (the attract mode), partly through direct calls rather than
+    /// input, so it could not be played back: it is not kept.
+    /// </summary>
+    public void MarkDemo() => _demo = _recording;
+
     /// <summary>A door broke.</summary>
     public void CountDoor() => DoorsBroken++;
 
@@ -142,10 +149,10 @@ public sealed class RunRecorder : IEngineSystem, IDisposable
         }
     }
 
-    /// <summary>Hands on the run being recorded, if it set off and is not a playback.</summary>
+    /// <summary>Hands on the run being recorded, if it set off and is neither a playback nor played by the game itself.</summary>
     public void FinishRun()
     {
-        if (_recording && _run.StartStep >= 0 && Playback is null)
+        if (_recording && _run.StartStep >= 0 && Playback is null && !_demo)
         {
             Library?.Save(_run);
         }
@@ -167,6 +174,7 @@ public sealed class RunRecorder : IEngineSystem, IDisposable
         _run.Distance = 0;
         DoorsBroken = 0;
         PointsTaken = 0;
+        _demo = false;
     }
 
     /// <summary>The game closing keeps the run that was going.</summary>

@@ -3,6 +3,7 @@ using System.Text.RegularExpressions;
 using Zorv.Engine.Input;
 using Zorv.Engine.Core;
 using Zorv.Game.Game;
+using Zorv.Game.Replays;
 using Zorv.Game.Tests.Support;
 using Zorv.Platform.Ads;
 
@@ -29,6 +30,9 @@ public sealed partial class AutoplayTests
         Assert.True(autoplay.Metres > 20, autoplay.Summary);
         Assert.True(autoplay.PointsCollected > 0, autoplay.Summary);
         Assert.NotNull(GameObject.Find("Demo"));
+        // The game's own play is no run of the player's: none is kept to replay or race.
+        Assert.True(session.Host.RunUntil(() => session.Game.player is { } p && !p.IsDestroyed && !session.Game.isLevelCompleted, 5f));
+        Assert.Empty(RunRecorder.Current!.Library!.RecentRuns());
     }
 
     [Fact]
