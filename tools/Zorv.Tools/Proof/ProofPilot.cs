@@ -31,6 +31,9 @@ internal sealed class ProofPilot
     private readonly List<Points> _points = new();
     private readonly List<JetpackPowerUp> _jetpacks = new();
 
+    // The lane aimed at now.
+    private float _targetX;
+
     /// <summary>A pilot that takes, at the line of the block at each ordinal, the way ranked <paramref name="choices"/>[ordinal] (0, the best, where none is given).</summary>
     public ProofPilot(ScriptedInput input, IReadOnlyDictionary<int, int> choices)
     {
@@ -40,9 +43,6 @@ internal sealed class ProofPilot
 
     /// <summary>The plans made so far, in the order of the lines.</summary>
     public List<LinePlan> Plans { get; } = new();
-
-    // The lane aimed at now.
-    private float _targetX;
 
     /// <summary>The block's place on the track, or −1 for a block the run did not start with.</summary>
     public int OrdinalOf(ScenarioPath block) => _ordinals.GetValueOrDefault(block, -1);
@@ -127,7 +127,7 @@ internal sealed class ProofPilot
     }
 
     /// <summary>Where the block's slot doors stand and where its last chained door does; false for a block without doors.</summary>
-    internal static bool Line(ScenarioPath path, out float lineZ, out float endZ)
+    private static bool Line(ScenarioPath path, out float lineZ, out float endZ)
     {
         lineZ = float.MaxValue;
         endZ = float.MinValue;
