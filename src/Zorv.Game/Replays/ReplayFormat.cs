@@ -21,8 +21,8 @@ public static class ReplayFormat
     private static readonly byte[] Magic = "ZRP"u8.ToArray();
 
     // Frame flags, the common ones in the low bits so that an ordinary frame's flags take one byte.
-    private const int Held = 1, PointerStep = 1 << 1, PointerMoved = 1 << 2, NewSeconds = 1 << 3, Pressed = 1 << 4,
-        Released = 1 << 5, KeysChanged = 1 << 6, Foreground = 1 << 7, Unfocused = 1 << 8, SecondsInTicks = 1 << 9;
+    private const int Held = 1, PointerStep = 1 << 1, NewSeconds = 1 << 2, SecondsInTicks = 1 << 3, Pressed = 1 << 4,
+        Released = 1 << 5, PointerMoved = 1 << 6, KeysChanged = 1 << 7, Foreground = 1 << 8, Unfocused = 1 << 9;
 
     private const double TicksPerSecond = 10_000;
     private const int MaxCount = 50_000_000;
@@ -164,6 +164,7 @@ public static class ReplayFormat
     private static void WriteFrames(BinaryWriter w, List<ReplayFrame> frames)
     {
         var last = new ReplayFrame(float.NaN, false, true, default);
+        var lastTicks = 0L;
         foreach (var f in frames)
         {
             var input = f.Input;
@@ -196,7 +197,9 @@ public static class ReplayFormat
             {
                 if ((flags & SecondsInTicks) != 0)
                 {
-                    w.Write7BitEncodedInt((int)ticks);
+                    // Frame times in whole ticks differ from the one before by a tick or two.
+                    w.Write7BitEncodedInt64(ZigZag((long)ticks - lastTicks));
+                    lastTicks = (long)ticks;
                 }
                 else
                 {
@@ -227,6 +230,7 @@ public static class ReplayFormat
     private static void ReadFrames(BinaryReader r, List<ReplayFrame> frames, int count)
     {
         var seconds = 0f;
+        var ticks = 0L;
         var input = default(InputSnapshot);
         frames.Capacity = Math.Min(count, MaxReserve);
         for (var i = 0; i < count; i++)
@@ -234,7 +238,15 @@ public static class ReplayFormat
             var flags = r.Read7BitEncodedInt();
             if ((flags & NewSeconds) != 0)
             {
-                seconds = (flags & SecondsInTicks) != 0 ? (float)(r.Read7BitEncodedInt() / TicksPerSecond) : r.ReadSingle();
+                if ((flags & SecondsInTicks) != 0)
+                {
+                    ticks += UnZigZag(r.Read7BitEncodedInt64());
+                    seconds = (float)(ticks / TicksPerSecond);
+                }
+                else
+                {
+                    seconds = r.ReadSingle();
+                }
             }
             var position = input.PointerPosition;
             if ((flags & PointerStep) != 0)
