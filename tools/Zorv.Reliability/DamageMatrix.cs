@@ -15,7 +15,9 @@ namespace Zorv.Reliability;
 /// </summary>
 internal static class DamageMatrix
 {
-    private const int Frames = 150;
+    // Frames, not seconds, bound a run: enough for the main screen's first reset even when the window
+    // draws several hundred frames a second on a fast machine.
+    private const int Frames = 1500;
     private const string MainScreenMark = "OnRequestVideoAd";
     private static readonly TimeSpan RunLimit = TimeSpan.FromSeconds(90);
 
