@@ -258,7 +258,7 @@ internal static class Fuzzing
     private static readonly string[] OptionWords =
         ["--help", "-h", "--width", "--height", "--fullscreen", "--data-dir", "--seed", "--lang", "--frames", "--screenshot",
          "--fullscreen=false", "--help=no", "--width=", "--lang=xx", "720", "-3", "0", "abc", "pt-BR", "", " ", "=", "--", "-", "shot.png",
-         "/tmp/zorv fuzz", "99999999999", "--bogus", "\0", "1e3"];
+         "/opt/zorv fuzz", "99999999999", "--bogus", "\0", "1e3"];
 
     private static string[] OptionsInput(Random random)
     {

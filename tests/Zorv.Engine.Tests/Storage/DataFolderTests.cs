@@ -10,7 +10,7 @@ public sealed class DataFolderTests
     [InlineData("/srv/data", null, "/srv/data/some-app")]
     [InlineData("relative/data", null, "~/.local/share/some-app")]
     [InlineData("", null, "~/.local/share/some-app")]
-    [InlineData("/srv/data", "/tmp/chosen", "/tmp/chosen")]
+    [InlineData("/srv/data", "/opt/chosen", "/opt/chosen")]
     public void The_folder_is_the_chosen_one_else_the_apps_own_in_the_data_home(string xdg, string? chosen, string expected)
     {
         if (OperatingSystem.IsWindows())
