@@ -3,6 +3,7 @@ using Zorv.Engine.Rendering;
 using Zorv.Engine.Storage;
 using Zorv.Game.Level;
 using Zorv.Game.Localization;
+using Zorv.Game.Replays;
 using Zorv.Game.Services;
 using Zorv.Game.Skins;
 using Zorv.Game.UI;
@@ -36,7 +37,7 @@ public static class GameSettings
     /// <summary>The languages offered, in the order the settings screen steps through them.</summary>
     public static readonly string[] Languages = ["pt", "en", "es"];
 
-    /// <summary>What a progress reset removes: level, bests, skin, tutorial and the rating prompt's counts.</summary>
+    /// <summary>What a progress reset removes from the store: level, best distance, skin, tutorial and the rating prompt's counts (the best runs' replays go too).</summary>
     public static readonly string[] ProgressKeys =
     [
         LevelManager.LevelKey, ScoreManager.HighScoreKey, SkinSpawner.CurrentSkinKey, GameUIController.TutorialShownKey,
@@ -132,6 +133,9 @@ public static class GameSettings
             levels.levelPercent = 0f;
         }
         ScoreManager.InitScore();
+        // The best runs are progress too: no ghost of them is raced after a reset.
+        RunRecorder.Current?.Library?.ForgetBests();
+        GameController.instance?.ghost?.Load();
         Log.Info("GameSettings: progress reset.");
     }
 }

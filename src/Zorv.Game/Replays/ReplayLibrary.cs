@@ -19,6 +19,7 @@ public sealed class ReplayLibrary(string folder)
     public const string FolderName = "replays";
 
     private const string RunPrefix = "run-";
+    private const string BestPrefix = "best-";
 
     /// <summary>The folder the replays are kept in.</summary>
     public string Folder { get; } = folder;
@@ -29,7 +30,27 @@ public sealed class ReplayLibrary(string folder)
 
     /// <summary>Where the best run of a level, or of endless mode, is kept.</summary>
     public string BestPath(bool endless, int level) =>
-        Path.Combine(Folder, endless ? "best-endless" + ReplayFormat.Extension : $"best-level-{level.ToString(CultureInfo.InvariantCulture)}{ReplayFormat.Extension}");
+        Path.Combine(Folder, endless ? BestPrefix + "endless" + ReplayFormat.Extension : $"{BestPrefix}level-{level.ToString(CultureInfo.InvariantCulture)}{ReplayFormat.Extension}");
+
+    /// <summary>Removes the best runs of every level and of endless mode, as a reset of progress does; the latest runs stay.</summary>
+    public void ForgetBests()
+    {
+        if (!Directory.Exists(Folder))
+        {
+            return;
+        }
+        try
+        {
+            foreach (var best in Directory.GetFiles(Folder, BestPrefix + "*" + ReplayFormat.Extension))
+            {
+                File.Delete(best);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The best runs in {Folder} could not all be removed: {e.Message}");
+        }
+    }
 
     /// <summary>The kept runs, oldest first.</summary>
     public IReadOnlyList<string> RecentRuns()

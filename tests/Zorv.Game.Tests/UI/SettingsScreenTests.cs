@@ -144,6 +144,10 @@ public sealed class SettingsScreenTests
         Settings.SetString(Zorv.Game.Skins.SkinSpawner.CurrentSkinKey, "Ninja");
         Settings.SetInt(Zorv.Game.Services.RatingKeys.LaunchCount, 3);
         Settings.SetInt(SoundSettings.MusicVolumeKey, 30);
+        var library = Zorv.Game.Replays.RunRecorder.Current!.Library!;
+        Directory.CreateDirectory(library.Folder);
+        File.WriteAllBytes(library.BestPath(endless: false, level: 7), [1]);
+        File.WriteAllBytes(library.BestPath(endless: true, level: 1), [1]);
         OpenSettings(session);
 
         session.TapOn(Screen.GameObject, "BtnResetProgress");
@@ -160,6 +164,7 @@ public sealed class SettingsScreenTests
             Assert.False(Settings.HasKey(key), key);
         }
         Assert.Equal(30, SoundSettings.MusicVolume);
+        Assert.Empty(Directory.GetFiles(library.Folder, "best-*"));
         Assert.False(Screen.GameObject.ActiveSelf);
         Assert.Equal(1, session.Levels.CurrentLevel);
         Assert.False(session.Ui._sideBtns!.ActiveSelf);
