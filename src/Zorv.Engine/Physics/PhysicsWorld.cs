@@ -32,6 +32,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         _rayPre = RayPreFilter;
         _world.BroadPhaseFilter = new PairFilter(this);
         _world.NarrowPhaseFilter = new ContactFilter(this);
+        _world.DynamicTree.Filter = KeepsPair;
     }
 
     /// <summary>Runs before the other engine systems' fixed steps.</summary>
