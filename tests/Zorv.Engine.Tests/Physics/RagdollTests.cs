@@ -103,15 +103,7 @@ public sealed class RagdollTests
     {
         using var host = PhysicsScene.Host();
         PhysicsScene.Floor();
-        var character = PhysicsScene.At("Player", new Vector3(0f, 1.2f, 0f));
-        var mainCollider = character.AddComponent<CapsuleCollider>();
-        mainCollider.Center = new Vector3(0f, 0f, 0f);
-        mainCollider.Radius = 0.3f;
-        mainCollider.Height = 2.4f;
-        var rb = character.AddComponent<Rigidbody>();
-        rb.FreezeRotation = true;
-        var bones = BuildRagdoll(new Vector3(0f, 1.3f, 0f), character.Transform);
-        SetRagdoll(false, rb, mainCollider, bones);
+        var (character, rb, mainCollider, bones) = RunningCharacter();
         host.RunSeconds(0.5f);
 
         rb.Velocity = new Vector3(0f, 0f, 4f);
@@ -133,14 +125,7 @@ public sealed class RagdollTests
     {
         using var host = PhysicsScene.Host();
         PhysicsScene.Floor();
-        var character = PhysicsScene.At("Player", new Vector3(0f, 1.2f, 0f));
-        var mainCollider = character.AddComponent<CapsuleCollider>();
-        mainCollider.Radius = 0.3f;
-        mainCollider.Height = 2.4f;
-        var rb = character.AddComponent<Rigidbody>();
-        rb.FreezeRotation = true;
-        var bones = BuildRagdoll(new Vector3(0f, 1.3f, 0f), character.Transform);
-        SetRagdoll(false, rb, mainCollider, bones);
+        var (character, rb, mainCollider, bones) = RunningCharacter();
         rb.Velocity = new Vector3(0f, 0f, 3f);
         host.RunSeconds(3f);
         // The spine bends as an animation would turn it, the bones held up by nothing but the character.
@@ -160,6 +145,20 @@ public sealed class RagdollTests
             var parent = bones[i].Joint!.ConnectedBody!.Transform;
             Assert.InRange(Vector3.Distance(bones[i].Body.Transform.Position, parent.Position), lengths[i] - 0.05f, lengths[i] + 0.05f);
         }
+    }
+
+    /// <summary>A character standing on the floor with its body and its ragdoll's bones riding along, kinematic and without colliders.</summary>
+    private static (GameObject Character, Rigidbody Root, Collider MainCollider, List<Bone> Bones) RunningCharacter()
+    {
+        var character = PhysicsScene.At("Player", new Vector3(0f, 1.2f, 0f));
+        var mainCollider = character.AddComponent<CapsuleCollider>();
+        mainCollider.Radius = 0.3f;
+        mainCollider.Height = 2.4f;
+        var rb = character.AddComponent<Rigidbody>();
+        rb.FreezeRotation = true;
+        var bones = BuildRagdoll(new Vector3(0f, 1.3f, 0f), character.Transform);
+        SetRagdoll(false, rb, mainCollider, bones);
+        return (character, rb, mainCollider, bones);
     }
 
     /// <summary>With the ragdoll on, the root is frozen and collision-free while the bones fall; off, the bones ride along.</summary>
