@@ -15,6 +15,9 @@ public sealed partial class PlayerController
     /// <summary>Distance from a wall's limit within which a drag re-anchors.</summary>
     private const float WallSlack = 0.2f;
 
+    // How far the runner's centre is held from a wall's side: a wall of the usual 0.5 holds it at the wall's x ± 0.5.
+    private const float WallSideRoom = 0.25f;
+
     private bool _keySteering;
     private Vector2 _keyPointer;
 
@@ -142,26 +145,42 @@ public sealed partial class PlayerController
     {
         var position = Transform.Position;
         lastXPosition = position.X;
-        var origin = new Vector3(position.X, position.Y + 0.5f, position.Z);
-        var left = -Transform.Right;
-        if (Physics.Raycast(origin, left, MathF.Abs(position.X + TrackHalfWidth), 1 << WallLayer, out var hit) && hit.Transform is { } leftWall)
+        if (WallBeside(position, -Transform.Right, MathF.Abs(position.X + TrackHalfWidth), out var left))
         {
-            _limitLeft = leftWall.Position.X + 0.5f;
+            _limitLeft = left;
             canMoveLeft = false;
         }
         else
         {
             canMoveLeft = true;
         }
-        if (Physics.Raycast(origin, Transform.Right, MathF.Abs(position.X - TrackHalfWidth), 1 << WallLayer, out hit) && hit.Transform is { } rightWall)
+        if (WallBeside(position, Transform.Right, MathF.Abs(position.X - TrackHalfWidth), out var right))
         {
-            _limitRight = rightWall.Position.X - 0.5f;
+            _limitRight = right;
             canMoveRight = false;
         }
         else
         {
             canMoveRight = true;
         }
+    }
+
+    /// <summary>
+    /// The steering limit that a wall along <paramref name="direction"/> within <paramref name="reach"/>
+    /// sets: its near side plus <see cref="WallSideRoom"/>. The side is taken from the wall's own extent,
+    /// so a thick wall holds the runner at its face, not inside it.
+    /// </summary>
+    private bool WallBeside(Vector3 p, Vector3 direction, float reach, out float limit)
+    {
+        limit = 0f;
+        var origin = new Vector3(p.X, p.Y + 0.5f, p.Z);
+        if (!Physics.Raycast(origin, direction, reach, 1 << WallLayer, out var hit) || hit.Collider is not { } wall)
+        {
+            return false;
+        }
+        var (centre, half) = ExtentOf(wall);
+        limit = direction.X < 0f ? centre + half + WallSideRoom : centre - half - WallSideRoom;
+        return true;
     }
 
     protected override void FixedUpdate()
