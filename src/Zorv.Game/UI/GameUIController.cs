@@ -195,6 +195,10 @@ public sealed partial class GameUIController : Behaviour
             _endUI.isFirstDeath = true;
         }
         ShowPrompt(StartPromptKey);
+        if (_textRun.Exists())
+        {
+            _textRun.GetComponent<PromptPlacement>()?.Restore();
+        }
         HideLevelBanner();
         PlaceAt(PointsContainer, new Vector2(850f, 0f));
         var tutorialSeen = Engine.Storage.Settings.GetInt(TutorialShownKey) == 1;
@@ -226,6 +230,10 @@ public sealed partial class GameUIController : Behaviour
     public void OnContinueUI()
     {
         ShowPrompt(ContinuePromptKey);
+        if (_textRun.Exists() && _textRun.GetComponent<PromptPlacement>() is { } placement && PlayerController.instance.Exists())
+        {
+            placement.KeepClearOf(PlayerController.instance.Transform.Position);
+        }
         Slide(PointsContainer, Vector2.Zero, OT.EaseType.SineEaseOut);
         if (LevelManager.Instance is { isInfinity: true })
         {
