@@ -20,6 +20,7 @@ internal sealed unsafe class TextShader : IDisposable
         in vec4 vertexColor;
         uniform mat4 mvp;
         uniform vec3 viewPosition;
+        uniform vec3 viewForward;
         uniform vec3 fogRange;
         out vec2 fragTexCoord;
         out vec4 fragColor;
@@ -28,8 +29,8 @@ internal sealed unsafe class TextShader : IDisposable
         {
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
-            float distance = length(vertexPosition - viewPosition);
-            fragClear = 1.0 - clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0) * fogRange.z;
+            float depth = dot(vertexPosition - viewPosition, viewForward);
+            fragClear = 1.0 - clamp((depth - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0) * fogRange.z;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -60,6 +61,7 @@ internal sealed unsafe class TextShader : IDisposable
         """;
 
     private readonly int _viewPosition;
+    private readonly int _viewForward;
     private readonly int _fogRange;
     private readonly int _outlineStep;
     private readonly int _outlineColor;
@@ -73,6 +75,7 @@ internal sealed unsafe class TextShader : IDisposable
             Log.Error("The world text shader did not compile; texts are drawn without their rim.");
         }
         _viewPosition = Rl.GetShaderLocation(Shader, "viewPosition");
+        _viewForward = Rl.GetShaderLocation(Shader, "viewForward");
         _fogRange = Rl.GetShaderLocation(Shader, "fogRange");
         _outlineStep = Rl.GetShaderLocation(Shader, "outlineStep");
         _outlineColor = Rl.GetShaderLocation(Shader, "outlineColor");
@@ -88,6 +91,8 @@ internal sealed unsafe class TextShader : IDisposable
         Rl.BeginShaderMode(Shader);
         var eye = scene.Eye;
         Rl.SetShaderValue(Shader, _viewPosition, &eye, ShaderUniformDataType.Vec3);
+        var forward = scene.Forward;
+        Rl.SetShaderValue(Shader, _viewForward, &forward, ShaderUniformDataType.Vec3);
         var fog = new Vector3(scene.FogStart, scene.FogEnd, scene.FogOn ? 1f : 0f);
         Rl.SetShaderValue(Shader, _fogRange, &fog, ShaderUniformDataType.Vec3);
         var step = new Vector2(rimTexels / textureWidth, rimTexels / textureHeight);

@@ -24,8 +24,7 @@ internal sealed class BlockTemplates
     private readonly Material _jump = Palette.Lit(Palette.Jump, "Jump");
     private readonly Material _points = Palette.Lit(Palette.PointValues[0], "Points");
     private readonly Material _jetpackGlow = new(Palette.Jetpack, name: "JetpackPad") { Lit = false };
-    private readonly Material _jetpackTank = Palette.Lit(Palette.JetpackTank, "JetpackTank");
-    private readonly Material _jetpackChrome = Palette.Lit(Palette.JetpackChrome, "JetpackChrome");
+    private readonly Mesh _jetpackTanks = JetpackTanks();
     private readonly Mesh _jetpackPad = new MeshBuilder().AddDisc(0.02f, 0.85f, 24, facingUp: true).Build("JetpackPad");
     private readonly Mesh _pointsMesh = Palette.Box(Vector3.Zero, new Vector3(0.6f, 0.6f, 0.6f), "Points");
     private readonly GameObject? _icon;
@@ -157,28 +156,31 @@ internal sealed class BlockTemplates
         go.AddComponent<MeshRenderer>().Set(Palette.Box(new Vector3(0f, 0.06f, 0f), new Vector3(jump.Width, 0.12f, 1.4f), "JumpPad"), _jump, shadows: false);
     }
 
-    // A power-up looks nothing like the points cubes: twin tanks standing on a glowing pad.
+    // A power-up looks nothing like the points cubes: twin tanks standing on a glowing pad. The tanks are one
+    // mesh, coloured per vertex; the pad glows unlit, so it is a mesh of its own.
     private void AddJetpackLook(Transform item)
     {
         var pad = new GameObject("Pad", item);
         pad.Transform.LocalPosition = new Vector3(0f, -0.99f, 0f);
         pad.AddComponent<MeshRenderer>().Set(_jetpackPad, _jetpackGlow, shadows: false);
-        foreach (var side in new[] { -1f, 1f })
-        {
-            Part(item, Mesh.Capsule, new Vector3(side * 0.3f, 0.1f, 0f), new Vector3(0.5f, 0.62f, 0.5f), _jetpackTank);
-            Part(item, Mesh.Sphere, new Vector3(side * 0.3f, 0.74f, 0f), new Vector3(0.28f, 0.2f, 0.28f), _jetpackChrome);
-            Part(item, Mesh.Cylinder, new Vector3(side * 0.3f, -0.56f, 0f), new Vector3(0.3f, 0.12f, 0.3f), _jetpackChrome);
-        }
-        Part(item, Mesh.Cube, new Vector3(0f, 0.1f, 0.18f), new Vector3(0.7f, 0.8f, 0.14f), _jetpackChrome);
+        new GameObject("Tanks", item).AddComponent<MeshRenderer>().Set(_jetpackTanks, _fixed);
     }
 
-    private static void Part(Transform parent, Mesh mesh, Vector3 position, Vector3 scale, Material material)
+    private static Mesh JetpackTanks()
     {
-        var part = new GameObject("Part", parent);
-        part.Transform.LocalPosition = position;
-        part.Transform.LocalScale = scale;
-        part.AddComponent<MeshRenderer>().Set(mesh, material);
+        var builder = new MeshBuilder();
+        foreach (var side in new[] { -1f, 1f })
+        {
+            Part(builder.WithColor(Palette.JetpackTank), Mesh.Capsule, new Vector3(side * 0.3f, 0.1f, 0f), new Vector3(0.5f, 0.62f, 0.5f));
+            Part(builder.WithColor(Palette.JetpackChrome), Mesh.Sphere, new Vector3(side * 0.3f, 0.74f, 0f), new Vector3(0.28f, 0.2f, 0.28f));
+            Part(builder, Mesh.Cylinder, new Vector3(side * 0.3f, -0.56f, 0f), new Vector3(0.3f, 0.12f, 0.3f));
+        }
+        Part(builder, Mesh.Cube, new Vector3(0f, 0.1f, 0.18f), new Vector3(0.7f, 0.8f, 0.14f));
+        return builder.Build("JetpackTanks");
     }
+
+    private static void Part(MeshBuilder builder, Mesh mesh, Vector3 position, Vector3 scale) =>
+        builder.AddMesh(mesh, Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(position));
 
     /// <summary>True when the jetpacks standing before <paramref name="lineZ"/> leave no gap across the road that a runner could pass through.</summary>
     private static bool JetpacksAcrossRoad(List<BlockItem> jetpacks, float lineZ)
