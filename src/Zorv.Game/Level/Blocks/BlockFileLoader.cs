@@ -8,8 +8,8 @@ namespace Zorv.Game.Level.Blocks;
 /// Reads the block data files of a folder. A file that does not parse, or that breaks a rule of the
 /// track (a missing name, difficulty or length, a value of the wrong type, null or not finite, an
 /// unknown difficulty, more than six door slots, a negative distance, a chained door beyond the end
-/// marker, fewer child difficulties than child distances, something off the track or off the block), is skipped with an error naming the
-/// file and the field; the others are returned in file-name order.
+/// marker, fewer child difficulties than child distances, something off the track or off the block),
+/// is skipped with an error naming the file and the field; the others are returned in file-name order.
 /// </summary>
 public static class BlockFileLoader
 {
