@@ -8,8 +8,7 @@ namespace Zorv.Engine.Raylib;
 
 internal sealed unsafe partial class SceneRenderer
 {
-    // The rim's width as a share of the line height, and how dark and solid it is.
-    private const float OutlineWidth = 0.035f;
+    // How dark and solid the rim is; its width is in the font texture.
     private const float OutlineAlpha = 0.55f;
     private static readonly Color OutlineColour = new(0.08f, 0.08f, 0.18f, OutlineAlpha);
 
@@ -32,7 +31,7 @@ internal sealed unsafe partial class SceneRenderer
         var eye = camera.Transform.Position;
         if (_text.IsValid)
         {
-            _text.Begin(lighting, OutlineColour, OutlineWidth * font.BaseSize, font.Texture.Width, font.Texture.Height);
+            _text.Begin(lighting, OutlineColour);
         }
         Rlgl.SetTexture(font.Texture.Id);
         Rlgl.Begin(DrawMode.Quads);
