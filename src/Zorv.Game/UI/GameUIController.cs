@@ -85,6 +85,10 @@ public sealed partial class GameUIController : Behaviour
     /// <summary>The banner's label.</summary>
     public Text? txtLevelBanner;
 
+    private int _bannerLevel = -1;
+    private string? _bannerFormat;
+    private Action? _languageChanged;
+
     private float currentNum;
     private float desiredNum;
     private float initialNum;
@@ -118,6 +122,8 @@ public sealed partial class GameUIController : Behaviour
         _updateDistance = OnUpdateDistance;
         _fadeOut = OnDoFadeOut;
         ScoreManager.OnUpdateScore.Add(_updateDistance);
+        _languageChanged = OnLanguageChanged;
+        LanguageManager.RegisterLangChangeEvent(_languageChanged);
     }
 
     /// <inheritdoc />
@@ -136,6 +142,10 @@ public sealed partial class GameUIController : Behaviour
         if (_updateDistance is not null)
         {
             ScoreManager.OnUpdateScore.Remove(_updateDistance);
+        }
+        if (_languageChanged is not null)
+        {
+            LanguageManager.UnregisterLangChangeEvent(_languageChanged);
         }
         if (instance == this)
         {
@@ -200,6 +210,10 @@ public sealed partial class GameUIController : Behaviour
             _textRun.GetComponent<PromptPlacement>()?.Restore();
         }
         HideLevelBanner();
+        if (level is not null)
+        {
+            PrepareLevelBanner(level.currentLevel);
+        }
         PlaceAt(PointsContainer, new Vector2(850f, 0f));
         var tutorialSeen = Engine.Storage.Settings.GetInt(TutorialShownKey) == 1;
         SetActive(ModeGroup, tutorialSeen);
@@ -252,16 +266,41 @@ public sealed partial class GameUIController : Behaviour
         {
             return;
         }
-        if (txtLevelBanner is not null)
-        {
-            txtLevelBanner.Content = string.Format(System.Globalization.CultureInfo.InvariantCulture, LanguageManager.GetWord(LevelCompleteKey), level);
-        }
+        PrepareLevelBanner(level);
         levelBanner.SetActive(true);
         levelBanner.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1f);
         OstraTween.Create(levelBanner, 0.35f, new OT.Config().Property(OT.Property.transformLocalScale, Vector3.One).Ease(OT.EaseType.BackEaseOut));
     }
 
     private void HideLevelBanner() => SetActive(levelBanner, false);
+
+    // A banner made ahead in the language before speaks the new one.
+    private void OnLanguageChanged()
+    {
+        if (_bannerLevel >= 0)
+        {
+            PrepareLevelBanner(_bannerLevel);
+        }
+    }
+
+    // The banner's text for a level, made and laid out while it is hidden (at the reset), so that the
+    // finish only shows it; made again only when the level or the language changed since.
+    private void PrepareLevelBanner(int level)
+    {
+        if (txtLevelBanner is null)
+        {
+            return;
+        }
+        var format = LanguageManager.GetWord(LevelCompleteKey);
+        if (level == _bannerLevel && ReferenceEquals(format, _bannerFormat))
+        {
+            return;
+        }
+        _bannerLevel = level;
+        _bannerFormat = format;
+        txtLevelBanner.Content = string.Format(System.Globalization.CultureInfo.InvariantCulture, format, level);
+        _ = txtLevelBanner.Mesh;
+    }
 
     /// <summary>The screen of a running game.</summary>
     public void OnStartUIGame()
