@@ -18,6 +18,9 @@ public sealed partial class PlayerController
     // How far the runner's centre is held from a wall's side: a wall of the usual 0.5 holds it at the wall's x ± 0.5.
     private const float WallSideRoom = 0.25f;
 
+    // Height over the feet of the lower ray that looks for a wall beside the runner.
+    private const float FeetRayHeight = 0.05f;
+
     private bool _keySteering;
     private Vector2 _keyPointer;
 
@@ -168,13 +171,18 @@ public sealed partial class PlayerController
     /// <summary>
     /// The steering limit that a wall along <paramref name="direction"/> within <paramref name="reach"/>
     /// sets: its near side plus <see cref="WallSideRoom"/>. The side is taken from the wall's own extent,
-    /// so a thick wall holds the runner at its face, not inside it.
+    /// so a thick wall holds the runner at its face, not inside it. A wall is looked for at half a unit
+    /// up and at the feet, so one that reaches above the feet of a runner coming down still holds it.
     /// </summary>
     private bool WallBeside(Vector3 p, Vector3 direction, float reach, out float limit)
     {
         limit = 0f;
-        var origin = new Vector3(p.X, p.Y + 0.5f, p.Z);
-        if (!Physics.Raycast(origin, direction, reach, 1 << WallLayer, out var hit) || hit.Collider is not { } wall)
+        if (!Physics.Raycast(new Vector3(p.X, p.Y + 0.5f, p.Z), direction, reach, 1 << WallLayer, out var hit)
+            && !Physics.Raycast(new Vector3(p.X, p.Y + FeetRayHeight, p.Z), direction, reach, 1 << WallLayer, out hit))
+        {
+            return false;
+        }
+        if (hit.Collider is not { } wall)
         {
             return false;
         }

@@ -48,4 +48,41 @@ public sealed class WallTests
             }
         }
     }
+
+    [Theory]
+    [InlineData(2.8f, 0f)]
+    [InlineData(1.2f, 720f)]
+    public void A_runner_coming_down_from_a_flight_beside_a_wall_is_not_steered_through_it(float x, float dragTo)
+    {
+        using var session = new GameSession();
+        session.ClearTrack();
+        var wall = Walls.Place(2f, 10f, 60f);
+        var player = session.Player;
+        player.rb!.Position = new Vector3(x, 0f, 0f);
+        session.PressToStart();
+        player.OnStartJetPack();
+        session.RunTo(20f);
+        player.OnStopJetPack();
+        // Its feet are below the wall's top, its middle above it.
+        Assert.True(session.Host.RunUntil(() => player.Transform.Position.Y < 0.95f, 3f));
+        var side = MathF.Sign(player.Transform.Position.X - 2f);
+        var drag = session.Host.Input.Position.X;
+
+        for (var frame = 0; frame < 60; frame++)
+        {
+            // A quick swipe across the wall, then held.
+            if (frame < 2)
+            {
+                drag += (dragTo - drag) / (2 - frame);
+                session.Host.DragTo(drag, 400f, 1);
+            }
+            else
+            {
+                session.Host.Step();
+            }
+            var p = player.Transform.Position;
+            Assert.True(MathF.Sign(p.X - 2f) == side, $"frame {frame}: through the wall to {p}");
+            Assert.True(Walls.Inside(wall, p) is null, $"frame {frame}: runner at {p}, {Walls.Inside(wall, p)}");
+        }
+    }
 }
