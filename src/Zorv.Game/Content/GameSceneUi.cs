@@ -325,7 +325,6 @@ public static class GameSceneUi
     {
         var canvas = NewCanvas("ToastCanvas", 60, canvases);
         var toast = Fill("AchievementToast", canvas.Transform).GameObject.AddComponent<AchievementToast>();
-        // Narrow enough to leave the pause button in the top corner uncovered.
         var panel = Box("Panel", toast.Transform, new Vector2(500f, 130f), toast.awayAt, new Vector2(0.5f, 1f));
         Picture(panel, ProceduralSprites.RoundedRect(40), UiPalette.PopupPanel);
         Picture(Box("Trophy", panel.Transform, new Vector2(80f, 80f), new Vector2(30f, 0f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f)), ProceduralSprites.Trophy, UiPalette.Gold);
