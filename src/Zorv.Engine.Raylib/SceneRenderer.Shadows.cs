@@ -18,6 +18,8 @@ internal sealed partial class SceneRenderer
 
     private readonly record struct Bounds(Vector3 Min, Vector3 Max, int Item);
 
+    private static readonly Comparison<Bounds> HighestFirst = static (a, b) => b.Max.Y.CompareTo(a.Max.Y);
+
     private readonly record struct Blob(Vector3 Centre, float HalfX, float HalfZ, float Alpha, int Layer);
 
     /// <summary>Finds, for each shadow caster, the highest shadow-receiving surface right below its centre.</summary>
@@ -34,6 +36,7 @@ internal sealed partial class SceneRenderer
                 _receivers.Add(new Bounds(min, max, i));
             }
         }
+        _receivers.Sort(HighestFirst);
         for (var i = 0; i < items.Length; i++)
         {
             ref readonly var caster = ref items[i];
@@ -45,12 +48,14 @@ internal sealed partial class SceneRenderer
             var cx = (min.X + max.X) * 0.5f;
             var cz = (min.Z + max.Z) * 0.5f;
             var top = float.NegativeInfinity;
+            // Highest first: the first surface under the caster's centre is the one its shadow falls on.
             foreach (var r in _receivers)
             {
-                if (r.Item != i && r.Max.Y > top && r.Max.Y <= min.Y + 0.05f
+                if (r.Item != i && r.Max.Y <= min.Y + 0.05f
                     && cx >= r.Min.X && cx <= r.Max.X && cz >= r.Min.Z && cz <= r.Max.Z)
                 {
                     top = r.Max.Y;
+                    break;
                 }
             }
             if (float.IsNegativeInfinity(top))

@@ -130,7 +130,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
         var light = world.MainLight;
         var lightColor = light is null ? new Color(0.9f, 0.9f, 0.85f) : light.Color * light.Intensity;
-        var lighting = new SceneLighting(light?.Direction ?? DefaultLightDirection, lightColor, RenderSettings.AmbientColor, camera.Transform.Position,
+        var lighting = new SceneLighting(light?.Direction ?? DefaultLightDirection, lightColor, RenderSettings.AmbientColor, camera.Transform.Position, camera.Transform.Forward,
             RenderSettings.FogColor, RenderSettings.Fog && camera.UseFog, RenderSettings.FogStart, RenderSettings.FogEnd);
         _shader.SetScene(lighting);
         _recording = Record?.Add(view, projection, lighting, cleared);

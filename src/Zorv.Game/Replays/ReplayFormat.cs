@@ -1,6 +1,7 @@
 using System.IO.Compression;
 using System.Numerics;
 using System.Text;
+using Zorv.Engine.Core;
 using Zorv.Engine.Input;
 
 namespace Zorv.Game.Replays;
@@ -166,7 +167,7 @@ public static class ReplayFormat
     private static int Count(int value, string what) =>
         value is >= 0 and <= MaxCount ? value : throw new ReplayFormatException($"The replay's count of {what} ({value}) is damaged.");
 
-    private static void WriteFrames(BinaryWriter w, List<ReplayFrame> frames)
+    private static void WriteFrames(BinaryWriter w, ChunkedList<ReplayFrame> frames)
     {
         var last = new ReplayFrame(float.NaN, false, true, default);
         var lastTicks = 0L;
@@ -232,12 +233,12 @@ public static class ReplayFormat
         }
     }
 
-    private static void ReadFrames(BinaryReader r, List<ReplayFrame> frames, int count)
+    private static void ReadFrames(BinaryReader r, ChunkedList<ReplayFrame> frames, int count)
     {
         var seconds = 0f;
         var ticks = 0L;
         var input = default(InputSnapshot);
-        frames.Capacity = Math.Min(count, MaxReserve);
+        frames.EnsureCapacity(Math.Min(count, MaxReserve));
         for (var i = 0; i < count; i++)
         {
             var flags = r.Read7BitEncodedInt();
@@ -297,7 +298,7 @@ public static class ReplayFormat
     }
 
     // The runner's path in whole centimetres, forward as steps from the sample before: a ghost needs no more.
-    private static void WritePath(BinaryWriter w, List<Vector3> path)
+    private static void WritePath(BinaryWriter w, ChunkedList<Vector3> path)
     {
         var z = 0L;
         foreach (var p in path)
@@ -310,10 +311,10 @@ public static class ReplayFormat
         }
     }
 
-    private static void ReadPath(BinaryReader r, List<Vector3> path, int count)
+    private static void ReadPath(BinaryReader r, ChunkedList<Vector3> path, int count)
     {
         var z = 0L;
-        path.Capacity = Math.Min(count, MaxReserve);
+        path.EnsureCapacity(Math.Min(count, MaxReserve));
         for (var i = 0; i < count; i++)
         {
             var x = UnZigZag(r.Read7BitEncodedInt64());

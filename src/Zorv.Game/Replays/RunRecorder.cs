@@ -18,7 +18,8 @@ namespace Zorv.Game.Replays;
 /// </summary>
 public sealed class RunRecorder : IEngineSystem, IDisposable
 {
-    // Room for a few minutes of frames, so a run going on does not grow the buffers.
+    // Room for a few minutes of frames, made at the first reset. A longer run adds chunks to the buffers
+    // without copying them, and the runs after it reuse those chunks.
     private const int FrameCapacity = 1 << 14;
 
     private readonly RunReplay _run = new();
