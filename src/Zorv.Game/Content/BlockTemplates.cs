@@ -16,6 +16,9 @@ namespace Zorv.Game.Content;
 internal sealed class BlockTemplates
 {
     private const float RoadWidth = 11f;
+
+    // Half the width of a jetpack's trigger.
+    private const float JetpackHalfWidth = 1f;
     private readonly Material _road = Palette.Lit(Palette.Road, "Road");
     private readonly Material _fixed = Palette.Lit(Color.White, "Fixed");
     private readonly Material _jump = Palette.Lit(Palette.Jump, "Jump");
@@ -37,6 +40,7 @@ internal sealed class BlockTemplates
         path.startPos = Marker(root, "Start", file.Start?.ToVector3() ?? Vector3.Zero);
         path.endPos = Marker(root, "End", file.End?.ToVector3() ?? new Vector3(0f, 0f, file.Length));
         path.doors = DoorLine(file.Doors);
+        path.lineFlownOver = file.Doors is { } line && JetpacksAcrossRoad(file.Jetpacks, (file.Start?.Z ?? 0f) + line.ZDepth);
         var geometry = AddRoad(root, file.Length);
         foreach (var wall in file.Walls)
         {
@@ -178,13 +182,33 @@ internal sealed class BlockTemplates
     private static void Part(MeshBuilder builder, Mesh mesh, Vector3 position, Vector3 scale) =>
         builder.AddMesh(mesh, Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(position));
 
+    /// <summary>True when the jetpacks standing before <paramref name="lineZ"/> leave no gap across the road that a runner could pass through.</summary>
+    private static bool JetpacksAcrossRoad(List<BlockItem> jetpacks, float lineZ)
+    {
+        var covered = -RoadWidth / 2f;
+        // Each pass takes in every trigger that reaches the covered edge; a gap stops the growth.
+        for (var grown = true; grown && covered < RoadWidth / 2f;)
+        {
+            grown = false;
+            foreach (var item in jetpacks)
+            {
+                if (item.Z < lineZ && item.X - JetpackHalfWidth <= covered && item.X + JetpackHalfWidth > covered)
+                {
+                    covered = item.X + JetpackHalfWidth;
+                    grown = true;
+                }
+            }
+        }
+        return covered >= RoadWidth / 2f;
+    }
+
     private void AddJetpack(GameObject root, BlockItem item)
     {
         var go = new GameObject("Jetpack", root.Transform) { Tag = "PowerUp" };
         go.Transform.LocalPosition = new Vector3(item.X, 1f, item.Z);
         var trigger = go.AddComponent<BoxCollider>();
         // As wide as a lane: a row of jetpacks on the six lanes leaves no gap a runner could pass through.
-        trigger.Size = new Vector3(2f, 2f, 1f);
+        trigger.Size = new Vector3(2f * JetpackHalfWidth, 2f, 1f);
         trigger.IsTrigger = true;
         AddJetpackLook(go.Transform);
         go.AddComponent<JetpackPowerUp>();

@@ -122,6 +122,7 @@ public static class GameSceneUi
         var hand = Box("Hand", prompt.Transform, new Vector2(100f, 100f), new Vector2(0f, 6f), new Vector2(0.5f, 0f));
         Picture(hand, ProceduralSprites.Hand, UiPalette.Gold);
         hand.GameObject.AddComponent<DragHint>().reach = 110f;
+        prompt.GameObject.AddComponent<PromptPlacement>();
         return prompt.GameObject;
     }
 

@@ -111,6 +111,40 @@ public sealed class Door : Behaviour
         }
     }
 
+    /// <summary>Lowers the strength to <paramref name="most"/> when it is above it, and shows it.</summary>
+    public void OnLowerStrength(int most)
+    {
+        if (_doorStrength > most)
+        {
+            _doorStrength = most;
+            if (_myText.Exists())
+            {
+                _myText.Text = StrengthText.Of(_doorStrength);
+            }
+        }
+    }
+
+    /// <summary>
+    /// The strength a runner of <paramref name="strength"/> has left after breaking the chain of doors from
+    /// <paramref name="first"/> on, one after another (broken ones skipped), or −1 when a door of it is too strong.
+    /// </summary>
+    public static int StrengthAfterChain(Door first, int strength)
+    {
+        for (var door = first; door.Exists(); door = door.childDoor)
+        {
+            if (door._broken)
+            {
+                continue;
+            }
+            if (strength < door._doorStrength)
+            {
+                return -1;
+            }
+            strength = PlayerController.StrengthAfterLoss(strength, door._doorStrength);
+        }
+        return strength;
+    }
+
     /// <summary>Breaks the door: debris, no more contact, the runner pays its strength, a small shake; gone 3 s later.</summary>
     public void OnDestroyDoor()
     {
