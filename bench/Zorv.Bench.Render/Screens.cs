@@ -15,16 +15,19 @@ internal static class Screens
             return;
         }
         var uploads = rig.Host.Resources.UploadCount;
+        var mainCopies = rig.Host.CanvasCopies;
         using (var main = new FrameSampler(rig))
         {
             while (main.Engine.Count < samples)
             {
                 main.Sample(null);
             }
+            mainCopies = rig.Host.CanvasCopies - mainCopies;
             rig.Photograph("-main");
             rig.TimedStep();
             Console.WriteLine("Main screen:");
             main.Report(null, null);
+            ReportCopies(mainCopies, main.Engine.Count);
         }
 
         // Held still, the runner meets a door stronger than it and dies; the end screen offers the continue.
@@ -40,16 +43,29 @@ internal static class Screens
             return;
         }
         using var end = new FrameSampler(rig);
+        var copiesBefore = rig.Host.CanvasCopies;
         while (end.Engine.Count < samples && EndUI.instance is { IsCountingDown: true })
         {
+            // Mid-countdown, on a frame that draws the UI: the offer is gone once the countdown ends.
+            if (end.Engine.Count == samples / 10)
+            {
+                rig.Photograph("-end");
+                var before = rig.Host.CanvasCopies;
+                rig.TimedStep();
+                copiesBefore += rig.Host.CanvasCopies - before;
+            }
             end.Sample(null);
         }
-        rig.Photograph("-end");
-        rig.TimedStep();
+        var endCopies = rig.Host.CanvasCopies - copiesBefore;
         Console.WriteLine("End screen (the continue offer, counting down):");
         end.Report(null, null);
+        ReportCopies(endCopies, end.Engine.Count);
         ReportUploads(rig, uploads);
     }
+
+    // A canvas is copied again only when its picture changed: the main screen's hand and the countdown's ring move every frame.
+    private static void ReportCopies(int copies, int frames) =>
+        Goal.Info("canvas copies while measured", $"{copies} in {frames} frames drawn with the UI");
 
     public static void PrintWindow(GameRig rig)
     {

@@ -14,9 +14,11 @@ namespace Zorv.Engine.Raylib.Ui;
 /// </summary>
 public sealed unsafe class UiDrawPass(GpuResources gpu) : IDrawPass, IDisposable
 {
+    private const int MinFilter = 0x2801;
     private readonly UiFontAtlases _atlases = new();
     private readonly HashSet<Texture> _clamped = new(ReferenceEqualityComparer.Instance);
     private readonly List<CanvasBuffer> _buffers = new();
+    private UiShaders? _shaders;
 
     /// <inheritdoc />
     public int Order => 100;
@@ -75,14 +77,8 @@ public sealed unsafe class UiDrawPass(GpuResources gpu) : IDrawPass, IDisposable
 
     private void DrawBatch(CanvasBatch batch, uint array, in Matrix4x4 projection, float sx, float sy)
     {
-        var shader = Rlgl.GetShaderIdDefault();
-        var locations = Rlgl.GetShaderLocsDefault();
-        Rlgl.EnableShader(shader);
-        Rlgl.SetUniformMatrix(locations[(int)ShaderLocationIndex.MatrixMvp], projection);
-        var white = Vector4.One;
-        Rlgl.SetUniform(locations[(int)ShaderLocationIndex.ColorDiffuse], &white, (int)ShaderUniformDataType.Vec4, 1);
-        var slot = 0;
-        Rlgl.SetUniform(locations[(int)ShaderLocationIndex.MapAlbedo], &slot, (int)ShaderUniformDataType.Int, 1);
+        var shaders = _shaders ??= new UiShaders();
+        shaders.Reset();
         Rlgl.EnableVertexArray(array);
         Rlgl.ActiveTextureSlot(0);
         var commands = batch.Commands;
@@ -100,6 +96,7 @@ public sealed unsafe class UiDrawPass(GpuResources gpu) : IDrawPass, IDisposable
                 Rlgl.EnableScissorTest();
                 Rlgl.Scissor(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
             }
+            shaders.Use(command.Texture is not null, projection);
             Rlgl.EnableTexture(TextureId(command.Texture));
             Rlgl.DrawVertexArray(command.Start, command.Count);
             DrawCalls++;
@@ -164,6 +161,12 @@ public sealed unsafe class UiDrawPass(GpuResources gpu) : IDrawPass, IDisposable
         {
             // A sprite's edges must not blend with the opposite edge (a gradient would show a seam).
             Rl.SetTextureWrap(uploaded, TextureWrap.Clamp);
+            if (uploaded.Mipmaps > 1)
+            {
+                // Sprites and glyphs are drawn near the size of one of their mipmap levels, so blending
+                // two levels changes little on screen and costs a software renderer a third of the fill.
+                Rlgl.TextureParameters(uploaded.Id, MinFilter, (int)TextureFilters.LinearMipNearest);
+            }
         }
         return uploaded.Id;
     }
@@ -176,5 +179,7 @@ public sealed unsafe class UiDrawPass(GpuResources gpu) : IDrawPass, IDisposable
             buffer.Dispose();
         }
         _buffers.Clear();
+        _shaders?.Dispose();
+        _shaders = null;
     }
 }

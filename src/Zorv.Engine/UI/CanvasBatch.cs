@@ -1,13 +1,14 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using Zorv.Engine.Core;
 using Zorv.Engine.Rendering;
 
 namespace Zorv.Engine.UI;
 
 /// <summary>
 /// A canvas's triangles in window pixels (bottom-left origin) with group alpha applied, cut into draw
-/// commands wherever the texture or the clip changes. Graphics that would draw nothing (fully clear)
-/// are left out. Buffers are kept and reused from frame to frame, and <see cref="Version"/> moves only
+/// commands wherever the texture or the clip changes. Graphics that would draw nothing (fully clear,
+/// flat, or wholly off the window or outside their mask) are left out. Buffers are kept and reused from frame to frame, and <see cref="Version"/> moves only
 /// when a rebuild gives a different picture, so a backend can keep the batch on the GPU until then.
 /// </summary>
 public sealed class CanvasBatch
@@ -60,6 +61,8 @@ public sealed class CanvasBatch
             Reserve(VertexCount + mesh.Count);
             var m = graphic.Transform.LocalToWorldMatrix;
             var start = VertexCount;
+            var min = new Vector2(float.PositiveInfinity);
+            var max = new Vector2(float.NegativeInfinity);
             for (var i = 0; i < mesh.Count; i++)
             {
                 var v = mesh[i];
@@ -68,7 +71,16 @@ public sealed class CanvasBatch
                 {
                     v.Color = v.Color.MultiplyAlpha(entry.Alpha);
                 }
+                var at = new Vector2(v.Position.X, v.Position.Y);
+                min = Vector2.Min(min, at);
+                max = Vector2.Max(max, at);
                 _vertices[VertexCount++] = v;
+            }
+            if (!Shows(min, max, entry))
+            {
+                // Slid off the screen, outside its mask or squeezed flat: no pixel would change.
+                VertexCount = start;
+                continue;
             }
             Append(new UIDrawCommand(graphic.MainTexture, entry.Clipped, entry.ClipMin, entry.ClipMax, start, mesh.Count));
         }
@@ -77,6 +89,18 @@ public sealed class CanvasBatch
             Version++;
         }
         return this;
+    }
+
+    private static bool Shows(Vector2 min, Vector2 max, in CanvasEntry entry)
+    {
+        if (entry.Clipped)
+        {
+            min = Vector2.Max(min, entry.ClipMin);
+            max = Vector2.Min(max, entry.ClipMax);
+        }
+        min = Vector2.Max(min, Vector2.Zero);
+        max = Vector2.Min(max, new Vector2(Screen.Width, Screen.Height));
+        return max.X > min.X && max.Y > min.Y;
     }
 
     private static bool IsClear(List<UIVertex> mesh)

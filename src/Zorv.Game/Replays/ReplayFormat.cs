@@ -25,6 +25,9 @@ public static class ReplayFormat
     private const int Held = 1, PointerStep = 1 << 1, NewSeconds = 1 << 2, SecondsInTicks = 1 << 3, Pressed = 1 << 4,
         Released = 1 << 5, PointerMoved = 1 << 6, KeysChanged = 1 << 7, Foreground = 1 << 8, Unfocused = 1 << 9;
 
+    // Header flags, in the byte that once held only whether the tutorial had been seen.
+    private const byte TutorialSeenFlag = 1, RatePromptOpenFlag = 1 << 1;
+
     private const double TicksPerSecond = 10_000;
     private const int MaxCount = 50_000_000;
 
@@ -43,7 +46,7 @@ public static class ReplayFormat
         writer.Write(replay.Level);
         writer.Write(replay.Skin);
         writer.Write(replay.HighScore);
-        writer.Write(replay.TutorialSeen);
+        writer.Write((byte)((replay.TutorialSeen ? TutorialSeenFlag : 0) | (replay.RatePromptOpen ? RatePromptOpenFlag : 0)));
         writer.Write(replay.ScreenWidth);
         writer.Write(replay.ScreenHeight);
         writer.Write(replay.ResetFrameSeconds);
@@ -113,16 +116,18 @@ public static class ReplayFormat
                 Level = reader.ReadInt32(),
                 Skin = reader.ReadString(),
                 HighScore = reader.ReadInt32(),
-                TutorialSeen = reader.ReadBoolean(),
-                ScreenWidth = Positive(reader.ReadInt32(), "screen width"),
-                ScreenHeight = Positive(reader.ReadInt32(), "screen height"),
-                ResetFrameSeconds = reader.ReadSingle(),
-                StartStep = reader.ReadInt32(),
-                Outcome = (RunOutcome)reader.ReadByte(),
-                Progress = reader.ReadSingle(),
-                Distance = reader.ReadInt32(),
-                Steps = reader.ReadInt32(),
             };
+            var flags = reader.ReadByte();
+            replay.TutorialSeen = (flags & TutorialSeenFlag) != 0;
+            replay.RatePromptOpen = (flags & RatePromptOpenFlag) != 0;
+            replay.ScreenWidth = Positive(reader.ReadInt32(), "screen width");
+            replay.ScreenHeight = Positive(reader.ReadInt32(), "screen height");
+            replay.ResetFrameSeconds = reader.ReadSingle();
+            replay.StartStep = reader.ReadInt32();
+            replay.Outcome = (RunOutcome)reader.ReadByte();
+            replay.Progress = reader.ReadSingle();
+            replay.Distance = reader.ReadInt32();
+            replay.Steps = reader.ReadInt32();
             if (!Enum.IsDefined(replay.Outcome) || !float.IsFinite(replay.ResetFrameSeconds) || !float.IsFinite(replay.Progress))
             {
                 throw new ReplayFormatException("The replay's header is damaged.");

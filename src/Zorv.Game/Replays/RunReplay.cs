@@ -38,6 +38,9 @@ public sealed class RunReplay
     /// <summary>Whether the tutorial had been seen: if not, the first press opened it.</summary>
     public bool TutorialSeen { get; set; } = true;
 
+    /// <summary>Whether the rating popup stood open as the run began (asked for at its reset): the first presses went to it.</summary>
+    public bool RatePromptOpen { get; set; }
+
     /// <summary>The screen's size in pixels: pointer positions are relative to it.</summary>
     public int ScreenWidth { get; set; }
 

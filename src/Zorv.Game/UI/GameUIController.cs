@@ -205,6 +205,10 @@ public sealed partial class GameUIController : Behaviour
             _endUI.isFirstDeath = true;
         }
         ShowPrompt(StartPromptKey);
+        if (_textRun.Exists())
+        {
+            _textRun.GetComponent<PromptPlacement>()?.Restore();
+        }
         HideLevelBanner();
         if (level is not null)
         {
@@ -240,6 +244,10 @@ public sealed partial class GameUIController : Behaviour
     public void OnContinueUI()
     {
         ShowPrompt(ContinuePromptKey);
+        if (_textRun.Exists() && _textRun.GetComponent<PromptPlacement>() is { } placement && PlayerController.instance.Exists())
+        {
+            placement.KeepClearOf(PlayerController.instance.Transform.Position);
+        }
         Slide(PointsContainer, Vector2.Zero, OT.EaseType.SineEaseOut);
         if (LevelManager.Instance is { isInfinity: true })
         {

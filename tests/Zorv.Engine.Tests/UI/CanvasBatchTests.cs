@@ -107,6 +107,37 @@ public sealed class CanvasBatchTests
         Assert.Equal(12, canvas.Batch.VertexCount);
     }
 
+    [Theory]
+    [InlineData("on screen", 0f, 0f, 100f, 100f, true)]
+    [InlineData("half off the right edge", 360f, 0f, 100f, 100f, true)]
+    [InlineData("slid off to the right", 500f, 0f, 100f, 100f, false)]
+    [InlineData("slid off the bottom", 0f, -700f, 100f, 100f, false)]
+    [InlineData("outside its mask", 0f, 150f, 100f, 100f, false)]
+    [InlineData("flat", 0f, 0f, 100f, 0f, false)]
+    public void Only_graphics_that_reach_a_pixel_are_drawn(string where, float x, float y, float width, float height, bool drawn)
+    {
+        using var host = new HeadlessHost(720, 1280);
+        Canvas canvas = null!;
+        host.Build(() =>
+        {
+            canvas = Canvas.Create();
+            UiTestScene.ImageBox("Before", canvas.Transform, new Vector2(10f, 10f), Vector2.Zero);
+            var viewport = UiTestScene.Box("Viewport", canvas.Transform, new Vector2(720f, 200f), Vector2.Zero);
+            viewport.GameObject.AddComponent<RectMask>();
+            var inside = UiTestScene.Box("Inside", viewport.Transform, new Vector2(720f, 1280f), Vector2.Zero);
+            var image = UiTestScene.ImageBox("Image", where == "outside its mask" ? inside.Transform : canvas.Transform, new Vector2(width, height), new Vector2(x, y));
+            image.Sprite = ProceduralSprites.Star;
+            UiTestScene.ImageBox("After", canvas.Transform, new Vector2(10f, 10f), Vector2.Zero);
+        });
+        host.Step();
+
+        var commands = canvas.Batch.Commands;
+        Assert.True(drawn == commands.Exists(c => c.Texture == ProceduralSprites.Star.Texture), where);
+        // Left out, it no longer splits the plain images around it into two runs.
+        Assert.Equal(drawn ? 3 : 1, commands.Count);
+        Assert.Equal(drawn ? 18 : 12, canvas.Batch.VertexCount);
+    }
+
     public static TheoryData<string, Action<Image>?> Changes => new()
     {
         { "nothing", null },
