@@ -63,7 +63,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _list = _world?.Collect();
         if (_list is not null)
         {
-            PrepareShadows(_list);
+            _shadows.Prepare(_list.Items);
         }
         ClearsScreen = false;
         if (_world is not null)
@@ -141,7 +141,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         DrawMeshes(camera, list, frustum, transparent: false);
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        DrawShadows(camera);
+        DrawShadows(camera, frustum);
         // The shadows wait in the immediate-mode batch; they must reach the screen before see-through meshes.
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
