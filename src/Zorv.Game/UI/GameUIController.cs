@@ -299,7 +299,8 @@ public sealed partial class GameUIController : Behaviour
         _bannerLevel = level;
         _bannerFormat = format;
         txtLevelBanner.Content = string.Format(System.Globalization.CultureInfo.InvariantCulture, format, level);
-        _ = txtLevelBanner.Mesh;
+        var mesh = txtLevelBanner.Mesh;
+        txtLevelBanner.GetComponent<FontEffect>()?.Reserve(mesh);
     }
 
     /// <summary>The screen of a running game.</summary>

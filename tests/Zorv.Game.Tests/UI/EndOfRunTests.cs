@@ -130,4 +130,25 @@ public sealed class EndOfRunTests
         Assert.True(session.Host.RunUntil(() => session.Game.player != first, 3f));
         Assert.False(shown.ActiveInHierarchy);
     }
+    [Fact]
+    public void The_banner_is_made_at_the_reset_so_that_showing_it_at_the_finish_allocates_nothing()
+    {
+        using var session = new GameSession(level: 4);
+        session.Host.RunSeconds(1f);
+        var label = session.Ui.txtLevelBanner!;
+        Assert.False(session.Ui.levelBanner!.ActiveInHierarchy);
+        Assert.Equal("Nível 4 concluído!", label.Content);
+        var plain = label.Mesh.Count;
+
+        session.Ui.levelBanner.SetActive(true);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var shown = label.Mesh.Count;
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // Shown, the label is decorated (its outline copies the glyphs) in the room made for it.
+        Assert.True(shown > plain, $"{shown} vertices shown, {plain} hidden");
+        Assert.Equal(0, allocated);
+        LanguageManager.SetLanguage("en");
+        Assert.Equal("Level 4 complete!", label.Content);
+    }
 }
