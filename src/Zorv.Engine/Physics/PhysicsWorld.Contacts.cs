@@ -12,8 +12,8 @@ public sealed partial class PhysicsWorld
 {
     private readonly ContactPairs _touching = new();
     private readonly ContactPairs _overlapping = new();
-    private readonly List<(Collider A, Collider B, bool Trigger)> _events = new();
-    private readonly List<(ulong IdA, ulong IdB, Collider A, Collider B)> _solidOverlaps = new();
+    private readonly List<(Collider A, Collider B, bool Trigger)> _events = new(ContactPairs.Capacity);
+    private readonly List<(ulong IdA, ulong IdB, Collider A, Collider B)> _solidOverlaps = new(ContactPairs.Capacity);
 
     private static readonly Action<Behaviour, Collision> CollisionHook = static (b, c) => b.RunOnCollisionEnter(c);
     private static readonly Action<Behaviour, Collider> TriggerHook = static (b, c) => b.RunOnTriggerEnter(c);

@@ -180,6 +180,10 @@ public sealed class MeshBuilder
         return this;
     }
 
+    /// <summary>Adds a copy of <paramref name="mesh"/> scaled by <paramref name="scale"/> and moved to <paramref name="position"/> (see <see cref="AddMesh(Mesh, in Matrix4x4)"/>).</summary>
+    public MeshBuilder AddMesh(Mesh mesh, Vector3 position, Vector3 scale) =>
+        AddMesh(mesh, Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(position));
+
     /// <summary>The mesh made from what was added; the builder can go on to build another.</summary>
     public Mesh Build(string name) => new(name, _positions.ToArray(), _normals.ToArray(), _uvs.ToArray(), _indices.ToArray(), _coloured ? _colors.ToArray() : []);
 

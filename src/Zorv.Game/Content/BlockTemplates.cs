@@ -171,16 +171,13 @@ internal sealed class BlockTemplates
         var builder = new MeshBuilder();
         foreach (var side in new[] { -1f, 1f })
         {
-            Part(builder.WithColor(Palette.JetpackTank), Mesh.Capsule, new Vector3(side * 0.3f, 0.1f, 0f), new Vector3(0.5f, 0.62f, 0.5f));
-            Part(builder.WithColor(Palette.JetpackChrome), Mesh.Sphere, new Vector3(side * 0.3f, 0.74f, 0f), new Vector3(0.28f, 0.2f, 0.28f));
-            Part(builder, Mesh.Cylinder, new Vector3(side * 0.3f, -0.56f, 0f), new Vector3(0.3f, 0.12f, 0.3f));
+            builder.WithColor(Palette.JetpackTank).AddMesh(Mesh.Capsule, new Vector3(side * 0.3f, 0.1f, 0f), new Vector3(0.5f, 0.62f, 0.5f));
+            builder.WithColor(Palette.JetpackChrome).AddMesh(Mesh.Sphere, new Vector3(side * 0.3f, 0.74f, 0f), new Vector3(0.28f, 0.2f, 0.28f));
+            builder.AddMesh(Mesh.Cylinder, new Vector3(side * 0.3f, -0.56f, 0f), new Vector3(0.3f, 0.12f, 0.3f));
         }
-        Part(builder, Mesh.Cube, new Vector3(0f, 0.1f, 0.18f), new Vector3(0.7f, 0.8f, 0.14f));
+        builder.AddMesh(Mesh.Cube, new Vector3(0f, 0.1f, 0.18f), new Vector3(0.7f, 0.8f, 0.14f));
         return builder.Build("JetpackTanks");
     }
-
-    private static void Part(MeshBuilder builder, Mesh mesh, Vector3 position, Vector3 scale) =>
-        builder.AddMesh(mesh, Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(position));
 
     /// <summary>True when the jetpacks standing before <paramref name="lineZ"/> leave no gap across the road that a runner could pass through.</summary>
     private static bool JetpacksAcrossRoad(List<BlockItem> jetpacks, float lineZ)
