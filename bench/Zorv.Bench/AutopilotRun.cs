@@ -51,9 +51,13 @@ internal sealed class AutopilotRun : IDisposable
     /// <summary>True while the runner is alive in a started run: the frames the figures are about.</summary>
     public static bool IsRunning => GameController.instance is { _gameStarted: true, isLevelCompleted: false, player: { isDead: false } };
 
+    /// <summary>True when the last <see cref="Prepare"/> made a continue: that frame brings the runner back, so it counts as running.</summary>
+    public bool Continued { get; private set; }
+
     /// <summary>Sets the input (or makes the continue) for the next frame; call <see cref="HeadlessHost.Step"/> after it.</summary>
     public void Prepare()
     {
+        Continued = false;
         var game = GameController.instance!;
         var player = game.player;
         if (game.isLevelCompleted)
@@ -84,6 +88,7 @@ internal sealed class AutopilotRun : IDisposable
         {
             game.StopCoroutine(game.gameResetRoutine);
             game.OnContinue();
+            Continued = true;
         }
     }
 

@@ -6,7 +6,7 @@ namespace Zorv.Bench;
 /// <summary>
 /// A timed program over the real game scene played by the autopilot (<see cref="AutopilotRun"/>): after a
 /// warm-up of one game minute, for each running frame (the runner alive in a started run, deaths and
-/// continues included) it records the frame's time, its physics step time and the bytes it allocated, and
+/// the frames of continues included) it records the frame's time, its physics step time and the bytes it allocated, and
 /// it counts the collections of the whole run. It prints medians and tails beside their goals.
 /// Usage: <c>frames [seconds of game time, default 600] [level, default 70] [endless]</c>.
 /// </summary>
@@ -45,6 +45,7 @@ internal static class RunningFrameProfile
             var flying = runner?.isUsingJetPack ?? false;
             PhysicsClock.Ticks = 0;
             PhysicsClock.Steps = 0;
+            PhysicsClock.Bytes = 0;
             var collections = GC.CollectionCount(2);
             var before = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
@@ -52,7 +53,7 @@ internal static class RunningFrameProfile
             var elapsed = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
             var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             var collected = GC.CollectionCount(2) - collections;
-            if (!running)
+            if (!running && !run.Continued)
             {
                 continue;
             }
@@ -62,9 +63,11 @@ internal static class RunningFrameProfile
             if (allocated > 0)
             {
                 var after = game.player;
-                var kind = after != runner || after is null || after.isDead ? "death"
+                var kind = run.Continued ? "continue"
+                    : after != runner || after is null || after.isDead ? "death"
                     : game.isLevelCompleted ? "finish"
                     : after.isUsingJetPack && !flying ? "jetpack"
+                    : PhysicsClock.Bytes == allocated ? "physics step only"
                     : "other";
                 causes[kind] = causes.GetValueOrDefault(kind) + 1;
             }

@@ -23,6 +23,7 @@ public sealed unsafe class GpuResources : IDisposable
     private Font _font;
     private bool _fontLoaded;
     private bool _ownsFont;
+    private bool _ownsFontTexture;
     private Texture2D _blob;
     private bool _disposed;
 
@@ -87,7 +88,9 @@ public sealed unsafe class GpuResources : IDisposable
 
     /// <summary>
     /// The text font: the system's bold TrueType font at a large size with mipmaps, so it stays sharp
-    /// both near and far; the backend's built-in font when the machine has none.
+    /// both near and far; the backend's built-in font when the machine has none. Its texture is white with
+    /// the glyphs in alpha, but for the red channel outside them: there it holds the glyphs grown by about
+    /// 3 of its pixels (see <see cref="GlyphRim"/>), the rim that world text is drawn with, read in the same texture fetch.
     /// </summary>
     public Font Font
     {
@@ -105,31 +108,50 @@ public sealed unsafe class GpuResources : IDisposable
                 _font = Rl.LoadFontEx(path, FontBaseSize, codepoints, codepoints.Length);
                 _ownsFont = _font.GlyphCount > 0 && _font.Texture.Id != 0;
             }
-            if (_ownsFont)
-            {
-                _font.Texture = WithMipmaps(_font.Texture);
-                Rl.SetTextureFilter(_font.Texture, TextureFilter.Trilinear);
-                UploadCount++;
-            }
-            else
+            if (!_ownsFont)
             {
                 Log.Warning(path is null
                     ? "No TrueType font was found on this machine; text uses the built-in pixel font (set ZORV_FONT to a .ttf file to choose one)."
                     : $"The font {path} could not be loaded; text uses the built-in pixel font.");
                 _font = Rl.GetFontDefault();
             }
+            // The built-in font's own texture stays the drawing library's; the copy with the rim is ours.
+            _font.Texture = WithRim(_font.Texture, freeGiven: _ownsFont);
+            _ownsFontTexture = true;
+            Rl.SetTextureFilter(_font.Texture, TextureFilter.Trilinear);
+            UploadCount++;
             return _font;
         }
     }
 
-    /// <summary>The texture again with its smaller levels, made on the CPU (see <see cref="Get(Texture)"/>); the one given is freed.</summary>
-    private static Texture2D WithMipmaps(Texture2D texture)
+    /// <summary>
+    /// The font texture again in RGBA with the rim in red (see <see cref="Font"/>) and its smaller levels,
+    /// made on the CPU (see <see cref="Get(Texture)"/>); the one given is freed when <paramref name="freeGiven"/>.
+    /// </summary>
+    private static Texture2D WithRim(Texture2D texture, bool freeGiven)
     {
         var image = Rl.LoadImageFromTexture(texture);
+        Rl.ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
+        var pixels = new Span<byte>(image.Data, image.Width * image.Height * 4);
+        var alpha = new byte[image.Width * image.Height];
+        for (var i = 0; i < alpha.Length; i++)
+        {
+            alpha[i] = pixels[i * 4 + 3];
+        }
+        var rim = GlyphRim.Grow(alpha, image.Width);
+        for (var i = 0; i < rim.Length; i++)
+        {
+            pixels[i * 4] = rim[i];
+            pixels[i * 4 + 1] = 255;
+            pixels[i * 4 + 2] = 255;
+        }
         Rl.ImageMipmaps(&image);
         var made = Rl.LoadTextureFromImage(image);
         Rl.UnloadImage(image);
-        Rl.UnloadTexture(texture);
+        if (freeGiven)
+        {
+            Rl.UnloadTexture(texture);
+        }
         return made;
     }
 
@@ -244,6 +266,10 @@ public sealed unsafe class GpuResources : IDisposable
         if (_ownsFont)
         {
             Rl.UnloadFont(_font);
+        }
+        else if (_ownsFontTexture)
+        {
+            Rl.UnloadTexture(_font.Texture);
         }
         if (_blob.Id != 0)
         {

@@ -126,7 +126,7 @@ public sealed partial class RaylibHost : IFrameRenderer, IDisposable
     }
 
     /// <summary>Where the window stands now, with its size and place from before it filled the screen.</summary>
-    public WindowPlacement Placement => _windowed with { FullScreen = _fullScreen };
+    public WindowPlacement Placement => _fullScreen || _disposed ? _windowed with { FullScreen = _fullScreen } : CurrentPlacement();
 
     private static unsafe void SetWindowIcon(Texture icon)
     {
@@ -255,11 +255,6 @@ public sealed partial class RaylibHost : IFrameRenderer, IDisposable
             Application.SetFocus(Rl.IsWindowFocused());
         }
         FollowFullScreen();
-        if (!_fullScreen)
-        {
-            var at = Rl.GetWindowPosition();
-            _windowed = new WindowPlacement((int)at.X, (int)at.Y, Rl.GetScreenWidth(), Rl.GetScreenHeight(), false);
-        }
         Loop.RunFrame(frameTime);
         FramesRun++;
         HandleHostKeys();
@@ -269,9 +264,20 @@ public sealed partial class RaylibHost : IFrameRenderer, IDisposable
     {
         if (Screen.FullScreen != _fullScreen)
         {
+            if (!_fullScreen)
+            {
+                _windowed = CurrentPlacement();
+            }
             _fullScreen = Screen.FullScreen;
             Rl.ToggleBorderlessWindowed();
         }
+    }
+
+    // Asked of the window only when wanted: the window system answers it with a round trip.
+    private static WindowPlacement CurrentPlacement()
+    {
+        var at = Rl.GetWindowPosition();
+        return new WindowPlacement((int)at.X, (int)at.Y, Rl.GetScreenWidth(), Rl.GetScreenHeight(), false);
     }
 
     // Read from the frame's delivered input, so a tap shorter than a frame still counts.
@@ -336,6 +342,10 @@ public sealed partial class RaylibHost : IFrameRenderer, IDisposable
         if (_disposed)
         {
             return;
+        }
+        if (!_fullScreen)
+        {
+            _windowed = CurrentPlacement();
         }
         _disposed = true;
         Loop.Dispose();

@@ -1,84 +1,26 @@
-using System.Numerics;
 using Raylib_cs;
-using Zorv.Engine.Rendering;
 using Camera = Zorv.Engine.Rendering.Camera;
-using Mesh = Zorv.Engine.Rendering.Mesh;
 
 namespace Zorv.Engine.Raylib;
 
 internal sealed partial class SceneRenderer
 {
-    // How far above a surface a caster may be before its shadow has faded away, in world units.
-    private const float ShadowFadeHeight = 5f;
-    private const float ShadowStrength = 0.42f;
-    private const float ShadowLift = 0.015f;
+    private readonly BlobShadows _shadows = new();
 
-    private readonly List<Bounds> _receivers = new();
-    private readonly List<Blob> _blobs = new();
-
-    private readonly record struct Bounds(Vector3 Min, Vector3 Max, int Item);
-
-    private readonly record struct Blob(Vector3 Centre, float HalfX, float HalfZ, float Alpha, int Layer);
-
-    /// <summary>Finds, for each shadow caster, the highest shadow-receiving surface right below its centre.</summary>
-    private void PrepareShadows(DrawList list)
+    /// <summary>Draws the frame's blob shadows that <paramref name="camera"/> sees, in one batch.</summary>
+    private void DrawShadows(Camera camera, in Frustum frustum)
     {
-        _receivers.Clear();
-        _blobs.Clear();
-        var items = list.Items;
-        for (var i = 0; i < items.Length; i++)
-        {
-            if (items[i].ReceiveShadows)
-            {
-                var (min, max) = WorldBounds(items[i].Mesh, items[i].World);
-                _receivers.Add(new Bounds(min, max, i));
-            }
-        }
-        for (var i = 0; i < items.Length; i++)
-        {
-            ref readonly var caster = ref items[i];
-            if (!caster.CastShadows || caster.Color.A <= 0f)
-            {
-                continue;
-            }
-            var (min, max) = WorldBounds(caster.Mesh, caster.World);
-            var cx = (min.X + max.X) * 0.5f;
-            var cz = (min.Z + max.Z) * 0.5f;
-            var top = float.NegativeInfinity;
-            foreach (var r in _receivers)
-            {
-                if (r.Item != i && r.Max.Y > top && r.Max.Y <= min.Y + 0.05f
-                    && cx >= r.Min.X && cx <= r.Max.X && cz >= r.Min.Z && cz <= r.Max.Z)
-                {
-                    top = r.Max.Y;
-                }
-            }
-            if (float.IsNegativeInfinity(top))
-            {
-                continue;
-            }
-            var gap = MathF.Max(0f, min.Y - top);
-            var alpha = ShadowStrength * Math.Clamp(1f - gap / ShadowFadeHeight, 0f, 1f);
-            if (alpha <= 0.01f)
-            {
-                continue;
-            }
-            var spread = 0.65f + 0.1f * gap;
-            _blobs.Add(new Blob(new Vector3(cx, top + ShadowLift, cz), (max.X - min.X) * spread + 0.1f, (max.Z - min.Z) * spread + 0.1f, alpha, caster.Layer));
-        }
-    }
-
-    private void DrawShadows(Camera camera)
-    {
-        if (_blobs.Count == 0)
+        var blobs = _shadows.Blobs;
+        if (blobs.Count == 0)
         {
             return;
         }
         Rlgl.SetTexture(_gpu.Blob.Id);
         Rlgl.Begin(DrawMode.Quads);
-        foreach (var blob in _blobs)
+        for (var i = 0; i < blobs.Count; i++)
         {
-            if (!camera.SeesLayer(blob.Layer))
+            var blob = blobs[i];
+            if (!camera.SeesLayer(blob.Layer) || !frustum.Overlaps(blob.Centre, MathF.Max(blob.HalfX, blob.HalfZ) * 1.5f))
             {
                 continue;
             }
@@ -96,17 +38,5 @@ internal sealed partial class SceneRenderer
         Rlgl.End();
         DrawCalls++;
         Rlgl.SetTexture(0);
-    }
-
-    /// <summary>The world-space box around a mesh placed by <paramref name="world"/>.</summary>
-    private static (Vector3 Min, Vector3 Max) WorldBounds(Mesh mesh, in Matrix4x4 world)
-    {
-        var centre = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, world);
-        var e = (mesh.BoundsMax - mesh.BoundsMin) * 0.5f;
-        var extent = new Vector3(
-            MathF.Abs(world.M11) * e.X + MathF.Abs(world.M21) * e.Y + MathF.Abs(world.M31) * e.Z,
-            MathF.Abs(world.M12) * e.X + MathF.Abs(world.M22) * e.Y + MathF.Abs(world.M32) * e.Z,
-            MathF.Abs(world.M13) * e.X + MathF.Abs(world.M23) * e.Y + MathF.Abs(world.M33) * e.Z);
-        return (centre - extent, centre + extent);
     }
 }

@@ -8,8 +8,7 @@ namespace Zorv.Engine.Raylib;
 
 internal sealed unsafe partial class SceneRenderer
 {
-    // The rim's width as a share of the line height, and how dark and solid it is.
-    private const float OutlineWidth = 0.035f;
+    // How dark and solid the rim is; its width is in the font texture.
     private const float OutlineAlpha = 0.55f;
     private static readonly Color OutlineColour = new(0.08f, 0.08f, 0.18f, OutlineAlpha);
 
@@ -32,7 +31,7 @@ internal sealed unsafe partial class SceneRenderer
         var eye = camera.Transform.Position;
         if (_text.IsValid)
         {
-            _text.Begin(lighting, OutlineColour, OutlineWidth * font.BaseSize, font.Texture.Width, font.Texture.Height);
+            _text.Begin(lighting, OutlineColour);
         }
         Rlgl.SetTexture(font.Texture.Id);
         Rlgl.Begin(DrawMode.Quads);
@@ -43,7 +42,7 @@ internal sealed unsafe partial class SceneRenderer
             {
                 continue;
             }
-            var fog = FogAmount(Vector3.Distance(eye, text.Position));
+            var fog = FogAmount(Vector3.Dot(text.Position - eye, lighting.Forward));
             if (fog >= 0.999f)
             {
                 // Lost in the fog: it would come out in the fog's own colour over a fogged surface.
@@ -61,15 +60,15 @@ internal sealed unsafe partial class SceneRenderer
         Rlgl.SetTexture(0);
     }
 
-    /// <summary>How far into the fog a point at <paramref name="distance"/> is, 0 (clear) to 1 (hidden), as the lit shader works it out.</summary>
-    private static float FogAmount(float distance)
+    /// <summary>How far into the fog a point at <paramref name="depth"/> in front of the eye is, 0 (clear) to 1 (hidden), as the lit shader works it out.</summary>
+    private static float FogAmount(float depth)
     {
         if (!RenderSettings.Fog)
         {
             return 0f;
         }
         var span = MathF.Max(RenderSettings.FogEnd - RenderSettings.FogStart, 0.001f);
-        return Math.Clamp((distance - RenderSettings.FogStart) / span, 0f, 1f);
+        return Math.Clamp((depth - RenderSettings.FogStart) / span, 0f, 1f);
     }
 
     private static void DrawText(Font font, in TextItem text, Vector3 position, Vector3 right, Vector3 up, Color color)

@@ -63,7 +63,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _list = _world?.Collect();
         if (_list is not null)
         {
-            PrepareShadows(_list);
+            _shadows.Prepare(_list.Items);
         }
         ClearsScreen = false;
         if (_world is not null)
@@ -130,7 +130,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
         var light = world.MainLight;
         var lightColor = light is null ? new Color(0.9f, 0.9f, 0.85f) : light.Color * light.Intensity;
-        var lighting = new SceneLighting(light?.Direction ?? DefaultLightDirection, lightColor, RenderSettings.AmbientColor, camera.Transform.Position,
+        var lighting = new SceneLighting(light?.Direction ?? DefaultLightDirection, lightColor, RenderSettings.AmbientColor, camera.Transform.Position, camera.Transform.Forward,
             RenderSettings.FogColor, RenderSettings.Fog && camera.UseFog, RenderSettings.FogStart, RenderSettings.FogEnd);
         _shader.SetScene(lighting);
         _recording = Record?.Add(view, projection, lighting, cleared);
@@ -141,7 +141,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         DrawMeshes(camera, list, frustum, transparent: false);
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        DrawShadows(camera);
+        DrawShadows(camera, frustum);
         // The shadows wait in the immediate-mode batch; they must reach the screen before see-through meshes.
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();

@@ -6,9 +6,9 @@ using Color = Zorv.Engine.Rendering.Color;
 namespace Zorv.Engine.Raylib;
 
 /// <summary>
-/// The shader of world-space text: each glyph with a thin dark rim around it, found by looking around the
-/// glyph in the font's texture, so a text is drawn once rather than once for the rim and again for the
-/// glyph. The rim fades with the distance fog, as the lit shader's surfaces do. Main thread only, with the
+/// The shader of world-space text: each glyph with a thin dark rim around it, read from the font texture's
+/// red channel where the glyphs are grown (see <see cref="GpuResources.Font"/>), so a text is drawn once,
+/// with one texture fetch a pixel, rather than once for the rim and again for the glyph. The rim fades with the distance fog, as the lit shader's surfaces do. Main thread only, with the
 /// window open; freed with <see cref="Dispose"/>.
 /// </summary>
 internal sealed unsafe class TextShader : IDisposable
@@ -20,6 +20,7 @@ internal sealed unsafe class TextShader : IDisposable
         in vec4 vertexColor;
         uniform mat4 mvp;
         uniform vec3 viewPosition;
+        uniform vec3 viewForward;
         uniform vec3 fogRange;
         out vec2 fragTexCoord;
         out vec4 fragColor;
@@ -28,8 +29,8 @@ internal sealed unsafe class TextShader : IDisposable
         {
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
-            float distance = length(vertexPosition - viewPosition);
-            fragClear = 1.0 - clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0) * fogRange.z;
+            float depth = dot(vertexPosition - viewPosition, viewForward);
+            fragClear = 1.0 - clamp((depth - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0) * fogRange.z;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -40,19 +41,13 @@ internal sealed unsafe class TextShader : IDisposable
         in vec4 fragColor;
         in float fragClear;
         uniform sampler2D texture0;
-        uniform vec2 outlineStep;
         uniform vec4 outlineColor;
         out vec4 finalColor;
         void main()
         {
-            float glyph = texture(texture0, fragTexCoord).a;
-            float rim = 0.0;
-            for (int i = 0; i < 8; i++)
-            {
-                float angle = float(i) * 0.785398;
-                rim = max(rim, texture(texture0, fragTexCoord + vec2(cos(angle), sin(angle)) * outlineStep).a);
-            }
-            float rimAlpha = rim * outlineColor.a * fragClear * (1.0 - glyph);
+            vec4 texel = texture(texture0, fragTexCoord);
+            float glyph = texel.a;
+            float rimAlpha = texel.r * outlineColor.a * fragClear * (1.0 - glyph);
             float alpha = glyph + rimAlpha;
             vec3 rgb = alpha > 0.0 ? (fragColor.rgb * glyph + outlineColor.rgb * rimAlpha) / alpha : fragColor.rgb;
             finalColor = vec4(rgb, alpha * fragColor.a);
@@ -60,8 +55,8 @@ internal sealed unsafe class TextShader : IDisposable
         """;
 
     private readonly int _viewPosition;
+    private readonly int _viewForward;
     private readonly int _fogRange;
-    private readonly int _outlineStep;
     private readonly int _outlineColor;
 
     public TextShader()
@@ -73,8 +68,8 @@ internal sealed unsafe class TextShader : IDisposable
             Log.Error("The world text shader did not compile; texts are drawn without their rim.");
         }
         _viewPosition = Rl.GetShaderLocation(Shader, "viewPosition");
+        _viewForward = Rl.GetShaderLocation(Shader, "viewForward");
         _fogRange = Rl.GetShaderLocation(Shader, "fogRange");
-        _outlineStep = Rl.GetShaderLocation(Shader, "outlineStep");
         _outlineColor = Rl.GetShaderLocation(Shader, "outlineColor");
     }
 
@@ -82,16 +77,16 @@ internal sealed unsafe class TextShader : IDisposable
 
     public bool IsValid { get; }
 
-    /// <summary>Starts drawing text with the rim <paramref name="rimTexels"/> wide (in the font texture's pixels) for the camera's lighting.</summary>
-    public void Begin(in SceneLighting scene, Color rim, float rimTexels, int textureWidth, int textureHeight)
+    /// <summary>Starts drawing text with a rim of <paramref name="rim"/> for the camera's lighting.</summary>
+    public void Begin(in SceneLighting scene, Color rim)
     {
         Rl.BeginShaderMode(Shader);
         var eye = scene.Eye;
         Rl.SetShaderValue(Shader, _viewPosition, &eye, ShaderUniformDataType.Vec3);
+        var forward = scene.Forward;
+        Rl.SetShaderValue(Shader, _viewForward, &forward, ShaderUniformDataType.Vec3);
         var fog = new Vector3(scene.FogStart, scene.FogEnd, scene.FogOn ? 1f : 0f);
         Rl.SetShaderValue(Shader, _fogRange, &fog, ShaderUniformDataType.Vec3);
-        var step = new Vector2(rimTexels / textureWidth, rimTexels / textureHeight);
-        Rl.SetShaderValue(Shader, _outlineStep, &step, ShaderUniformDataType.Vec2);
         var colour = new Vector4(rim.R, rim.G, rim.B, rim.A);
         Rl.SetShaderValue(Shader, _outlineColor, &colour, ShaderUniformDataType.Vec4);
     }

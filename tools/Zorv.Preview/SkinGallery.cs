@@ -104,10 +104,7 @@ internal static class SkinGallery
         glow.Transform.Position = new Vector3(3.5f, 1.2f, -1.5f);
         var door = new GameObject("Door");
         door.Transform.Position = new Vector3(0f, 1.2f, -1f);
-        var debris = RunnerEffects.AddDoorDebris(door.Transform, new Vector3(1.8f, 2.4f, 0.3f));
-        var wood = new Material(Color.FromRgb(0x34C46A));
-        debris.GetComponent<ParticleSystemRenderer>()!.SharedMaterial = wood;
-        debris.Transform.GetChild(0).GetComponent<ParticleSystemRenderer>()!.SharedMaterial = wood;
+        var debris = RunnerEffects.AddDoorDebris(door.Transform, new Vector3(1.8f, 2.4f, 0.3f), new Material(Color.FromRgb(0x34C46A)));
         debris.Transform.Rotation = System.Numerics.Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
         var confetti = RunnerEffects.AddConfetti(new GameObject("confetti"));
         confetti.Transform.Position = new Vector3(0f, 0f, 2f);

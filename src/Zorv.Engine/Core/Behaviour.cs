@@ -128,6 +128,13 @@ public abstract partial class Behaviour : Component
     /// <summary>Starts a timed routine; it runs at once up to its first yield. It ends when this object is deactivated or destroyed.</summary>
     public Coroutine StartCoroutine(IEnumerator routine) => EngineLoop.Require().Routines.Start(this, routine);
 
+    /// <summary>
+    /// Starts a timed routine on <paramref name="reuse"/>, a handle this behaviour got before, ending what
+    /// that handle was running; a routine started again and again then makes no new handle. Null starts
+    /// on a new handle. Gives the handle the routine runs on.
+    /// </summary>
+    public Coroutine StartCoroutine(IEnumerator routine, Coroutine? reuse) => EngineLoop.Require().Routines.Start(this, routine, reuse);
+
     /// <summary>Stops a routine started by this behaviour.</summary>
     public void StopCoroutine(Coroutine? routine)
     {

@@ -168,9 +168,11 @@ public static class SceneManager
         {
             return null;
         }
-        foreach (var root in scene.RootObjects)
+        // By index: the roots are a list behind an interface, whose enumerator would be allocated.
+        var roots = scene.RootObjects;
+        for (var i = 0; i < roots.Count; i++)
         {
-            var found = FindActive(root, name, tag);
+            var found = FindActive(roots[i], name, tag);
             if (found is not null)
             {
                 return found;

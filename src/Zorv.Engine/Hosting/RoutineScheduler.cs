@@ -21,10 +21,19 @@ internal sealed class RoutineScheduler
 
     public int Count => _active.Count;
 
-    public Coroutine Start(Behaviour owner, IEnumerator routine)
+    public Coroutine Start(Behaviour owner, IEnumerator routine, Coroutine? reuse = null)
     {
         ArgumentNullException.ThrowIfNull(routine);
-        var coroutine = new Coroutine(owner, routine);
+        if (reuse is not null && reuse.Owner != owner)
+        {
+            throw new ArgumentException("A routine handle can only be reused by the behaviour that started it.", nameof(reuse));
+        }
+        // A handle whose routine is advancing right now keeps its stack: the restart takes a new one.
+        var coroutine = reuse is { Advancing: false } ? reuse : new Coroutine(owner, routine);
+        if (coroutine == reuse)
+        {
+            coroutine.Rearm(routine);
+        }
         if (owner.IsDestroyed || !owner.GameObject.Running)
         {
             Log.Warning($"Coroutine couldn't be started because the game object \"{owner.Name}\" is inactive.");
@@ -32,8 +41,9 @@ internal sealed class RoutineScheduler
             return coroutine;
         }
         Advance(coroutine);
-        if (!coroutine.IsDone)
+        if (!coroutine.IsDone && !coroutine.Scheduled)
         {
+            coroutine.Scheduled = true;
             _active.Add(coroutine);
         }
         return coroutine;
@@ -63,7 +73,20 @@ internal sealed class RoutineScheduler
                 Advance(c);
             }
         }
-        _active.RemoveAll(static c => c.IsDone);
+        var kept = 0;
+        for (var i = 0; i < _active.Count; i++)
+        {
+            var c = _active[i];
+            if (c.IsDone)
+            {
+                c.Scheduled = false;
+            }
+            else
+            {
+                _active[kept++] = c;
+            }
+        }
+        _active.RemoveRange(kept, _active.Count - kept);
     }
 
     private static bool IsReady(Coroutine c, RoutinePhase phase)
@@ -91,6 +114,19 @@ internal sealed class RoutineScheduler
     }
 
     private static void Advance(Coroutine c)
+    {
+        c.Advancing = true;
+        try
+        {
+            Step(c);
+        }
+        finally
+        {
+            c.Advancing = false;
+        }
+    }
+
+    private static void Step(Coroutine c)
     {
         while (!c.IsDone)
         {

@@ -6,6 +6,7 @@ namespace Zorv.Engine.Input;
 public static class GameInput
 {
     private static InputFrame _frame = new();
+    private static bool _pointerForgotten;
 
     /// <summary>The source polled each frame; null reads as no input.</summary>
     public static IInputSource? Source { get; set; }
@@ -37,15 +38,46 @@ public static class GameInput
     /// <summary>The whole of this frame's input as delivered, for recording.</summary>
     public static InputSnapshot Snapshot => InputSnapshot.Of(_frame);
 
+    /// <summary>Counts the calls to <see cref="Forget"/>, so the UI drops a press it was following.</summary>
+    internal static int Forgotten { get; private set; }
+
+    /// <summary>
+    /// Makes the rest of this frame read no input, and a pointer or key held now count as up until it is
+    /// pressed again: what began before this point (a press during a fade, a finger still down from the
+    /// last run) starts nothing after it, and its release is no edge.
+    /// </summary>
+    public static void Forget()
+    {
+        _pointerForgotten = _frame.PointerHeld || _frame.PointerPressed;
+        _frame.ClearEdges();
+        _frame.PointerHeld = false;
+        Array.Clear(_frame.KeysHeld);
+        Forgotten++;
+    }
+
     internal static void Poll()
     {
         _frame.ClearEdges();
         Source?.Poll(_frame);
+        if (!_pointerForgotten)
+        {
+            return;
+        }
+        if (_frame.PointerPressed)
+        {
+            _pointerForgotten = false;
+        }
+        else
+        {
+            _frame.PointerHeld = false;
+            _frame.PointerReleased = false;
+        }
     }
 
     internal static void Reset()
     {
         _frame = new InputFrame();
+        _pointerForgotten = false;
         Source = null;
     }
 }

@@ -6,8 +6,11 @@ namespace Zorv.Engine.Physics;
 /// </summary>
 internal sealed class ContactPairs
 {
-    private Dictionary<(ulong, ulong), (Collider A, Collider B)> _now = new();
-    private Dictionary<(ulong, ulong), (Collider A, Collider B)> _before = new();
+    /// <summary>Room for a fallen ragdoll's bones on the ground and whatever the runner touches, so that a step's contacts do not grow the sets.</summary>
+    internal const int Capacity = 64;
+
+    private Dictionary<(ulong, ulong), (Collider A, Collider B)> _now = new(Capacity);
+    private Dictionary<(ulong, ulong), (Collider A, Collider B)> _before = new(Capacity);
 
     /// <summary>Starts a step: what touched so far becomes the previous step's pairs.</summary>
     public void Begin()

@@ -1,5 +1,7 @@
+using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Zorv.Engine.Core;
 using Zorv.Engine.Hosting;
@@ -10,8 +12,8 @@ public sealed partial class PhysicsWorld
 {
     private readonly ContactPairs _touching = new();
     private readonly ContactPairs _overlapping = new();
-    private readonly List<(Collider A, Collider B, bool Trigger)> _events = new();
-    private readonly List<(ulong IdA, ulong IdB, Collider A, Collider B)> _solidOverlaps = new();
+    private readonly List<(Collider A, Collider B, bool Trigger)> _events = new(ContactPairs.Capacity);
+    private readonly List<(ulong IdA, ulong IdB, Collider A, Collider B)> _solidOverlaps = new(ContactPairs.Capacity);
 
     private static readonly Action<Behaviour, Collision> CollisionHook = static (b, c) => b.RunOnCollisionEnter(c);
     private static readonly Action<Behaviour, Collider> TriggerHook = static (b, c) => b.RunOnTriggerEnter(c);
@@ -134,6 +136,16 @@ public sealed partial class PhysicsWorld
         }
         return false;
     }
+
+    /// <summary>
+    /// Which overlapping pairs the broadphase keeps to test each step. Two static colliders never meet,
+    /// yet every piece of a block overlaps the long floor and its neighbours: kept out, they cost
+    /// nothing per step, however many points or doors stand on the track.
+    /// </summary>
+    private static bool KeepsPair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
+        World.DefaultDynamicTreeFilter(proxyA, proxyB) && !(IsStatic(proxyA) && IsStatic(proxyB));
+
+    private static bool IsStatic(IDynamicTreeProxy proxy) => proxy is RigidBodyShape { RigidBody.MotionType: MotionType.Static };
 
     private bool AcceptPair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {

@@ -13,7 +13,8 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// Pushes every transform that changed since the simulation last saw it: static colliders follow their
-    /// objects (and their parents), and a moved rigid body is put where its transform now is.
+    /// objects (and their parents), and a moved rigid body is put where its transform now is (a kinematic
+    /// one that touches nothing once it does).
     /// </summary>
     internal void PushTransforms()
     {
@@ -25,7 +26,7 @@ public sealed partial class PhysicsWorld
         {
             var rb = _bodies[i];
             var t = rb.Transform;
-            if (t.Version == rb.SyncedVersion)
+            if (t.Version == rb.SyncedVersion || !NeedsPose(rb))
             {
                 continue;
             }
@@ -34,6 +35,27 @@ public sealed partial class PhysicsWorld
             body.Orientation = t.Rotation.ToJitter();
             rb.SyncedVersion = t.Version;
         }
+    }
+
+    /// <summary>
+    /// False for a kinematic body that touches nothing: no collider, no move asked for, and no joint to a
+    /// body that moves (a runner's ragdoll bones while it runs, turned by the animation every frame). Its
+    /// pose waits until one of those changes, so it costs the step nothing and can sleep.
+    /// </summary>
+    private static bool NeedsPose(Rigidbody rb)
+    {
+        if (rb.Colliders.Count > 0 || rb.HasPendingMove || rb.Body!.MotionType != MotionType.Kinematic)
+        {
+            return true;
+        }
+        for (var i = 0; i < rb.JointPartners.Count; i++)
+        {
+            if (rb.JointPartners[i].Body is { MotionType: MotionType.Dynamic })
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private void PushStatics()

@@ -10,7 +10,8 @@ namespace Zorv.Engine.Physics;
 /// step (<see cref="Time.FixedDeltaTime"/>). Each step: static and kinematic transforms that changed are
 /// pushed into the simulation, forces of the step are applied, Jitter2 steps, dynamic bodies are written
 /// back into their transforms, and the contacts and trigger entries that began are delivered on the main
-/// thread as OnCollisionEnter and OnTriggerEnter. Got with <c>EngineLoop.Require().GetSystem&lt;PhysicsWorld&gt;()</c>;
+/// thread as OnCollisionEnter and OnTriggerEnter. The same bodies and the same moves give the same
+/// result however long the world has lived. Got with <c>EngineLoop.Require().GetSystem&lt;PhysicsWorld&gt;()</c>;
 /// game code reaches it through <see cref="Physics"/>.
 /// </summary>
 public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
@@ -27,11 +28,16 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         _world = new World
         {
             Gravity = DefaultGravity.ToJitter(),
+            // Contacts and joints solved in an order of their own rather than the order the world happens
+            // to hold them in, which depends on everything that came and went before: a run plays the same
+            // whatever was played before it in the process.
+            SolveMode = Jitter2.SolveMode.Deterministic,
         };
         Array.Fill(_layerMasks, uint.MaxValue);
         _rayPre = RayPreFilter;
         _world.BroadPhaseFilter = new PairFilter(this);
         _world.NarrowPhaseFilter = new ContactFilter(this);
+        _world.DynamicTree.Filter = KeepsPair;
     }
 
     /// <summary>Runs before the other engine systems' fixed steps.</summary>

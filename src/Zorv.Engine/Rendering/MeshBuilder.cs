@@ -137,6 +137,53 @@ public sealed class MeshBuilder
         return this;
     }
 
+    /// <summary>
+    /// Adds a copy of <paramref name="mesh"/> placed by <paramref name="transform"/> (its local space to the
+    /// builder's), in the current colour times the mesh's own vertex colours. Parts that never move against
+    /// each other become one mesh this way, drawn in one call.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">The mesh would pass 65,536 vertices.</exception>
+    public MeshBuilder AddMesh(Mesh mesh, in Matrix4x4 transform)
+    {
+        if (!Matrix4x4.Invert(transform, out var inverse))
+        {
+            throw new ArgumentException("The transform squashes the mesh flat.", nameof(transform));
+        }
+        var normals = Matrix4x4.Transpose(inverse);
+        var first = VertexCount;
+        var own = _color;
+        var positions = mesh.PositionData;
+        var meshNormals = mesh.NormalData;
+        var uvs = mesh.UvData;
+        var colors = mesh.ColorData;
+        for (var i = 0; i < positions.Length; i++)
+        {
+            _color = colors.Length > 0 ? own * colors[i] : own;
+            AddVertex(Vector3.Transform(positions[i], transform), Vector3.TransformNormal(meshNormals[i], normals), uvs[i]);
+        }
+        _color = own;
+        _coloured |= colors.Length > 0;
+        // A mirroring transform turns clockwise corners anticlockwise: the triangles are wound back.
+        var mirrored = transform.GetDeterminant() < 0f;
+        var indices = mesh.IndexData;
+        for (var i = 0; i + 2 < indices.Length; i += 3)
+        {
+            if (mirrored)
+            {
+                AddTriangle(first + indices[i], first + indices[i + 2], first + indices[i + 1]);
+            }
+            else
+            {
+                AddTriangle(first + indices[i], first + indices[i + 1], first + indices[i + 2]);
+            }
+        }
+        return this;
+    }
+
+    /// <summary>Adds a copy of <paramref name="mesh"/> scaled by <paramref name="scale"/> and moved to <paramref name="position"/> (see <see cref="AddMesh(Mesh, in Matrix4x4)"/>).</summary>
+    public MeshBuilder AddMesh(Mesh mesh, Vector3 position, Vector3 scale) =>
+        AddMesh(mesh, Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(position));
+
     /// <summary>The mesh made from what was added; the builder can go on to build another.</summary>
     public Mesh Build(string name) => new(name, _positions.ToArray(), _normals.ToArray(), _uvs.ToArray(), _indices.ToArray(), _coloured ? _colors.ToArray() : []);
 

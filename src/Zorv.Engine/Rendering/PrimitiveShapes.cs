@@ -5,8 +5,8 @@ namespace Zorv.Engine.Rendering;
 /// <summary>The round built-in meshes, made from profiles turned around the y axis.</summary>
 internal static class PrimitiveShapes
 {
-    private const int Segments = 24;
-    private const int Rings = 12;
+    private const int Segments = 16;
+    private const int Rings = 8;
 
     public static Mesh Sphere() => new MeshBuilder().AddRevolution(Arc(0.5f, 0f, -MathF.PI / 2f, MathF.PI / 2f, Rings), Segments).Build("Sphere");
 

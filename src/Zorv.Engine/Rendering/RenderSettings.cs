@@ -6,16 +6,16 @@ public static class RenderSettings
     /// <summary>Light that reaches every surface whatever its facing.</summary>
     public static Color AmbientColor { get; set; } = DefaultAmbient;
 
-    /// <summary>Whether surfaces fade into <see cref="FogColor"/> with distance from the camera.</summary>
+    /// <summary>Whether surfaces fade into <see cref="FogColor"/> with their depth in front of the camera (the distance along its view).</summary>
     public static bool Fog { get; set; } = true;
 
     /// <summary>The colour far surfaces fade into.</summary>
     public static Color FogColor { get; set; } = DefaultFog;
 
-    /// <summary>Distance from the camera, in world units, where the fog begins.</summary>
+    /// <summary>Depth in front of the camera, in world units, where the fog begins.</summary>
     public static float FogStart { get; set; } = DefaultFogStart;
 
-    /// <summary>Distance from the camera, in world units, where the fog hides everything.</summary>
+    /// <summary>Depth in front of the camera, in world units, where the fog hides everything.</summary>
     public static float FogEnd { get; set; } = DefaultFogEnd;
 
     /// <summary>The colour of the bars beside or above and below the screen's game area.</summary>

@@ -19,6 +19,7 @@ public sealed class EventSystem : IEngineSystem
     private GameObject? _pressed;
     private GameObject? _clickTarget;
     private bool _exited;
+    private int _forgotten;
 
     /// <inheritdoc />
     public int Order => 90;
@@ -29,6 +30,13 @@ public sealed class EventSystem : IEngineSystem
     /// <inheritdoc />
     public void Update()
     {
+        if (_forgotten != GameInput.Forgotten)
+        {
+            // The input was forgotten: the press followed so far ends with no release, exit or click.
+            _forgotten = GameInput.Forgotten;
+            _pressed = _clickTarget = null;
+            _exited = false;
+        }
         var pressing = _pressed is not null || _clickTarget is not null;
         var edge = GameInput.PointerDown || GameInput.PointerUp;
         // While held, only a press that may still exit needs watching; last frame's layout is close enough for that.

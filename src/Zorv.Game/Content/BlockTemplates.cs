@@ -16,13 +16,15 @@ namespace Zorv.Game.Content;
 internal sealed class BlockTemplates
 {
     private const float RoadWidth = 11f;
+
+    // Half the width of a jetpack's trigger.
+    private const float JetpackHalfWidth = 1f;
     private readonly Material _road = Palette.Lit(Palette.Road, "Road");
     private readonly Material _fixed = Palette.Lit(Color.White, "Fixed");
     private readonly Material _jump = Palette.Lit(Palette.Jump, "Jump");
     private readonly Material _points = Palette.Lit(Palette.PointValues[0], "Points");
     private readonly Material _jetpackGlow = new(Palette.Jetpack, name: "JetpackPad") { Lit = false };
-    private readonly Material _jetpackTank = Palette.Lit(Palette.JetpackTank, "JetpackTank");
-    private readonly Material _jetpackChrome = Palette.Lit(Palette.JetpackChrome, "JetpackChrome");
+    private readonly Mesh _jetpackTanks = JetpackTanks();
     private readonly Mesh _jetpackPad = new MeshBuilder().AddDisc(0.02f, 0.85f, 24, facingUp: true).Build("JetpackPad");
     private readonly Mesh _pointsMesh = Palette.Box(Vector3.Zero, new Vector3(0.6f, 0.6f, 0.6f), "Points");
     private readonly GameObject? _icon;
@@ -38,6 +40,7 @@ internal sealed class BlockTemplates
         path.startPos = Marker(root, "Start", file.Start?.ToVector3() ?? Vector3.Zero);
         path.endPos = Marker(root, "End", file.End?.ToVector3() ?? new Vector3(0f, 0f, file.Length));
         path.doors = DoorLine(file.Doors);
+        path.lineFlownOver = file.Doors is { } line && JetpacksAcrossRoad(file.Jetpacks, (file.Start?.Z ?? 0f) + line.ZDepth);
         var geometry = AddRoad(root, file.Length);
         foreach (var wall in file.Walls)
         {
@@ -153,27 +156,47 @@ internal sealed class BlockTemplates
         go.AddComponent<MeshRenderer>().Set(Palette.Box(new Vector3(0f, 0.06f, 0f), new Vector3(jump.Width, 0.12f, 1.4f), "JumpPad"), _jump, shadows: false);
     }
 
-    // A power-up looks nothing like the points cubes: twin tanks standing on a glowing pad.
+    // A power-up looks nothing like the points cubes: twin tanks standing on a glowing pad. The tanks are one
+    // mesh, coloured per vertex; the pad glows unlit, so it is a mesh of its own.
     private void AddJetpackLook(Transform item)
     {
         var pad = new GameObject("Pad", item);
         pad.Transform.LocalPosition = new Vector3(0f, -0.99f, 0f);
         pad.AddComponent<MeshRenderer>().Set(_jetpackPad, _jetpackGlow, shadows: false);
-        foreach (var side in new[] { -1f, 1f })
-        {
-            Part(item, Mesh.Capsule, new Vector3(side * 0.3f, 0.1f, 0f), new Vector3(0.5f, 0.62f, 0.5f), _jetpackTank);
-            Part(item, Mesh.Sphere, new Vector3(side * 0.3f, 0.74f, 0f), new Vector3(0.28f, 0.2f, 0.28f), _jetpackChrome);
-            Part(item, Mesh.Cylinder, new Vector3(side * 0.3f, -0.56f, 0f), new Vector3(0.3f, 0.12f, 0.3f), _jetpackChrome);
-        }
-        Part(item, Mesh.Cube, new Vector3(0f, 0.1f, 0.18f), new Vector3(0.7f, 0.8f, 0.14f), _jetpackChrome);
+        new GameObject("Tanks", item).AddComponent<MeshRenderer>().Set(_jetpackTanks, _fixed);
     }
 
-    private static void Part(Transform parent, Mesh mesh, Vector3 position, Vector3 scale, Material material)
+    private static Mesh JetpackTanks()
     {
-        var part = new GameObject("Part", parent);
-        part.Transform.LocalPosition = position;
-        part.Transform.LocalScale = scale;
-        part.AddComponent<MeshRenderer>().Set(mesh, material);
+        var builder = new MeshBuilder();
+        foreach (var side in new[] { -1f, 1f })
+        {
+            builder.WithColor(Palette.JetpackTank).AddMesh(Mesh.Capsule, new Vector3(side * 0.3f, 0.1f, 0f), new Vector3(0.5f, 0.62f, 0.5f));
+            builder.WithColor(Palette.JetpackChrome).AddMesh(Mesh.Sphere, new Vector3(side * 0.3f, 0.74f, 0f), new Vector3(0.28f, 0.2f, 0.28f));
+            builder.AddMesh(Mesh.Cylinder, new Vector3(side * 0.3f, -0.56f, 0f), new Vector3(0.3f, 0.12f, 0.3f));
+        }
+        builder.AddMesh(Mesh.Cube, new Vector3(0f, 0.1f, 0.18f), new Vector3(0.7f, 0.8f, 0.14f));
+        return builder.Build("JetpackTanks");
+    }
+
+    /// <summary>True when the jetpacks standing before <paramref name="lineZ"/> leave no gap across the road that a runner could pass through.</summary>
+    private static bool JetpacksAcrossRoad(List<BlockItem> jetpacks, float lineZ)
+    {
+        var covered = -RoadWidth / 2f;
+        // Each pass takes in every trigger that reaches the covered edge; a gap stops the growth.
+        for (var grown = true; grown && covered < RoadWidth / 2f;)
+        {
+            grown = false;
+            foreach (var item in jetpacks)
+            {
+                if (item.Z < lineZ && item.X - JetpackHalfWidth <= covered && item.X + JetpackHalfWidth > covered)
+                {
+                    covered = item.X + JetpackHalfWidth;
+                    grown = true;
+                }
+            }
+        }
+        return covered >= RoadWidth / 2f;
     }
 
     private void AddJetpack(GameObject root, BlockItem item)
@@ -182,7 +205,7 @@ internal sealed class BlockTemplates
         go.Transform.LocalPosition = new Vector3(item.X, 1f, item.Z);
         var trigger = go.AddComponent<BoxCollider>();
         // As wide as a lane: a row of jetpacks on the six lanes leaves no gap a runner could pass through.
-        trigger.Size = new Vector3(2f, 2f, 1f);
+        trigger.Size = new Vector3(2f * JetpackHalfWidth, 2f, 1f);
         trigger.IsTrigger = true;
         AddJetpackLook(go.Transform);
         go.AddComponent<JetpackPowerUp>();

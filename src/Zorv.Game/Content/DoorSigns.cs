@@ -1,5 +1,4 @@
 using System.Numerics;
-using Zorv.Engine.Core;
 using Zorv.Engine.Rendering;
 
 namespace Zorv.Game.Content;
@@ -7,7 +6,8 @@ namespace Zorv.Game.Content;
 /// <summary>
 /// The signs on a door's front that tell, without relying on its colour, whether the runner can break
 /// it: cracks across a breakable door, a padlock and steel bands on one it cannot. Both keep clear of
-/// the strength number in the middle.
+/// the strength number in the middle. They are added to the door's own mesh, coloured per vertex, so a door
+/// and its sign draw in one call.
 /// </summary>
 internal static class DoorSigns
 {
@@ -25,10 +25,10 @@ internal static class DoorSigns
         [new(-0.95f, 0.12f), new(-0.74f, -0.1f), new(-0.8f, -0.36f)],
     ];
 
-    /// <summary>Cracks on the door's front face at local depth <paramref name="face"/>.</summary>
-    public static GameObject Cracked(Transform door, float face)
+    /// <summary>Adds cracks on the door's front face at local depth <paramref name="face"/>.</summary>
+    public static MeshBuilder AddCracks(MeshBuilder builder, float face)
     {
-        var builder = new MeshBuilder();
+        builder.WithColor(Palette.DoorCrack);
         foreach (var line in Cracks)
         {
             for (var i = 0; i + 1 < line.Length; i++)
@@ -36,41 +36,24 @@ internal static class DoorSigns
                 Segment(builder, line[i], line[i + 1], face);
             }
         }
-        return Sign(door, "Cracks", builder.Build("DoorCracks"), new Material(Palette.DoorCrack, name: "DoorCracks") { Lit = false });
+        return builder;
     }
 
-    /// <summary>A padlock below the number and steel bands at the top and bottom of the door's front face.</summary>
-    public static GameObject Locked(Transform door, float face)
-    {
-        var root = new GameObject("Lock", door);
-        var steel = new MeshBuilder()
-            .AddBox(new Vector3(0f, 1.3f, face), new Vector3(1.9f, 0.22f, 0.04f))
-            .AddBox(new Vector3(0f, -1.3f, face), new Vector3(1.9f, 0.22f, 0.04f))
-            .Build("DoorBands");
-        Sign(root.Transform, "Bands", steel, new Material(Palette.DoorSteel, name: "DoorSteel"));
-        var padlock = new MeshBuilder()
-            .AddBox(new Vector3(0f, -0.78f, face - 0.02f), new Vector3(0.56f, 0.42f, 0.06f))
-            .AddBox(new Vector3(-0.18f, -0.47f, face - 0.02f), new Vector3(0.09f, 0.26f, 0.05f))
-            .AddBox(new Vector3(0.18f, -0.47f, face - 0.02f), new Vector3(0.09f, 0.26f, 0.05f))
-            .AddBox(new Vector3(0f, -0.33f, face - 0.02f), new Vector3(0.45f, 0.09f, 0.05f))
-            .Build("DoorPadlock");
-        Sign(root.Transform, "Padlock", padlock, new Material(Palette.DoorLock, name: "DoorPadlock"));
-        var keyhole = new MeshBuilder()
-            .AddBox(new Vector3(0f, -0.74f, face - 0.06f), new Vector3(0.11f, 0.11f, 0.02f))
-            .AddBox(new Vector3(0f, -0.84f, face - 0.06f), new Vector3(0.05f, 0.14f, 0.02f))
-            .Build("DoorKeyhole");
-        Sign(root.Transform, "Keyhole", keyhole, new Material(Palette.DoorSteel, name: "DoorKeyhole") { Lit = false });
-        return root;
-    }
+    /// <summary>Adds a padlock below the number and steel bands at the top and bottom of the door's front face.</summary>
+    public static MeshBuilder AddLock(MeshBuilder builder, float face) => builder
+        .WithColor(Palette.DoorSteel)
+        .AddBox(new Vector3(0f, 1.3f, face), new Vector3(1.9f, 0.22f, 0.04f))
+        .AddBox(new Vector3(0f, -1.3f, face), new Vector3(1.9f, 0.22f, 0.04f))
+        .WithColor(Palette.DoorLock)
+        .AddBox(new Vector3(0f, -0.78f, face - 0.02f), new Vector3(0.56f, 0.42f, 0.06f))
+        .AddBox(new Vector3(-0.18f, -0.47f, face - 0.02f), new Vector3(0.09f, 0.26f, 0.05f))
+        .AddBox(new Vector3(0.18f, -0.47f, face - 0.02f), new Vector3(0.09f, 0.26f, 0.05f))
+        .AddBox(new Vector3(0f, -0.33f, face - 0.02f), new Vector3(0.45f, 0.09f, 0.05f))
+        .WithColor(Palette.DoorSteel)
+        .AddBox(new Vector3(0f, -0.74f, face - 0.06f), new Vector3(0.11f, 0.11f, 0.02f))
+        .AddBox(new Vector3(0f, -0.84f, face - 0.06f), new Vector3(0.05f, 0.14f, 0.02f));
 
-    private static GameObject Sign(Transform parent, string name, Mesh mesh, Material material)
-    {
-        var go = new GameObject(name, parent);
-        go.AddComponent<MeshRenderer>().Set(mesh, material, shadows: false);
-        return go;
-    }
-
-    // A thin quad from a to b on the plane z = face, seen from the front (−z).
+    // A thin quad from a to b on the plane z = face, facing the front (−z): the door hides its back.
     private static void Segment(MeshBuilder builder, Vector2 a, Vector2 b, float face)
     {
         var along = Vector2.Normalize(b - a);
@@ -82,6 +65,13 @@ internal static class DoorSigns
         var p1 = new Vector3(from + side, face);
         var p2 = new Vector3(to + side, face);
         var p3 = new Vector3(to - side, face);
-        builder.AddQuad(p0, p1, p2, p3).AddQuad(p3, p2, p1, p0);
+        if (Vector3.Cross(p1 - p0, p2 - p0).Z < 0f)
+        {
+            builder.AddQuad(p0, p1, p2, p3);
+        }
+        else
+        {
+            builder.AddQuad(p3, p2, p1, p0);
+        }
     }
 }

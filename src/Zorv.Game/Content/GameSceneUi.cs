@@ -122,6 +122,7 @@ public static class GameSceneUi
         var hand = Box("Hand", prompt.Transform, new Vector2(100f, 100f), new Vector2(0f, 6f), new Vector2(0.5f, 0f));
         Picture(hand, ProceduralSprites.Hand, UiPalette.Gold);
         hand.GameObject.AddComponent<DragHint>().reach = 110f;
+        prompt.GameObject.AddComponent<PromptPlacement>();
         return prompt.GameObject;
     }
 
@@ -324,7 +325,6 @@ public static class GameSceneUi
     {
         var canvas = NewCanvas("ToastCanvas", 60, canvases);
         var toast = Fill("AchievementToast", canvas.Transform).GameObject.AddComponent<AchievementToast>();
-        // Narrow enough to leave the pause button in the top corner uncovered.
         var panel = Box("Panel", toast.Transform, new Vector2(500f, 130f), toast.awayAt, new Vector2(0.5f, 1f));
         Picture(panel, ProceduralSprites.RoundedRect(40), UiPalette.PopupPanel);
         Picture(Box("Trophy", panel.Transform, new Vector2(80f, 80f), new Vector2(30f, 0f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f)), ProceduralSprites.Trophy, UiPalette.Gold);

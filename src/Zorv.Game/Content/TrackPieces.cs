@@ -45,7 +45,12 @@ internal static class TrackPieces
         root.Tag = "Obstacle";
         var size = new Vector3(1.9f, 3f, 0.3f);
         root.AddComponent<BoxCollider>().Size = size;
-        root.AddComponent<MeshRenderer>().Set(Palette.Box(Vector3.Zero, size, "Door"), Palette.Lit(Palette.Door, "Door"));
+        // The door's colours are in its meshes: the plain one until it has a strength, then one per look with its sign.
+        var face = -size.Z / 2f - 0.02f;
+        var plain = new MeshBuilder().WithColor(Palette.Door).AddBox(Vector3.Zero, size);
+        var breakable = DoorSigns.AddCracks(new MeshBuilder().WithColor(Palette.DoorBreakable).AddBox(Vector3.Zero, size), face);
+        var unbreakable = DoorSigns.AddLock(new MeshBuilder().WithColor(Palette.DoorUnbreakable).AddBox(Vector3.Zero, size), face);
+        root.AddComponent<MeshRenderer>().Set(plain.Build("Door"), Palette.Lit(Color.White, "Door"));
         var label = new GameObject("StrengthText", root.Transform);
         label.Transform.LocalPosition = new Vector3(0f, 0.3f, -0.2f);
         var text = label.AddComponent<TextMesh>();
@@ -53,15 +58,11 @@ internal static class TrackPieces
         text.Color = Color.White;
         var door = root.AddComponent<Door>();
         door._myText = text;
+        door.breakableMesh = breakable.Build("DoorBreakable");
+        door.unbreakableMesh = unbreakable.Build("DoorUnbreakable");
         door.breakableMaterial = Palette.Lit(Palette.DoorBreakable, "DoorBreakable");
         door.unbreakableMaterial = Palette.Lit(Palette.DoorUnbreakable, "DoorUnbreakable");
-        var face = -size.Z / 2f - 0.02f;
-        door.breakableSign = DoorSigns.Cracked(root.Transform, face);
-        door.unbreakableSign = DoorSigns.Locked(root.Transform, face);
-        // Neither sign until the door has a strength to compare.
-        door.breakableSign.SetActive(false);
-        door.unbreakableSign.SetActive(false);
-        door._myParticle = RunnerEffects.AddDoorDebris(root.Transform, size);
+        door._myParticle = RunnerEffects.AddDoorDebris(root.Transform, size, Palette.Lit(Palette.Door, "DoorDebris"));
         return root;
     }
 

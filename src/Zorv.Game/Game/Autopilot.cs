@@ -125,7 +125,7 @@ public sealed class Autopilot
             {
                 continue;
             }
-            var left = StrengthAfterChain(door, player._myStrength);
+            var left = Door.StrengthAfterChain(door, player._myStrength);
             var x = door.Transform.Position.X;
             if (left > bestLeft || (left == bestLeft && MathF.Abs(x - player.Transform.Position.X) < MathF.Abs(best - player.Transform.Position.X)))
             {
@@ -146,23 +146,5 @@ public sealed class Autopilot
             }
         }
         return float.MinValue;
-    }
-
-    /// <summary>The strength left after breaking the whole chain of doors from <paramref name="first"/> (the broken ones skipped), or −1 when a door of it is too strong.</summary>
-    public static int StrengthAfterChain(Door first, int strength)
-    {
-        for (var door = first; door.Exists(); door = door.childDoor)
-        {
-            if (!door.GetComponent<Zorv.Engine.Physics.Collider>()!.Enabled)
-            {
-                continue;
-            }
-            if (strength < door.DoorStrength)
-            {
-                return -1;
-            }
-            strength = strength - door.DoorStrength < 2 ? 1 : strength - door.DoorStrength;
-        }
-        return strength;
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Zorv.Engine.Core;
 using Zorv.Engine.Rendering;
@@ -66,6 +65,10 @@ public sealed partial class GameController : Behaviour
     /// <summary>The end-screen delay routine started at game over.</summary>
     public Coroutine? gameResetRoutine;
 
+    private TimedCall? _endScreenDelay;
+
+    private TimedCall EndScreenDelay => _endScreenDelay is { } delay && delay.Owner == this ? delay : _endScreenDelay = new TimedCall(this, 1f, OnEndGame);
+
     /// <summary>The last endless distance measured.</summary>
     public int _infinityModeDistance;
 
@@ -78,6 +81,8 @@ public sealed partial class GameController : Behaviour
     protected override void Awake()
     {
         instance = this;
+        // Made now, so that a death starts the end screen's delay without allocating.
+        _ = EndScreenDelay;
         CameraContainer = GameObject.Find("CameraContainer");
         if (CameraContainer.Exists())
         {
@@ -218,7 +223,7 @@ public sealed partial class GameController : Behaviour
         {
             level.LevelPercent = Progress;
         }
-        gameResetRoutine = StartCoroutine(EndScreenAfterDelay());
+        gameResetRoutine = EndScreenDelay.Start();
     }
 
     /// <summary>Closes a failed run's bookkeeping and fades into a reset.</summary>
@@ -327,11 +332,5 @@ public sealed partial class GameController : Behaviour
             // The line it fell at stays passed: getting going again beside it must not kill it a second time.
             player.MetDoorAt = metDoor;
         }
-    }
-
-    private IEnumerator EndScreenAfterDelay()
-    {
-        yield return new WaitForSeconds(1f);
-        OnEndGame();
     }
 }

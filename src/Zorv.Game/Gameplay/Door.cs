@@ -30,11 +30,14 @@ public sealed class Door : Behaviour
     /// <summary>The door's own difficulty.</summary>
     public SelectDifficulty difficulty;
 
-    /// <summary>The colour of a door the runner can break at its current strength, and of one it cannot.</summary>
-    public Material? breakableMaterial, unbreakableMaterial;
+    /// <summary>
+    /// The door as it looks when the runner can break it at its current strength (with cracks) and when it
+    /// cannot (with a lock): each its body and sign in one mesh, coloured per vertex.
+    /// </summary>
+    public Mesh? breakableMesh, unbreakableMesh;
 
-    /// <summary>The sign shown on a door the runner can break (cracks), and on one it cannot (a lock).</summary>
-    public GameObject? breakableSign, unbreakableSign;
+    /// <summary>The colour of a door the runner can break, and of one it cannot, which its debris takes.</summary>
+    public Material? breakableMaterial, unbreakableMaterial;
 
     // Which look is shown: -1 none yet, 0 the runner cannot break it, 1 it can.
     private int _shownLook = -1;
@@ -49,15 +52,6 @@ public sealed class Door : Behaviour
 
     /// <summary>The strength bonus of <paramref name="difficulty"/>: 0 for None and anything unknown.</summary>
     public static int BonusOf(SelectDifficulty difficulty) => (uint)difficulty < (uint)Bonus.Length ? Bonus[(int)difficulty] : 0;
-
-    protected override void Awake()
-    {
-        var material = GetComponent<MeshRenderer>()?.SharedMaterial;
-        if (material is not null)
-        {
-            DressDebris(material);
-        }
-    }
 
     /// <summary>Shows, by colour and by sign, whether the runner can break the door at its strength of this frame.</summary>
     protected override void Update()
@@ -77,15 +71,17 @@ public sealed class Door : Behaviour
 
     private void ShowLook(bool breakable)
     {
-        SetActive(breakableSign, breakable);
-        SetActive(unbreakableSign, !breakable);
-        var material = breakable ? breakableMaterial : unbreakableMaterial;
-        if (material is null)
+        var mesh = breakable ? breakableMesh : unbreakableMesh;
+        var renderer = GetComponent<MeshRenderer>();
+        if (mesh is not null && renderer.Exists())
         {
-            return;
+            renderer.Mesh = mesh;
         }
-        SetMaterial(GetComponent<MeshRenderer>(), material);
-        DressDebris(material);
+        var material = breakable ? breakableMaterial : unbreakableMaterial;
+        if (material is not null)
+        {
+            DressDebris(material);
+        }
     }
 
     // The debris takes the door's own look.
@@ -102,14 +98,6 @@ public sealed class Door : Behaviour
         }
     }
 
-    private static void SetActive(GameObject? sign, bool active)
-    {
-        if (sign.Exists() && sign.ActiveSelf != active)
-        {
-            sign.SetActive(active);
-        }
-    }
-
     /// <summary>True when a runner of <paramref name="playerStrength"/> breaks this door.</summary>
     public bool OnCheckIfCanPass(int playerStrength) => playerStrength >= _doorStrength;
 
@@ -121,6 +109,40 @@ public sealed class Door : Behaviour
         {
             _myText.Text = StrengthText.Of(_doorStrength);
         }
+    }
+
+    /// <summary>Lowers the strength to <paramref name="most"/> when it is above it, and shows it.</summary>
+    public void OnLowerStrength(int most)
+    {
+        if (_doorStrength > most)
+        {
+            _doorStrength = most;
+            if (_myText.Exists())
+            {
+                _myText.Text = StrengthText.Of(_doorStrength);
+            }
+        }
+    }
+
+    /// <summary>
+    /// The strength a runner of <paramref name="strength"/> has left after breaking the chain of doors from
+    /// <paramref name="first"/> on, one after another (broken ones skipped), or −1 when a door of it is too strong.
+    /// </summary>
+    public static int StrengthAfterChain(Door first, int strength)
+    {
+        for (var door = first; door.Exists(); door = door.childDoor)
+        {
+            if (door._broken)
+            {
+                continue;
+            }
+            if (strength < door._doorStrength)
+            {
+                return -1;
+            }
+            strength = PlayerController.StrengthAfterLoss(strength, door._doorStrength);
+        }
+        return strength;
     }
 
     /// <summary>Breaks the door: debris, no more contact, the runner pays its strength, a small shake; gone 3 s later.</summary>
@@ -146,8 +168,6 @@ public sealed class Door : Behaviour
             _myText.Enabled = false;
         }
         _broken = true;
-        SetActive(breakableSign, false);
-        SetActive(unbreakableSign, false);
         Services.AchievementTracker.OnDoorBroken();
         Replays.RunRecorder.Current?.CountDoor();
         var player = PlayerController.instance;
@@ -165,14 +185,9 @@ public sealed class Door : Behaviour
 
     private static void SetMaterial(Renderer? renderer, Material material)
     {
-        switch (renderer)
+        if (renderer is MaterialRenderer drawn)
         {
-            case MeshRenderer mesh:
-                mesh.SharedMaterial = material;
-                break;
-            case ParticleSystemRenderer particles:
-                particles.SharedMaterial = material;
-                break;
+            drawn.SharedMaterial = material;
         }
     }
 }

@@ -109,10 +109,16 @@ public sealed partial class PlayerController
     /// <summary>Pays a broken door's strength, never going below 1.</summary>
     public void OnRemoveSTRPoints(int points)
     {
-        var left = _myStrength - points;
-        _myStrength = left < 2 ? 1 : left;
+        _myStrength = StrengthAfterLoss(_myStrength, points);
         ShowStrength();
         ShowCounter(false);
+    }
+
+    /// <summary>What <paramref name="strength"/> becomes after losing <paramref name="points"/>: never below 1.</summary>
+    public static int StrengthAfterLoss(int strength, int points)
+    {
+        var left = strength - points;
+        return left < 2 ? 1 : left;
     }
 
     /// <summary>Dies: no more steering or running, a ragdoll, a shake, and the game over.</summary>

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Zorv.Engine.Core;
 
@@ -6,6 +5,11 @@ namespace Zorv.Game.Gameplay;
 
 public sealed partial class PlayerController
 {
+    private TimedCall? _jetPackTimer;
+
+    // The flight timer of this runner: a copy must not use its template's, which would end the template's flight.
+    private TimedCall FlightTimer => _jetPackTimer is { } timer && timer.Owner == this ? timer : _jetPackTimer = new TimedCall(this, FlightSeconds, JetPackTimer);
+
     /// <summary>Height of a jetpack flight.</summary>
     public const float FlightHeight = 5f;
 
@@ -41,7 +45,7 @@ public sealed partial class PlayerController
         {
             astronaut_backpack.SetActive(false);
         }
-        jetpackRoutine = StartCoroutine(JetPackTimer());
+        jetpackRoutine = FlightTimer.Start();
     }
 
     /// <summary>Ends a flight: the runner falls back with gravity on and the jetpack hidden until the next one.</summary>
@@ -94,9 +98,9 @@ public sealed partial class PlayerController
         }
     }
 
-    private IEnumerator JetPackTimer()
+    // The flight timer's end, FlightSeconds after the start.
+    private void JetPackTimer()
     {
-        yield return new WaitForSeconds(FlightSeconds);
         jetpackRoutine = null;
         OnStopJetPack();
     }

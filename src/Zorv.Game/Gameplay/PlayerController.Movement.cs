@@ -15,6 +15,12 @@ public sealed partial class PlayerController
     /// <summary>Distance from a wall's limit within which a drag re-anchors.</summary>
     private const float WallSlack = 0.2f;
 
+    // How far the runner's centre is held from a wall's side: a wall of the usual 0.5 holds it at the wall's x ± 0.5.
+    private const float WallSideRoom = 0.25f;
+
+    // Height over the feet of the lower ray that looks for a wall beside the runner.
+    private const float FeetRayHeight = 0.05f;
+
     private bool _keySteering;
     private Vector2 _keyPointer;
 
@@ -142,26 +148,47 @@ public sealed partial class PlayerController
     {
         var position = Transform.Position;
         lastXPosition = position.X;
-        var origin = new Vector3(position.X, position.Y + 0.5f, position.Z);
-        var left = -Transform.Right;
-        if (Physics.Raycast(origin, left, MathF.Abs(position.X + TrackHalfWidth), 1 << WallLayer, out var hit) && hit.Transform is { } leftWall)
+        if (WallBeside(position, -Transform.Right, MathF.Abs(position.X + TrackHalfWidth), out var left))
         {
-            _limitLeft = leftWall.Position.X + 0.5f;
+            _limitLeft = left;
             canMoveLeft = false;
         }
         else
         {
             canMoveLeft = true;
         }
-        if (Physics.Raycast(origin, Transform.Right, MathF.Abs(position.X - TrackHalfWidth), 1 << WallLayer, out hit) && hit.Transform is { } rightWall)
+        if (WallBeside(position, Transform.Right, MathF.Abs(position.X - TrackHalfWidth), out var right))
         {
-            _limitRight = rightWall.Position.X - 0.5f;
+            _limitRight = right;
             canMoveRight = false;
         }
         else
         {
             canMoveRight = true;
         }
+    }
+
+    /// <summary>
+    /// The steering limit that a wall along <paramref name="direction"/> within <paramref name="reach"/>
+    /// sets: its near side plus <see cref="WallSideRoom"/>. The side is taken from the wall's own extent,
+    /// so a thick wall holds the runner at its face, not inside it. A wall is looked for at half a unit
+    /// up and at the feet, so one that reaches above the feet of a runner coming down still holds it.
+    /// </summary>
+    private bool WallBeside(Vector3 p, Vector3 direction, float reach, out float limit)
+    {
+        limit = 0f;
+        if (!Physics.Raycast(new Vector3(p.X, p.Y + 0.5f, p.Z), direction, reach, 1 << WallLayer, out var hit)
+            && !Physics.Raycast(new Vector3(p.X, p.Y + FeetRayHeight, p.Z), direction, reach, 1 << WallLayer, out hit))
+        {
+            return false;
+        }
+        if (hit.Collider is not { } wall)
+        {
+            return false;
+        }
+        var (centre, half) = ExtentOf(wall);
+        limit = direction.X < 0f ? centre + half + WallSideRoom : centre - half - WallSideRoom;
+        return true;
     }
 
     protected override void FixedUpdate()

@@ -121,18 +121,23 @@ public sealed partial class PlayerController
     /// <summary>The x beside <paramref name="wall"/> nearer to <paramref name="x"/>, or the other side when that one is off the road.</summary>
     private float FreeSideOf(Collider wall, float x)
     {
-        var centre = wall.Transform.Position.X;
-        var half = DefaultWallHalfWidth;
-        if (wall is BoxCollider box)
-        {
-            centre += box.Center.X;
-            half = box.Size.X / 2f;
-        }
+        var (centre, half) = ExtentOf(wall);
         var gap = half + BodyRadius + WallClearance;
         var left = centre - gap;
         var right = centre + gap;
         var nearer = x < centre ? left : right;
         var other = x < centre ? right : left;
         return MathF.Abs(nearer) <= TrackHalfWidth ? nearer : other;
+    }
+
+    /// <summary>The middle of <paramref name="wall"/> across the road and half its thickness.</summary>
+    private static (float Centre, float Half) ExtentOf(Collider wall)
+    {
+        var centre = wall.Transform.Position.X;
+        if (wall is BoxCollider box)
+        {
+            return (centre + box.Center.X, box.Size.X / 2f);
+        }
+        return (centre, DefaultWallHalfWidth);
     }
 }

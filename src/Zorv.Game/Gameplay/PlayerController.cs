@@ -127,6 +127,8 @@ public sealed partial class PlayerController : Behaviour
         instance = this;
         rb = GetComponent<Rigidbody>();
         mainCollider = GetComponent<Collider>();
+        // Made now, so that a flight starts without allocating.
+        _ = FlightTimer;
     }
 
     protected override void OnDestroy()

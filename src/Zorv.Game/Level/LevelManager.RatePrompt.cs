@@ -1,6 +1,7 @@
 using Zorv.Engine.Core;
 using Zorv.Engine.Storage;
 using Zorv.Game.Content;
+using Zorv.Game.Replays;
 using Zorv.Game.Services;
 using Zorv.Game.UI;
 
@@ -17,6 +18,15 @@ public sealed partial class LevelManager
     // The first start of level 5 opens the rating popup once; after that, and always in endless mode, a run start counts a play.
     private void OnRatePrompt()
     {
+        // A playback shows the popup where the recorded run had it, whatever the settings and counts say now.
+        if (RunRecorder.Current?.Playback is { } playback)
+        {
+            if (playback.Replay.RatePromptOpen && GameUIController.instance?._rateScreen is { } shown && shown.Exists())
+            {
+                shown.OnShowScreen();
+            }
+            return;
+        }
         var firstTimeShown = Settings.GetInt(RatingKeys.ShowRateFirstTime) == 1;
         if (currentLevel == RatePromptLevel && !firstTimeShown)
         {

@@ -37,6 +37,12 @@ public sealed class ScenarioPath : Behaviour
     /// <summary>The object under the block that holds its doors.</summary>
     public Transform? doorsContainer;
 
+    /// <summary>
+    /// A row of jetpacks across the whole road stands before the line, so a runner reaches it flying and
+    /// meets none of its doors; only a slot door is then drawn breakable, and the chains behind are left to chance.
+    /// </summary>
+    public bool lineFlownOver;
+
     private bool _setSTR;
     private Camera? _mainCam;
 
@@ -105,13 +111,18 @@ public sealed class ScenarioPath : Behaviour
             if (attempts == MaxAttempts)
             {
                 Log.Error("infinite Loop");
+                OpenEasiestLane(list);
                 break;
             }
         }
         _setSTR = true;
     }
 
-    /// <summary>True when there are no slot doors or one of them is at least 1 and at most the runner's strength.</summary>
+    /// <summary>
+    /// True when there are no slot doors, or a runner of the current strength can break through a slot: its
+    /// door is at least 1 and, one after another, every door chained behind it, each costing what it shows.
+    /// Where the runner arrives flying (<see cref="lineFlownOver"/>) the slot door alone counts.
+    /// </summary>
     public bool OnValidateDoors
     {
         get
@@ -124,12 +135,60 @@ public sealed class ScenarioPath : Behaviour
             var strength = PlayerStrength;
             for (var i = 0; i < list.Count; i++)
             {
-                if (list[i].Exists() && list[i].DoorStrength >= 1 && list[i].DoorStrength <= strength)
+                if (LanePassable(list[i], strength))
                 {
                     return true;
                 }
             }
             return false;
+        }
+    }
+
+    private bool LanePassable(Door door, int strength)
+    {
+        if (!door.Exists() || door.DoorStrength < 1)
+        {
+            return false;
+        }
+        return lineFlownOver ? door.DoorStrength <= strength : Door.StrengthAfterChain(door, strength) >= 1;
+    }
+
+    /// <summary>
+    /// When no draw gave a way through, the slot whose doors add up to least is lowered door by door to
+    /// what the runner will have left there, so the level can still be got through; the block is named in the log.
+    /// </summary>
+    private void OpenEasiestLane(List<Door> list)
+    {
+        var strength = PlayerStrength;
+        if (strength < 1)
+        {
+            return;
+        }
+        var easiest = -1;
+        var least = long.MaxValue;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var total = 0L;
+            for (var door = list[i]; door.Exists(); door = door.childDoor)
+            {
+                total += door.DoorStrength;
+            }
+            if (list[i].Exists() && total < least)
+            {
+                least = total;
+                easiest = i;
+            }
+        }
+        if (easiest < 0)
+        {
+            return;
+        }
+        Log.Error($"Block \"{Name}\": no draw in {MaxAttempts} left a slot of its door line that a runner of strength {strength} can break through, door after door; slot {easiest + 1} from the left is lowered to let it through.");
+        var left = strength;
+        for (var door = list[easiest]; door.Exists(); door = door.childDoor)
+        {
+            door.OnLowerStrength(left);
+            left = PlayerController.StrengthAfterLoss(left, door.DoorStrength);
         }
     }
 

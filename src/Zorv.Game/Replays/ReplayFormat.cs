@@ -1,6 +1,7 @@
 using System.IO.Compression;
 using System.Numerics;
 using System.Text;
+using Zorv.Engine.Core;
 using Zorv.Engine.Input;
 
 namespace Zorv.Game.Replays;
@@ -24,6 +25,9 @@ public static class ReplayFormat
     private const int Held = 1, PointerStep = 1 << 1, NewSeconds = 1 << 2, SecondsInTicks = 1 << 3, Pressed = 1 << 4,
         Released = 1 << 5, PointerMoved = 1 << 6, KeysChanged = 1 << 7, Foreground = 1 << 8, Unfocused = 1 << 9;
 
+    // Header flags, in the byte that once held only whether the tutorial had been seen.
+    private const byte TutorialSeenFlag = 1, RatePromptOpenFlag = 1 << 1;
+
     private const double TicksPerSecond = 10_000;
     private const int MaxCount = 50_000_000;
 
@@ -42,7 +46,7 @@ public static class ReplayFormat
         writer.Write(replay.Level);
         writer.Write(replay.Skin);
         writer.Write(replay.HighScore);
-        writer.Write(replay.TutorialSeen);
+        writer.Write((byte)((replay.TutorialSeen ? TutorialSeenFlag : 0) | (replay.RatePromptOpen ? RatePromptOpenFlag : 0)));
         writer.Write(replay.ScreenWidth);
         writer.Write(replay.ScreenHeight);
         writer.Write(replay.ResetFrameSeconds);
@@ -112,16 +116,18 @@ public static class ReplayFormat
                 Level = reader.ReadInt32(),
                 Skin = reader.ReadString(),
                 HighScore = reader.ReadInt32(),
-                TutorialSeen = reader.ReadBoolean(),
-                ScreenWidth = Positive(reader.ReadInt32(), "screen width"),
-                ScreenHeight = Positive(reader.ReadInt32(), "screen height"),
-                ResetFrameSeconds = reader.ReadSingle(),
-                StartStep = reader.ReadInt32(),
-                Outcome = (RunOutcome)reader.ReadByte(),
-                Progress = reader.ReadSingle(),
-                Distance = reader.ReadInt32(),
-                Steps = reader.ReadInt32(),
             };
+            var flags = reader.ReadByte();
+            replay.TutorialSeen = (flags & TutorialSeenFlag) != 0;
+            replay.RatePromptOpen = (flags & RatePromptOpenFlag) != 0;
+            replay.ScreenWidth = Positive(reader.ReadInt32(), "screen width");
+            replay.ScreenHeight = Positive(reader.ReadInt32(), "screen height");
+            replay.ResetFrameSeconds = reader.ReadSingle();
+            replay.StartStep = reader.ReadInt32();
+            replay.Outcome = (RunOutcome)reader.ReadByte();
+            replay.Progress = reader.ReadSingle();
+            replay.Distance = reader.ReadInt32();
+            replay.Steps = reader.ReadInt32();
             if (!Enum.IsDefined(replay.Outcome) || !float.IsFinite(replay.ResetFrameSeconds) || !float.IsFinite(replay.Progress))
             {
                 throw new ReplayFormatException("The replay's header is damaged.");
@@ -161,7 +167,7 @@ public static class ReplayFormat
     private static int Count(int value, string what) =>
         value is >= 0 and <= MaxCount ? value : throw new ReplayFormatException($"The replay's count of {what} ({value}) is damaged.");
 
-    private static void WriteFrames(BinaryWriter w, List<ReplayFrame> frames)
+    private static void WriteFrames(BinaryWriter w, ChunkedList<ReplayFrame> frames)
     {
         var last = new ReplayFrame(float.NaN, false, true, default);
         var lastTicks = 0L;
@@ -227,12 +233,12 @@ public static class ReplayFormat
         }
     }
 
-    private static void ReadFrames(BinaryReader r, List<ReplayFrame> frames, int count)
+    private static void ReadFrames(BinaryReader r, ChunkedList<ReplayFrame> frames, int count)
     {
         var seconds = 0f;
         var ticks = 0L;
         var input = default(InputSnapshot);
-        frames.Capacity = Math.Min(count, MaxReserve);
+        frames.EnsureCapacity(Math.Min(count, MaxReserve));
         for (var i = 0; i < count; i++)
         {
             var flags = r.Read7BitEncodedInt();
@@ -292,7 +298,7 @@ public static class ReplayFormat
     }
 
     // The runner's path in whole centimetres, forward as steps from the sample before: a ghost needs no more.
-    private static void WritePath(BinaryWriter w, List<Vector3> path)
+    private static void WritePath(BinaryWriter w, ChunkedList<Vector3> path)
     {
         var z = 0L;
         foreach (var p in path)
@@ -305,10 +311,10 @@ public static class ReplayFormat
         }
     }
 
-    private static void ReadPath(BinaryReader r, List<Vector3> path, int count)
+    private static void ReadPath(BinaryReader r, ChunkedList<Vector3> path, int count)
     {
         var z = 0L;
-        path.Capacity = Math.Min(count, MaxReserve);
+        path.EnsureCapacity(Math.Min(count, MaxReserve));
         for (var i = 0; i < count; i++)
         {
             var x = UnZigZag(r.Read7BitEncodedInt64());

@@ -6,8 +6,9 @@ namespace Zorv.Game.Replays;
 
 /// <summary>
 /// Sets a game up to play a recorded run: call <see cref="Prepare"/> once the engine loop and the
-/// settings store are made and before the game scene loads, then run every frame with <see cref="Step"/>
-/// until the playback has <see cref="ReplayPlayback.Finished"/>.
+/// settings store are made and before the game scene loads (or in a game going on, before its next
+/// reset: the run then begins there), then run every frame with <see cref="Step"/> until the playback
+/// has <see cref="ReplayPlayback.Finished"/>.
 /// </summary>
 public static class ReplayLaunch
 {

@@ -18,7 +18,8 @@ namespace Zorv.Game.Replays;
 /// </summary>
 public sealed class RunRecorder : IEngineSystem, IDisposable
 {
-    // Room for a few minutes of frames, so a run going on does not grow the buffers.
+    // Room for a few minutes of frames, made at the first reset. A longer run adds chunks to the buffers
+    // without copying them, and the runs after it reuse those chunks.
     private const int FrameCapacity = 1 << 14;
 
     private readonly RunReplay _run = new();
@@ -60,10 +61,13 @@ public sealed class RunRecorder : IEngineSystem, IDisposable
         if (Playback is { Started: false } && LevelManager.Instance is { } levels)
         {
             levels.isInfinity = Playback.Replay.Endless;
+            levels.CurrentLevel = Playback.Replay.Level;
         }
         var seed = Playback?.Replay.Seed ?? RandomSource.Range(int.MinValue, int.MaxValue);
         RandomSource.Seed(seed);
         EngineLoop.Current?.ResetFixedStepPhase();
+        // A press or a held finger from before the reset is not part of the run, and a playback has none.
+        GameInput.Forget();
         Clear();
         _run.Seed = seed;
         _run.GameVersion = Application.Version;
@@ -72,6 +76,7 @@ public sealed class RunRecorder : IEngineSystem, IDisposable
         _run.Skin = Settings.GetString(SkinSpawner.CurrentSkinKey, SkinSpawner.DefaultSkin);
         _run.HighScore = ScoreManager._highScore;
         _run.TutorialSeen = Settings.GetInt(UI.GameUIController.TutorialShownKey) == 1;
+        _run.RatePromptOpen = false;
         _run.ScreenWidth = Screen.Width;
         _run.ScreenHeight = Screen.Height;
         _run.ResetFrameSeconds = Time.RealFrameSeconds;
@@ -128,7 +133,11 @@ public sealed class RunRecorder : IEngineSystem, IDisposable
         {
             var hash = StateHash.Compute(DoorsBroken, PointsTaken);
             _run.Hashes.Add(hash);
-            Playback?.Check(_run.Hashes.Count - 1, hash);
+            // A playback set up while another run goes checks only the run it began.
+            if (Playback is { Started: true })
+            {
+                Playback.Check(_run.Hashes.Count - 1, hash);
+            }
         }
     }
 
@@ -138,6 +147,15 @@ public sealed class RunRecorder : IEngineSystem, IDisposable
         if (_recording && Time.FrameCount > _beginFrame)
         {
             _run.Frames.Add(new ReplayFrame(Time.RealFrameSeconds, false, Application.HasFocus, GameInput.Snapshot));
+        }
+    }
+
+    void IEngineSystem.EndFrame()
+    {
+        // What the reset left open is part of how the run began: a rating popup takes the first presses.
+        if (_recording && Time.FrameCount == _beginFrame)
+        {
+            _run.RatePromptOpen = UI.GameUIController.instance?._rateScreen is { } popup && popup.Exists() && popup.GameObject.ActiveSelf;
         }
     }
 

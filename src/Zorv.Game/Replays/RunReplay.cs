@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zorv.Engine.Core;
 
 namespace Zorv.Game.Replays;
 
@@ -37,6 +38,9 @@ public sealed class RunReplay
     /// <summary>Whether the tutorial had been seen: if not, the first press opened it.</summary>
     public bool TutorialSeen { get; set; } = true;
 
+    /// <summary>Whether the rating popup stood open as the run began (asked for at its reset): the first presses went to it.</summary>
+    public bool RatePromptOpen { get; set; }
+
     /// <summary>The screen's size in pixels: pointer positions are relative to it.</summary>
     public int ScreenWidth { get; set; }
 
@@ -62,13 +66,13 @@ public sealed class RunReplay
     public int Steps { get; set; }
 
     /// <summary>The frames after the reset, in order.</summary>
-    public List<ReplayFrame> Frames { get; } = new();
+    public ChunkedList<ReplayFrame> Frames { get; } = new();
 
     /// <summary>The state hash at each whole second of game time after the reset.</summary>
-    public List<ulong> Hashes { get; } = new();
+    public ChunkedList<ulong> Hashes { get; } = new();
 
     /// <summary>The runner's position every <see cref="StepsPerPathSample"/> physics steps after the reset.</summary>
-    public List<Vector3> Path { get; } = new();
+    public ChunkedList<Vector3> Path { get; } = new();
 
     /// <summary>The physics step of the path's last sample.</summary>
     public int PathEndStep => Path.Count * StepsPerPathSample;

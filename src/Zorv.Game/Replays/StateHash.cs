@@ -6,10 +6,9 @@ namespace Zorv.Game.Replays;
 /// <summary>
 /// A fingerprint of where a run stands: the runner's position and strength, the doors broken and
 /// points taken so far, and the camera rig's position. Two plays of a run that hash alike at every
-/// second went the same way. Positions count in whole <see cref="Grid"/> steps: the physics engine
-/// solves touching contacts in an order of its own, which depends on what its world held before, so
-/// a run and its playback in a fresh game may part by a hundredth of a millimetre where the runner
-/// touches two things at once; a play that goes another way parts by far more.
+/// second went the same way. Positions count in whole <see cref="Grid"/> steps, so that a replay
+/// taken to another machine, whose maths may differ in the last bit, still agrees; a play that goes
+/// another way parts by far more.
 /// </summary>
 public static class StateHash
 {

@@ -1,3 +1,5 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
 using Zorv.Engine.Core;
 using Zorv.Game.Game;
 
@@ -30,6 +32,7 @@ public static partial class OT
         // the first kept in the instance itself, since nearly every tween has one, the others beside it.
         private int _entryCount;
         private TweenEntry _firstEntry;
+        private bool _firstMovesPosition;
         private TweenEntry[] _moreEntries = NoEntries;
 
         /// <summary>Advanced each frame on the game clock.</summary>
@@ -79,6 +82,7 @@ public static partial class OT
                 if (i == 0)
                 {
                     _firstEntry = entry;
+                    _firstMovesPosition = property is Property.transformPosition or Property.copyTransformValue && entry.Start.IsValue && entry.End.IsValue;
                 }
                 else
                 {
@@ -142,30 +146,35 @@ public static partial class OT
                 }
             }
             WriteAll(fraction);
-            if (fraction >= 1f)
+            if (fraction >= 1f && !EndCycle())
             {
-                _loopsComplete++;
-                if (_loopsComplete > _parameters.loops)
-                {
-                    Finish(true);
-                    return;
-                }
-                _started += _duration;
-                if (_parameters.loopType == LoopType.Yoyo)
-                {
-                    _firstEntry = _firstEntry.Swapped();
-                    for (var i = 0; i < _moreEntries.Length; i++)
-                    {
-                        _moreEntries[i] = _moreEntries[i].Swapped();
-                    }
-                }
-                Run(_parameters.endCycleCallback);
-                if (_ended)
-                {
-                    return;
-                }
+                return;
             }
             Run(_parameters.updateCallback);
+        }
+
+        // The end of a cycle: the tween finishes, or the next cycle begins (the other way for a Yoyo).
+        // Kept out of the frame's own method, which then stays small. False when the tween has ended.
+        [MethodImpl(MethodImplOptions.NoInlining)]
+        private bool EndCycle()
+        {
+            _loopsComplete++;
+            if (_loopsComplete > _parameters.loops)
+            {
+                Finish(true);
+                return false;
+            }
+            _started += _duration;
+            if (_parameters.loopType == LoopType.Yoyo)
+            {
+                _firstEntry = _firstEntry.Swapped();
+                for (var i = 0; i < _moreEntries.Length; i++)
+                {
+                    _moreEntries[i] = _moreEntries[i].Swapped();
+                }
+            }
+            Run(_parameters.endCycleCallback);
+            return !_ended;
         }
 
         private void WriteAll(float fraction)
@@ -176,7 +185,14 @@ public static partial class OT
                 return;
             }
             var mult = OT.Ease(_parameters.easeType, fraction);
-            for (var i = 0; i < count; i++)
+            var i = 0;
+            if (_firstMovesPosition)
+            {
+                // Nearly every tween moves one object: written here without the general dispatch.
+                _targetTransform!.Position = Lerp(_firstEntry.Start, _firstEntry.End, mult).AsVector3();
+                i = 1;
+            }
+            for (; i < count; i++)
             {
                 SetValue(i, mult);
             }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Zorv.Engine.Core;
 using Zorv.Engine.Hosting;
 
@@ -44,34 +45,44 @@ internal sealed class TweenDriver : Behaviour
         var removed = false;
         // Tweens made by callbacks join on their Start, never during this pass.
         var count = tweens.Count;
-        var i = 0;
-        while (i < count)
+        var next = 0;
+        while (next < count)
         {
             try
             {
-                for (; i < count; i++)
-                {
-                    var tween = tweens[i];
-                    if (tween.IsDestroyed)
-                    {
-                        removed = true;
-                    }
-                    else if (tween.Enabled)
-                    {
-                        tween.ProcessFrame(now);
-                    }
-                }
+                AdvanceFrom(tweens, count, ref next, ref removed, now);
+                next = count;
             }
             catch (Exception e) when (EngineLoop.Current is { ThrowHookExceptions: false })
             {
                 // One failing callback must not hold up the other tweens.
-                Log.Error($"Tween \"{tweens[i].id}\" threw: {e}");
-                i++;
+                Log.Error($"Tween \"{tweens[next].id}\" threw: {e}");
+                next++;
             }
         }
         if (removed)
         {
             tweens.RemoveAll(static t => t.IsDestroyed);
+        }
+    }
+
+    // The pass itself, without the handler around it, so that its loop keeps to registers; next tells
+    // the handler which tween threw, removed whether a destroyed tween was passed.
+    private static void AdvanceFrom(List<OT.Instance> tweens, int count, ref int next, ref bool removed, float now)
+    {
+        var span = CollectionsMarshal.AsSpan(tweens)[..count];
+        for (var i = next; i < span.Length; i++)
+        {
+            next = i;
+            var tween = span[i];
+            if (tween.IsDestroyed)
+            {
+                removed = true;
+            }
+            else if (tween.Enabled)
+            {
+                tween.ProcessFrame(now);
+            }
         }
     }
 }

@@ -27,11 +27,11 @@ public sealed class AchievementToast : Behaviour
     /// <summary>The note's label.</summary>
     public Text? label;
 
-    /// <summary>Where the panel rests while shown.</summary>
-    public Vector2 shownAt = new(0f, -130f);
+    /// <summary>Where the panel rests while shown: left of the middle, clear of the pause button in the top right corner.</summary>
+    public Vector2 shownAt = new(-40f, -130f);
 
     /// <summary>Where it waits above the screen.</summary>
-    public Vector2 awayAt = new(0f, 200f);
+    public Vector2 awayAt = new(-40f, 200f);
 
     private readonly Queue<string> _waiting = new();
     private bool _showing;

@@ -94,6 +94,17 @@ public sealed class FontEffect : Behaviour, IMeshModifier
         }
     }
 
+    /// <summary>
+    /// Makes room, in <paramref name="mesh"/> and in the effect's own list, for the decorated copy of the
+    /// glyphs the mesh holds now. A label laid out while hidden is not decorated; reserved so, it is
+    /// decorated without allocating when it shows.
+    /// </summary>
+    public void Reserve(UIMesh mesh)
+    {
+        _glyphs.EnsureCapacity(mesh.Count);
+        mesh.Vertices.EnsureCapacity(mesh.Count * LayerCount());
+    }
+
     /// <summary>The effect colour as bytes, its alpha scaled by the vertex's own alpha byte.</summary>
     internal static Color32 Tint(Color color, byte vertexAlpha) =>
         Color32.From(color with { A = color.A * vertexAlpha / 255f });

@@ -85,6 +85,10 @@ public sealed partial class GameUIController : Behaviour
     /// <summary>The banner's label.</summary>
     public Text? txtLevelBanner;
 
+    private int _bannerLevel = -1;
+    private string? _bannerFormat;
+    private Action? _languageChanged;
+
     private float currentNum;
     private float desiredNum;
     private float initialNum;
@@ -118,6 +122,8 @@ public sealed partial class GameUIController : Behaviour
         _updateDistance = OnUpdateDistance;
         _fadeOut = OnDoFadeOut;
         ScoreManager.OnUpdateScore.Add(_updateDistance);
+        _languageChanged = OnLanguageChanged;
+        LanguageManager.RegisterLangChangeEvent(_languageChanged);
     }
 
     /// <inheritdoc />
@@ -136,6 +142,10 @@ public sealed partial class GameUIController : Behaviour
         if (_updateDistance is not null)
         {
             ScoreManager.OnUpdateScore.Remove(_updateDistance);
+        }
+        if (_languageChanged is not null)
+        {
+            LanguageManager.UnregisterLangChangeEvent(_languageChanged);
         }
         if (instance == this)
         {
@@ -195,7 +205,15 @@ public sealed partial class GameUIController : Behaviour
             _endUI.isFirstDeath = true;
         }
         ShowPrompt(StartPromptKey);
+        if (_textRun.Exists())
+        {
+            _textRun.GetComponent<PromptPlacement>()?.Restore();
+        }
         HideLevelBanner();
+        if (level is not null)
+        {
+            PrepareLevelBanner(level.currentLevel);
+        }
         PlaceAt(PointsContainer, new Vector2(850f, 0f));
         var tutorialSeen = Engine.Storage.Settings.GetInt(TutorialShownKey) == 1;
         SetActive(ModeGroup, tutorialSeen);
@@ -226,6 +244,10 @@ public sealed partial class GameUIController : Behaviour
     public void OnContinueUI()
     {
         ShowPrompt(ContinuePromptKey);
+        if (_textRun.Exists() && _textRun.GetComponent<PromptPlacement>() is { } placement && PlayerController.instance.Exists())
+        {
+            placement.KeepClearOf(PlayerController.instance.Transform.Position);
+        }
         Slide(PointsContainer, Vector2.Zero, OT.EaseType.SineEaseOut);
         if (LevelManager.Instance is { isInfinity: true })
         {
@@ -244,16 +266,42 @@ public sealed partial class GameUIController : Behaviour
         {
             return;
         }
-        if (txtLevelBanner is not null)
-        {
-            txtLevelBanner.Content = string.Format(System.Globalization.CultureInfo.InvariantCulture, LanguageManager.GetWord(LevelCompleteKey), level);
-        }
+        PrepareLevelBanner(level);
         levelBanner.SetActive(true);
         levelBanner.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1f);
         OstraTween.Create(levelBanner, 0.35f, new OT.Config().Property(OT.Property.transformLocalScale, Vector3.One).Ease(OT.EaseType.BackEaseOut));
     }
 
     private void HideLevelBanner() => SetActive(levelBanner, false);
+
+    // A banner made ahead in the language before speaks the new one.
+    private void OnLanguageChanged()
+    {
+        if (_bannerLevel >= 0)
+        {
+            PrepareLevelBanner(_bannerLevel);
+        }
+    }
+
+    // The banner's text for a level, made and laid out while it is hidden (at the reset), so that the
+    // finish only shows it; made again only when the level or the language changed since.
+    private void PrepareLevelBanner(int level)
+    {
+        if (txtLevelBanner is null)
+        {
+            return;
+        }
+        var format = LanguageManager.GetWord(LevelCompleteKey);
+        if (level == _bannerLevel && ReferenceEquals(format, _bannerFormat))
+        {
+            return;
+        }
+        _bannerLevel = level;
+        _bannerFormat = format;
+        txtLevelBanner.Content = string.Format(System.Globalization.CultureInfo.InvariantCulture, format, level);
+        var mesh = txtLevelBanner.Mesh;
+        txtLevelBanner.GetComponent<FontEffect>()?.Reserve(mesh);
+    }
 
     /// <summary>The screen of a running game.</summary>
     public void OnStartUIGame()

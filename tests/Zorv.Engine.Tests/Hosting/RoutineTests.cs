@@ -110,6 +110,62 @@ public sealed class RoutineTests
     }
 
     [Fact]
+    public void A_handle_reused_runs_the_new_routine_once_a_frame_and_only_for_its_owner()
+    {
+        using var host = new HeadlessHost(frameTime: 0.1f);
+        var owner = new GameObject("Owner").AddComponent<Host>();
+        var other = new GameObject("Other").AddComponent<Host>();
+        var handle = owner.StartCoroutine(owner.WaitScaled(0.25f));
+        owner.StopCoroutine(handle);
+        // Started again on the stopped handle in the same frame: it must be listed once, not twice.
+        Assert.Same(handle, owner.StartCoroutine(owner.Outer(), handle));
+        host.Step();
+        Assert.Equal(["begin", "outer-start", "inner", "inner-end", "outer-end"], owner.Marks);
+        Assert.True(handle.IsDone);
+
+        Assert.Same(handle, owner.StartCoroutine(owner.WaitScaled(0.25f), handle));
+        host.RunFrames(3);
+        Assert.Equal("scaled", owner.Marks[^1]);
+        Assert.Throws<ArgumentException>(() => other.StartCoroutine(other.WaitScaled(1f), handle));
+    }
+
+    [Fact]
+    public void A_timed_call_fires_once_per_start_counting_from_the_last_and_starts_without_allocating()
+    {
+        using var host = new HeadlessHost(frameTime: 0.1f);
+        var owner = new GameObject("Owner").AddComponent<Host>();
+        var fired = new List<double>();
+        TimedCall? again = null;
+        var call = new TimedCall(owner, 0.5f, () => fired.Add(Math.Round(Time.Elapsed, 2)));
+        // One that starts itself again from its own call, as a repeating timer would.
+        again = new TimedCall(owner, 0.3f, () =>
+        {
+            owner.Marks.Add("again");
+            if (owner.Marks.Count < 3)
+            {
+                again!.Start();
+            }
+        });
+        call.Start();
+        again.Start();
+        host.RunFrames(2);
+        var restarted = GC.GetAllocatedBytesForCurrentThread();
+        var handle = call.Start();
+        restarted = GC.GetAllocatedBytesForCurrentThread() - restarted;
+        host.RunFrames(10);
+
+        Assert.Equal(0, restarted);
+        Assert.Equal([0.7], fired);
+        Assert.Equal(["again", "again", "again"], owner.Marks);
+        Assert.True(handle.IsDone);
+
+        call.Start();
+        owner.StopCoroutine(call.Start());
+        host.RunFrames(10);
+        Assert.Single(fired);
+    }
+
+    [Fact]
     public void Delayed_calls_by_name_run_once_after_their_delay_and_can_be_cancelled()
     {
         using var host = new HeadlessHost(frameTime: 0.1f);

@@ -103,15 +103,7 @@ public sealed class RagdollTests
     {
         using var host = PhysicsScene.Host();
         PhysicsScene.Floor();
-        var character = PhysicsScene.At("Player", new Vector3(0f, 1.2f, 0f));
-        var mainCollider = character.AddComponent<CapsuleCollider>();
-        mainCollider.Center = new Vector3(0f, 0f, 0f);
-        mainCollider.Radius = 0.3f;
-        mainCollider.Height = 2.4f;
-        var rb = character.AddComponent<Rigidbody>();
-        rb.FreezeRotation = true;
-        var bones = BuildRagdoll(new Vector3(0f, 1.3f, 0f), character.Transform);
-        SetRagdoll(false, rb, mainCollider, bones);
+        var (character, rb, mainCollider, bones) = RunningCharacter();
         host.RunSeconds(0.5f);
 
         rb.Velocity = new Vector3(0f, 0f, 4f);
@@ -126,6 +118,47 @@ public sealed class RagdollTests
 
         Assert.Equal(frozenAt, character.Transform.Position);
         Assert.True(bones[0].Body.Transform.Position.Y < 0.6f, $"the pelvis rests at {bones[0].Body.Transform.Position}");
+    }
+
+    [Fact]
+    public void Bones_carried_long_enough_to_sleep_fall_in_one_piece_where_they_were_carried()
+    {
+        using var host = PhysicsScene.Host();
+        PhysicsScene.Floor();
+        var (character, rb, mainCollider, bones) = RunningCharacter();
+        rb.Velocity = new Vector3(0f, 0f, 3f);
+        host.RunSeconds(3f);
+        // The spine bends as an animation would turn it, the bones held up by nothing but the character.
+        bones[1].Body.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.3f);
+        host.Step();
+        var lengths = bones.Select(b => b.Joint is null ? 0f : Vector3.Distance(b.Body.Transform.Position, b.Joint.ConnectedBody!.Transform.Position)).ToList();
+        var carriedTo = character.Transform.Position.Z;
+
+        SetRagdoll(true, rb, mainCollider, bones);
+        host.RunSeconds(3f);
+
+        var pelvis = bones[0].Body.Transform.Position;
+        Assert.True(pelvis.Y < 0.6f, $"the pelvis rests at {pelvis}");
+        Assert.InRange(pelvis.Z, carriedTo - 1f, carriedTo + 1f);
+        for (var i = 1; i < bones.Count; i++)
+        {
+            var parent = bones[i].Joint!.ConnectedBody!.Transform;
+            Assert.InRange(Vector3.Distance(bones[i].Body.Transform.Position, parent.Position), lengths[i] - 0.05f, lengths[i] + 0.05f);
+        }
+    }
+
+    /// <summary>A character standing on the floor with its body and its ragdoll's bones riding along, kinematic and without colliders.</summary>
+    private static (GameObject Character, Rigidbody Root, Collider MainCollider, List<Bone> Bones) RunningCharacter()
+    {
+        var character = PhysicsScene.At("Player", new Vector3(0f, 1.2f, 0f));
+        var mainCollider = character.AddComponent<CapsuleCollider>();
+        mainCollider.Radius = 0.3f;
+        mainCollider.Height = 2.4f;
+        var rb = character.AddComponent<Rigidbody>();
+        rb.FreezeRotation = true;
+        var bones = BuildRagdoll(new Vector3(0f, 1.3f, 0f), character.Transform);
+        SetRagdoll(false, rb, mainCollider, bones);
+        return (character, rb, mainCollider, bones);
     }
 
     /// <summary>With the ragdoll on, the root is frozen and collision-free while the bones fall; off, the bones ride along.</summary>

@@ -84,4 +84,47 @@ public sealed class MeshTests
         Assert.Equal(new Vector3(-1f, 0f, -1f), first.BoundsMin);
         Assert.Equal(new Vector3(5.5f, 2f, 1f), second.BoundsMax);
     }
+
+    public static TheoryData<string, Matrix4x4> Placements => new()
+    {
+        { "Sphere", Matrix4x4.CreateScale(0.3f, 0.2f, 0.3f) * Matrix4x4.CreateTranslation(1f, 2f, 3f) },
+        { "Capsule", Matrix4x4.CreateScale(0.5f, 0.62f, 0.5f) * Matrix4x4.CreateFromYawPitchRoll(0.4f, 0.3f, 0.2f) },
+        { "Cube", Matrix4x4.CreateScale(-1f, 2f, 1f) },
+        { "Cylinder", Matrix4x4.CreateScale(2f, 0.1f, 0.5f) * Matrix4x4.CreateTranslation(0f, -4f, 0f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Placements))]
+    public void A_mesh_added_to_a_builder_keeps_its_shape_where_it_is_placed_and_faces_outwards(string name, Matrix4x4 placement)
+    {
+        var part = Named(name);
+        var before = new MeshBuilder().WithColor(Color.Red).AddBox(Vector3.Zero, Vector3.One);
+        var first = before.VertexCount;
+
+        var merged = before.WithColor(Color.Blue).AddMesh(part, placement).Build("Merged");
+
+        Assert.Equal(first + part.Positions.Count, merged.Positions.Count);
+        Assert.Equal(Mesh.Cube.TriangleCount + part.TriangleCount, merged.TriangleCount);
+        var centre = Vector3.Transform(Vector3.Zero, placement);
+        for (var i = 0; i < part.Positions.Count; i++)
+        {
+            Assert.True(Vector3.Distance(Vector3.Transform(part.Positions[i], placement), merged.Positions[first + i]) < 1e-5f);
+            Assert.Equal(Color.Blue, merged.ColorData[first + i]);
+        }
+        Assert.Equal(Color.Red, merged.ColorData[0]);
+        // Every added triangle still faces away from the part's centre (its front is clockwise seen from outside).
+        for (var t = Mesh.Cube.TriangleCount; t < merged.TriangleCount; t++)
+        {
+            var a = merged.Positions[merged.Indices[t * 3]];
+            var b = merged.Positions[merged.Indices[t * 3 + 1]];
+            var c = merged.Positions[merged.Indices[t * 3 + 2]];
+            var face = Vector3.Cross(b - a, c - a);
+            if (face.LengthSquared() < 1e-10f)
+            {
+                continue;
+            }
+            Assert.True(Vector3.Dot(face, (a + b + c) / 3f - centre) > 0f, $"triangle {t} faces inwards");
+            Assert.True(Vector3.Dot(merged.Normals[merged.Indices[t * 3]], face) > 0f, $"triangle {t} has a normal against its face");
+        }
+    }
 }

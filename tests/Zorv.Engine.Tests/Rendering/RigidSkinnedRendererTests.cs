@@ -80,4 +80,50 @@ public sealed class RigidSkinnedRendererTests
             Assert.Equal(Color.Red with { A = drawnAlpha }, list.Items[0].Color);
         }
     }
+
+    [Fact]
+    public void A_batched_model_draws_each_bone_once_with_its_parts_colours_and_keeps_see_through_parts_apart()
+    {
+        using var host = new HeadlessHost();
+        var (template, _, hat) = Model();
+        var dummy = template.Transform.Find("Dummy")!.GetComponent<RigidSkinnedRenderer>()!;
+        var arm = dummy.GetBone(0);
+        dummy.AddPart(arm, Mesh.Sphere, Matrix4x4.CreateScale(0.5f) * Matrix4x4.CreateTranslation(0f, -1f, 0f), new Material(Color.Green));
+        dummy.AddPart(arm, Mesh.Cube, Matrix4x4.CreateTranslation(0.3f, 0f, 0f), new Material(Color.White) { Lit = false });
+        dummy.AddPart(hat, Mesh.Sphere, Matrix4x4.Identity, new Material(Color.Blue with { A = 0.5f }));
+        dummy.Batch();
+        Assert.Equal(5, dummy.PartCount);
+        // The arm's two lit parts, its unlit one, the hat's cube and the hat's see-through sphere.
+        Assert.Equal(4, dummy.DrawCount);
+
+        var copy = EngineObject.Instantiate(template);
+        copy.Transform.Position = new Vector3(10f, 0f, 0f);
+        var list = host.Loop.GetSystem<RenderWorld>().Collect();
+        Assert.Equal(4, list.MeshCount);
+        var lit = list.Items[0];
+        Assert.Equal(Mesh.Capsule.Positions.Count + Mesh.Sphere.Positions.Count, lit.Mesh.Positions.Count);
+        Assert.Equal(Color.White, lit.Color);
+        Assert.True(lit.Lit);
+        Assert.Equal(new Vector3(11f, 2f, 0f), lit.World.Translation);
+        // The arm's box: the capsule hangs 0.5 below the bone, the sphere's bottom is 1.25 below it.
+        Assert.Equal(new Vector3(-0.5f, -1.5f, -0.5f), lit.Mesh.BoundsMin);
+        Assert.Equal(new Vector3(0.5f, 0.5f, 0.5f), lit.Mesh.BoundsMax);
+        Assert.Equal(Color.Red, lit.Mesh.ColorData[0]);
+        Assert.Equal(Color.Green, lit.Mesh.ColorData[^1]);
+        Assert.Equal(Mesh.Cube.Positions.Count, list.Items[1].Mesh.Positions.Count);
+        Assert.Equal(Color.Blue, list.Items[1].Mesh.ColorData[0]);
+        Assert.False(list.Items[2].Lit);
+        Assert.Same(Mesh.Sphere, list.Items[3].Mesh);
+        Assert.Equal(0.5f, list.Items[3].Color.A, 4);
+
+        // Copies share the merged meshes, follow their bones and fade as a whole.
+        var other = EngineObject.Instantiate(template);
+        other.Transform.Find("Arm")!.GameObject.SetActive(false);
+        other.Transform.Find("Dummy")!.GetComponent<RigidSkinnedRenderer>()!.Alpha = 0.25f;
+        list = host.Loop.GetSystem<RenderWorld>().Collect();
+        Assert.Equal(6, list.MeshCount);
+        Assert.Same(lit.Mesh, list.Items[0].Mesh);
+        Assert.Equal(0.25f, list.Items[4].Color.A, 4);
+        Assert.Equal(0.125f, list.Items[5].Color.A, 4);
+    }
 }

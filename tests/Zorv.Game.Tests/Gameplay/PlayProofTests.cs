@@ -10,7 +10,7 @@ namespace Zorv.Game.Tests.Gameplay;
 /// Seeded plays with random input (drags held and let go, quick taps, swipes to the road's edges) on
 /// level tracks and the endless track, checked on every frame as a player would notice: the runner
 /// never stands still while it runs, never leaves the road, never passes a door line without meeting
-/// it, and never crosses a finish without the level completing.
+/// it, never goes into a wall, and never crosses a finish without the level completing.
 /// </summary>
 public sealed class PlayProofTests
 {
@@ -74,6 +74,7 @@ public sealed class PlayProofTests
             Assert.True(still <= 0.5f, $"still for {still:0.00} s at {at}");
             lastZ = p.Z;
             CheckDoors(session, p, frame, touched, at);
+            CheckWalls(session, p, at);
             if (finishZ is { } z && p.Z > z + 1f)
             {
                 Assert.Fail($"past the finish at z = {z} without completing, {at}");
@@ -108,6 +109,24 @@ public sealed class PlayProofTests
         }
     }
 
+    private static void CheckWalls(GameSession session, Vector3 p, string at)
+    {
+        foreach (var path in session.Levels._currPaths)
+        {
+            if (!path.GameObject.ActiveSelf)
+            {
+                continue;
+            }
+            foreach (var wall in path.GetComponentsInChildren<BoxCollider>())
+            {
+                if (wall.GameObject.Layer == PlayerController.WallLayer && Walls.Inside(wall, p) is { } why)
+                {
+                    Assert.Fail($"{why}, {at}");
+                }
+            }
+        }
+    }
+
     private static bool Intact(Door door) => door.GetComponent<Collider>()!.Enabled;
 
     // Overlap of the runner's capsule (radius 0.4, 2 high) with the door's box (1.9 × 3 × 0.3), by more than a hair.
@@ -130,81 +149,5 @@ public sealed class PlayProofTests
             }
         }
         return false;
-    }
-
-    /// <summary>Random pointer input: drags held for a while, releases, quick taps and swipes to the edges.</summary>
-    private sealed class RandomPlayer(GameSession session, Random random)
-    {
-        private int _framesLeft;
-        private float _dragTo;
-        private int _dragFrames;
-
-        public void Step()
-        {
-            var host = session.Host;
-            if (_framesLeft <= 0)
-            {
-                Choose();
-            }
-            _framesLeft--;
-            if (host.Input.IsHeld && _dragFrames > 0)
-            {
-                var x = host.Input.Position.X;
-                host.DragTo(x + (_dragTo - x) / _dragFrames, host.Input.Position.Y, 1);
-                _dragFrames--;
-                return;
-            }
-            host.Step();
-        }
-
-        private void Choose()
-        {
-            var host = session.Host;
-            var width = Screen.Width;
-            var y = 300f + (float)random.NextDouble() * 400f;
-            switch (random.Next(5))
-            {
-                case 0:
-                    // A quick tap.
-                    host.Tap((float)random.NextDouble() * width, y);
-                    _framesLeft = random.Next(1, 20);
-                    break;
-                case 1:
-                    // Let go for a while.
-                    if (host.Input.IsHeld)
-                    {
-                        host.Release();
-                    }
-                    _framesLeft = random.Next(5, 90);
-                    break;
-                case 2:
-                    // A swipe to one edge of the screen, held there.
-                    Press(y);
-                    _dragTo = random.Next(2) == 0 ? 0f : width;
-                    _dragFrames = random.Next(1, 8);
-                    _framesLeft = _dragFrames + random.Next(10, 120);
-                    break;
-                default:
-                    // A drag to anywhere, held for a while.
-                    Press(y);
-                    _dragTo = (float)random.NextDouble() * width;
-                    _dragFrames = random.Next(1, 30);
-                    _framesLeft = _dragFrames + random.Next(0, 60);
-                    break;
-            }
-        }
-
-        private void Press(float y)
-        {
-            var host = session.Host;
-            if (!host.Input.IsHeld || random.Next(3) == 0)
-            {
-                if (host.Input.IsHeld)
-                {
-                    host.Release();
-                }
-                host.Press((float)random.NextDouble() * Screen.Width, y);
-            }
-        }
     }
 }

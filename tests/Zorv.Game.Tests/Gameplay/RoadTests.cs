@@ -47,7 +47,7 @@ public sealed class RoadTests
     {
         using var session = new GameSession();
         session.ClearTrack();
-        PlaceWall(wallX, 10f, 20f);
+        Walls.Place(wallX, 10f, 20f);
         session.Player.rb!.Position = new Vector3(x, 0f, 0f);
         if (held)
         {
@@ -86,7 +86,7 @@ public sealed class RoadTests
     {
         using var session = new GameSession();
         session.ClearTrack();
-        PlaceWall(0f, 4f, 60f);
+        Walls.Place(0f, 4f, 60f);
         session.PressToStart();
         var player = session.Player;
         player.OnStartJetPack();
@@ -216,14 +216,5 @@ public sealed class RoadTests
 
         Assert.False(session.Player.isDead);
         Assert.True(session.Player.Transform.Position.Z >= 9f);
-    }
-
-    private static void PlaceWall(float x, float z, float length)
-    {
-        var wall = new GameObject("Wall") { Layer = PlayerController.WallLayer };
-        wall.Transform.Position = new Vector3(x, 0f, z + length / 2f);
-        var box = wall.AddComponent<BoxCollider>();
-        box.Size = new Vector3(0.5f, 1.2f, length);
-        box.Center = new Vector3(0f, 0.6f, 0f);
     }
 }

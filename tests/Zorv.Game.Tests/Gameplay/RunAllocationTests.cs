@@ -76,6 +76,32 @@ public sealed class RunAllocationTests
         Assert.True(total < RunBudgetBytes, $"{total} B over {measured} running frames");
     }
 
+    // The game's side of a pick-up and of a death, called as their contacts call them in a running
+    // frame: what the physics engine makes for a new contact is its own affair and is left out.
+    [Fact]
+    public void A_flight_and_a_death_start_their_timers_without_allocating()
+    {
+        using var session = new GameSession();
+        session.Host.Loop.GetSystem<AudioMixer>().Backend = null;
+        session.ClearTrack();
+        var player = session.Player;
+        session.PressToStart();
+        session.Host.RunSeconds(0.5f);
+        // A first flight goes through every path once; the second is the one measured.
+        player.OnStartJetPack();
+        Assert.True(session.Host.RunUntil(() => !player.isUsingJetPack, PlayerController.FlightSeconds + 1f));
+        session.Host.RunSeconds(0.5f);
+
+        var flight = Allocated(player.OnStartJetPack);
+        Assert.True(player.isUsingJetPack);
+        // The timers started so still run out: the flight ends, and with no video to offer the run restarts.
+        Assert.True(session.Host.RunUntil(() => !player.isUsingJetPack, PlayerController.FlightSeconds + 0.1f));
+        var death = Allocated(player.OnDeath);
+        Assert.True(session.Host.RunUntil(() => session.Player != player, 4f));
+
+        Assert.Equal((0L, 0L), (flight, death));
+    }
+
     [Fact]
     public void A_pick_up_sends_icons_from_those_made_with_the_scene()
     {
@@ -115,6 +141,13 @@ public sealed class RunAllocationTests
         Assert.NotEqual(turned, model.Rotation);
         Assert.Equal(still, points.Transform.Rotation);
         Assert.Same(points.Transform, points.GetComponent<SphereCollider>()!.Transform);
+    }
+
+    private static long Allocated(Action action)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        action();
+        return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
     private static int ActiveChildren(Transform root)

@@ -50,6 +50,8 @@ public sealed class BlockFileLoaderTests : IDisposable
     [InlineData("\"difficulty\": \"Hard\"", "\"difficulty\": \"Medium\"", "difficulty")]
     [InlineData("\"difficulty\": \"Easy\", \"childDistances\"", "\"difficulty\": \"Tough\", \"childDistances\"", "doors.slots[0].difficulty")]
     [InlineData("[4, 6]", "[4, -6]", "doors.slots[0].childDistances[1]")]
+    // The line stands at 20 of 40: a chain reaching past 40 would put its last door in the next block.
+    [InlineData("[4, 6]", "[4, 17]", "doors.slots[0].childDistances")]
     [InlineData("[\"Hard\", \"Hardest\"]", "[\"Hard\"]", "doors.slots[0].childDifficulties")]
     [InlineData("\"length\": 40", "\"length\": 0", "length")]
     [InlineData("\"zDepth\": 20", "\"zDepth\": -1", "doors.zDepth")]

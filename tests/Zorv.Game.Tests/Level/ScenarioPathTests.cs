@@ -91,6 +91,85 @@ public sealed class ScenarioPathTests
         }
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(5)]
+    [InlineData(12)]
+    public void Strengths_are_drawn_until_a_slot_can_be_broken_through_door_after_door(int strength)
+    {
+        for (var seed = 1; seed <= 20; seed++)
+        {
+            using var rig = new TrackRig(strength, seed);
+            var path = rig.Place(TrackRig.Block(Chained(6, "Normal", 1)), Vector3.Zero);
+
+            path.OnSetDoorsStr();
+
+            Assert.Contains(path.doors.doorsList!, d => Door.StrengthAfterChain(d, strength) >= 1);
+            Assert.Empty(rig.Host.LogLines.At(LogLevel.Error));
+        }
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(5)]
+    [InlineData(30)]
+    public void A_line_no_draw_opens_gets_its_easiest_slot_lowered_and_names_its_block(int strength)
+    {
+        using var rig = new TrackRig(strength);
+        var path = rig.Place(TrackRig.Block(Chained(6, "Hardest", 8), length: 60f), Vector3.Zero);
+
+        path.OnSetDoorsStr();
+
+        Assert.Equal(1, rig.Host.LogLines.Count("infinite Loop"));
+        var named = Assert.Single(rig.Host.LogLines.At(LogLevel.Error), l => l.Contains("\"Test\"", StringComparison.Ordinal));
+        Assert.Contains($"strength {strength}", named);
+        var open = path.doors.doorsList!.Where(d => Door.StrengthAfterChain(d, strength) >= 1).ToList();
+        Assert.NotEmpty(open);
+        for (var d = open[0]; d is not null; d = d.childDoor)
+        {
+            Assert.Equal(d.DoorStrength.ToString(), StrengthText(d));
+            Assert.True(d.DoorStrength >= 1);
+        }
+    }
+
+    [Fact]
+    public void Behind_a_row_of_jetpacks_across_the_road_only_a_slot_door_is_drawn_breakable()
+    {
+        var jetpacks = string.Join(", ", Enumerable.Range(0, 6).Select(i => $$"""{ "x": {{-5 + 2 * i}}, "z": 10 }"""));
+        for (var seed = 1; seed <= 10; seed++)
+        {
+            using var rig = new TrackRig(5, seed);
+            var block = TrackRig.Block(Chained(6, "Hardest", 8), length: 60f).Replace("\"doors\":", $"\"jetpacks\": [{jetpacks}], \"doors\":");
+            var path = rig.Place(block, Vector3.Zero);
+
+            path.OnSetDoorsStr();
+
+            Assert.True(path.lineFlownOver);
+            Assert.Contains(path.doors.doorsList!, d => d.DoorStrength >= 1 && d.DoorStrength <= 5);
+            Assert.Empty(rig.Host.LogLines.At(LogLevel.Error));
+        }
+    }
+
+    [Theory]
+    // Six jetpacks on the six lanes before the line cover the road; a lane left out or a row behind the line does not.
+    [InlineData("-5, -3, -1, 1, 3, 5", 10f, true)]
+    [InlineData("-5, -3, 1, 3, 5", 10f, false)]
+    [InlineData("-5, -3, -1, 1, 3", 10f, false)]
+    [InlineData("-5, -3, -1, 1, 3, 5", 30f, false)]
+    [InlineData("-4.5, -2.5, -0.5, 1.5, 3.5, 4.6", 10f, true)]
+    public void A_line_counts_as_flown_over_only_behind_jetpacks_across_the_whole_road(string xs, float z, bool flownOver)
+    {
+        using var rig = new TrackRig();
+        var jetpacks = string.Join(", ", xs.Split(", ").Select(x => $$"""{ "x": {{x}}, "z": {{z}} }"""));
+        var block = TrackRig.Block(SixSlots).Replace("\"doors\":", $"\"jetpacks\": [{jetpacks}], \"doors\":");
+
+        Assert.Equal(flownOver, rig.Place(block, Vector3.Zero).lineFlownOver);
+    }
+
+    // Slots of one difficulty, each with a chain of that many doors of it, three apart.
+    private static string Chained(int slots, string difficulty, int chain) => string.Join(", ", Enumerable.Repeat(
+        $$"""{ "difficulty": "{{difficulty}}", "childDistances": [{{string.Join(", ", Enumerable.Repeat(3, chain))}}], "childDifficulties": [{{string.Join(", ", Enumerable.Repeat($"\"{difficulty}\"", chain))}}] }""", slots));
+
     [Fact]
     public void With_strength_zero_the_draw_gives_up_after_300_attempts_with_one_error()
     {

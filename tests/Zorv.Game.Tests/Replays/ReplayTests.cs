@@ -62,4 +62,83 @@ public sealed class ReplayTests
         Assert.Equal(at / 60, session.Playback.FirstDifference!.Value, tolerance: 1);
         Assert.StartsWith("replay differs from the recording at second ", session.Playback.Verdict);
     }
+
+    /// <summary>Plays random steering for <paramref name="seconds"/>, then closes the run and reads it back as kept.</summary>
+    private static RunReplay SteerAndKeep(GameSession session, int seed, float seconds)
+    {
+        var random = new Random(seed);
+        for (var i = 0; i < seconds * 60; i++)
+        {
+            RandomSteering.Next(random, session.Host.Input);
+            session.Host.Step();
+        }
+        var recorder = RunRecorder.Current!;
+        var seedOfRun = recorder.Run.Seed;
+        recorder.FinishRun();
+        var run = ReplayFormat.ReadFile(recorder.Library!.RecentRuns()[^1]);
+        Assert.Equal(seedOfRun, run.Seed);
+        return run;
+    }
+
+    [Fact]
+    public void A_run_whose_reset_opened_the_rating_popup_plays_back_with_the_popup_taking_the_same_presses()
+    {
+        using var session = new GameSession(seed: 4, level: 5);
+        var popup = session.Ui._rateScreen!;
+        Assert.True(popup.GameObject.ActiveSelf, "the first start of level 5 asks for a rating");
+        session.TapOn(popup.GameObject, "Panel/BtnLater");
+        Assert.False(popup.GameObject.ActiveSelf);
+        session.PressToStart();
+        var run = SteerAndKeep(session, 4, 6f);
+        Assert.True(run.RatePromptOpen);
+
+        using var playback = new GameSession(replay: run);
+        Assert.True(playback.Host.RunUntil(() => playback.Playback!.Started, 5f));
+        Assert.True(playback.Ui._rateScreen!.GameObject.ActiveSelf, "the playback's run begins under the popup too");
+        Assert.True(playback.PlayBack());
+        Assert.True(playback.Playback!.Matched, playback.Playback.Verdict);
+    }
+
+    [Fact]
+    public void A_press_in_the_frame_of_the_reset_starts_nothing_and_the_next_run_plays_back_the_same()
+    {
+        using var session = new GameSession(seed: 6, level: 1);
+        session.StartAndRun(1f);
+        var recorder = RunRecorder.Current!;
+        var input = session.Host.Input;
+        // Tapping at the start control frame after frame through the fade, as an impatient player does,
+        // until a press falls on the very frame of the reset.
+        var pressedInReset = false;
+        for (var attempt = 0; attempt < 4 && !pressedInReset; attempt++)
+        {
+            var before = recorder.Run.Seed;
+            session.Game.OnRestart();
+            var press = attempt % 2 == 0;
+            for (var frame = 0; frame < 300 && recorder.Run.Seed == before; frame++, press = !press)
+            {
+                if (press)
+                {
+                    input.Press(new(360f, 400f));
+                }
+                else
+                {
+                    input.Release();
+                }
+                session.Host.Step();
+            }
+            pressedInReset = !press;
+        }
+        Assert.True(pressedInReset);
+        session.Host.Release();
+        session.Host.RunSeconds(1f);
+        Assert.False(session.Game._gameStarted, "a press from the frame of the reset started the run");
+
+        session.PressToStart();
+        Assert.True(session.Game._gameStarted);
+        var run = SteerAndKeep(session, 6, 5f);
+
+        using var playback = new GameSession(replay: run);
+        Assert.True(playback.PlayBack());
+        Assert.True(playback.Playback!.Matched, playback.Playback.Verdict);
+    }
 }

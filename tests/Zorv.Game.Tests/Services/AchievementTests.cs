@@ -1,4 +1,5 @@
 using Zorv.Engine.Storage;
+using Zorv.Engine.UI;
 using Zorv.Game.Game;
 using Zorv.Game.Localization;
 using Zorv.Game.Services;
@@ -48,6 +49,11 @@ public sealed class AchievementTests
         var toast = AchievementToast.instance!;
         Assert.Equal("Achievement unlocked!\nFirst level complete", toast.Current);
         Assert.True(toast.panel!.GameObject.ActiveInHierarchy);
+        session.Host.RunSeconds(AchievementToast.SlideSeconds + 0.1f);
+        var (noteMin, noteMax) = toast.panel.WorldBounds();
+        var (pauseMin, pauseMax) = PauseMenu.instance!.pauseButton!.GetComponent<RectTransform>()!.WorldBounds();
+        Assert.True(noteMax.X <= pauseMin.X || noteMin.X >= pauseMax.X || noteMax.Y <= pauseMin.Y || noteMin.Y >= pauseMax.Y,
+            $"the note at {noteMin}–{noteMax} covers the pause button at {pauseMin}–{pauseMax}");
 
         var shown = new List<string>();
         for (var i = 0; i < 60 * 3 * ids.Length + 60; i++)

@@ -34,7 +34,7 @@ public sealed class RunnerEffectsTests
     {
         using var host = new HeadlessHost(frameTime: 0.02f);
         var door = new GameObject("Door");
-        var debris = RunnerEffects.AddDoorDebris(door.Transform, new Vector3(2f, 3f, 0.3f));
+        var debris = RunnerEffects.AddDoorDebris(door.Transform, new Vector3(2f, 3f, 0.3f), new Material(Color.Blue));
         Assert.Equal("debris", debris.Name);
         var doorMaterial = new Material(Color.Red);
         debris.GetComponent<ParticleSystemRenderer>()!.SharedMaterial = doorMaterial;

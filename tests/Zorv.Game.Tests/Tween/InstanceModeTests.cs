@@ -1,3 +1,4 @@
+using System.Numerics;
 using Zorv.Engine.Core;
 using Zorv.Game.Tween;
 
@@ -89,6 +90,28 @@ public sealed class InstanceModeTests
         tween.End(true, false);
         Assert.Equal(10f, stage.Position.X);
         Assert.Equal(["start", "finish"], stage.Calls);
+    }
+
+    [Fact]
+    public void A_throwing_callback_is_logged_and_the_pass_goes_on_past_it_and_past_ended_tweens()
+    {
+        using var stage = new TweenStage();
+        stage.Host.Loop.ThrowHookExceptions = false;
+        var others = new[] { new GameObject("Before"), new GameObject("After") };
+        var ended = OstraTween.Create(others[0], 1f, new OT.Config().Property(OT.Property.transformPosition, new Vector3(4f, 0f, 0f)))!;
+        OstraTween.Create(stage.Target, 1f, new OT.Config().Property(OT.Property.transformPosition, new Vector3(8f, 0f, 0f)).OnUpdate(() => throw new InvalidOperationException("broken callback")));
+        OstraTween.Create(others[1], 1f, new OT.Config().Property(OT.Property.transformPosition, new Vector3(8f, 0f, 0f)));
+        stage.Host.Step();
+        ended.End(false, true);
+
+        stage.Host.RunFrames(4);
+
+        // Five frames of an eighth of a second, the first of which only passes the delay: the one after
+        // the thrower moved as far as the thrower did, and every update callback threw and was logged.
+        Assert.Equal(5f, stage.Position.X);
+        Assert.Equal(5f, others[1].Transform.Position.X);
+        Assert.Equal(4, stage.Host.LogLines.Count("broken callback"));
+        Assert.Equal(2, stage.Live.Length);
     }
 
     private sealed class PositionProbe : Behaviour

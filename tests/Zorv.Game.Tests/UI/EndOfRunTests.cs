@@ -1,4 +1,6 @@
 using System.Numerics;
+using Zorv.Engine.Core;
+using Zorv.Engine.Rendering;
 using Zorv.Engine.UI;
 using Zorv.Game.Game;
 using Zorv.Game.Localization;
@@ -57,6 +59,7 @@ public sealed class EndOfRunTests
     public void After_a_continue_the_counter_is_back_and_a_prompt_asks_for_the_press_that_goes_on(bool endless)
     {
         using var session = new GameSession(endless: endless, video: DesktopAdFill.Fill);
+        var rest = session.Ui._textRun!.GetComponent<RectTransform>()!.AnchoredPosition;
         session.Host.RunSeconds(GameSession.VideoLoadSeconds + 0.1f);
         session.ClearTrack();
         session.PlaceDoorPair(30f, 20);
@@ -73,6 +76,7 @@ public sealed class EndOfRunTests
         var prompt = session.Ui._textRun!;
         Assert.True(prompt.ActiveInHierarchy);
         Assert.Equal(LanguageManager.GetWord(GameUIController.ContinuePromptKey), prompt.GetComponentInChildren<Text>()!.Content);
+        AssertClearOfRunner(prompt, session.Player.Transform.Position);
         var (min, max) = session.Ui.PointsContainer!.GetComponent<RectTransform>()!.WorldBounds();
         Assert.True(min.X >= 0f && max.X <= 720f, $"the counter lies at {min}–{max}");
         Assert.Equal(endless, session.Ui.txtDistance!.GameObject.ActiveInHierarchy);
@@ -82,6 +86,24 @@ public sealed class EndOfRunTests
         session.Host.RunSeconds(0.2f);
         Assert.True(session.Game._gameStarted);
         Assert.False(prompt.ActiveInHierarchy);
+
+        // The next run's prompt is back in its place above the runner at the start.
+        session.Game.OnReset();
+        session.Host.Step();
+        Assert.Equal(rest, prompt.GetComponent<RectTransform>()!.AnchoredPosition);
+    }
+
+    // The prompt's box on screen stays off the runner's, from its feet to above its strength label.
+    private static void AssertClearOfRunner(GameObject prompt, Vector3 feet)
+    {
+        var camera = Camera.Main!;
+        var low = camera.WorldToScreenPoint(feet);
+        var high = camera.WorldToScreenPoint(feet + new Vector3(0f, 3.2f, 0f));
+        var side = MathF.Abs(camera.WorldToScreenPoint(feet + new Vector3(0.5f, 0f, 0f)).X - low.X);
+        var (min, max) = prompt.GetComponent<RectTransform>()!.WorldBounds();
+        var apart = max.Y <= low.Y || min.Y >= high.Y || max.X <= low.X - side || min.X >= low.X + side;
+        Assert.True(apart, $"the prompt at {min}–{max} covers the runner standing between {low} and {high}");
+        Assert.True(min.Y >= 0f && max.Y <= 1280f, $"the prompt at {min}–{max} is off the screen");
     }
 
     [Theory]
@@ -107,5 +129,26 @@ public sealed class EndOfRunTests
 
         Assert.True(session.Host.RunUntil(() => session.Game.player != first, 3f));
         Assert.False(shown.ActiveInHierarchy);
+    }
+    [Fact]
+    public void The_banner_is_made_at_the_reset_so_that_showing_it_at_the_finish_allocates_nothing()
+    {
+        using var session = new GameSession(level: 4);
+        session.Host.RunSeconds(1f);
+        var label = session.Ui.txtLevelBanner!;
+        Assert.False(session.Ui.levelBanner!.ActiveInHierarchy);
+        Assert.Equal("Nível 4 concluído!", label.Content);
+        var plain = label.Mesh.Count;
+
+        session.Ui.levelBanner.SetActive(true);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var shown = label.Mesh.Count;
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // Shown, the label is decorated (its outline copies the glyphs) in the room made for it.
+        Assert.True(shown > plain, $"{shown} vertices shown, {plain} hidden");
+        Assert.Equal(0, allocated);
+        LanguageManager.SetLanguage("en");
+        Assert.Equal("Level 4 complete!", label.Content);
     }
 }

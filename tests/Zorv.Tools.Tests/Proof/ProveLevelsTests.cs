@@ -109,9 +109,10 @@ public sealed class ProveLevelsTests : IDisposable
         return blocks;
     }
 
-    // Six slots, each with a chain of eight of the strongest doors close behind: no strength a runner
-    // can have gets through and no points raise it; only a jetpack before the line, if there is one,
-    // flies over it.
+    // Six slots, each with a chain of eight of the strongest doors close behind, and no points: no draw
+    // opens a slot, so the game lowers one to the strength the runner has when the block comes on screen,
+    // and a runner that arrives weaker, as it does here, still cannot get through; only a jetpack before
+    // the line, if there is one, flies over it.
     private static string Line(float? jetpack)
     {
         const string chain = """{ "difficulty": "Hardest", "childDistances": [2, 2, 2, 2, 2, 2, 2, 2], "childDifficulties": ["Hardest", "Hardest", "Hardest", "Hardest", "Hardest", "Hardest", "Hardest", "Hardest"] }""";

@@ -165,14 +165,14 @@ internal sealed class ProofPilot
                 passable.Add(new LineOption(laneX, float.NaN, strength, 0));
                 continue;
             }
-            var left = Autopilot.StrengthAfterChain(door, strength);
+            var left = Door.StrengthAfterChain(door, strength);
             if (left >= 0)
             {
                 passable.Add(new LineOption(laneX, float.NaN, left, 0));
                 continue;
             }
             var deficit = 1;
-            while (Autopilot.StrengthAfterChain(door, strength + deficit) < 0 && deficit < 10_000)
+            while (Door.StrengthAfterChain(door, strength + deficit) < 0 && deficit < 10_000)
             {
                 deficit++;
             }

@@ -17,33 +17,33 @@ public static class JetpackModel
     public static GameObject Build()
     {
         var root = GameObject.CreateTemplate("jetpack");
-        var red = new Material(Color.FromRgb(0xE5363B), name: "Jetpack tank");
-        var grey = new Material(Color.FromRgb(0x5B6272), name: "Jetpack frame");
-        var chrome = new Material(Color.FromRgb(0xD6DAE2), name: "Jetpack nozzle");
         var flame = new Material(Color.FromRgb(0xFFB21E), name: "Jetpack flame") { Lit = false };
-        Part(root, "Frame", Mesh.Cube, new Vector3(0f, 0f, -0.24f), new Vector3(0.36f, 0.4f, 0.08f), grey);
+        // The frame, tanks, caps and nozzles never move against each other: one mesh, coloured per vertex.
+        var body = new MeshBuilder();
+        body.WithColor(Color.FromRgb(0x5B6272)).AddMesh(Mesh.Cube, new Vector3(0f, 0f, -0.24f), new Vector3(0.36f, 0.4f, 0.08f));
         foreach (var side in new[] { -1f, 1f })
         {
             var x = side * 0.13f;
-            Part(root, "Tank", Mesh.Capsule, new Vector3(x, 0f, -0.34f), new Vector3(0.17f, 0.26f, 0.17f), red);
-            Part(root, "Cap", Mesh.Sphere, new Vector3(x, 0.27f, -0.34f), new Vector3(0.1f, 0.08f, 0.1f), chrome);
-            Part(root, "Nozzle", Mesh.Cylinder, new Vector3(x, -0.3f, -0.34f), new Vector3(0.1f, 0.05f, 0.1f), chrome);
-            var fire = Part(root, "Flame", Mesh.Capsule, new Vector3(x, -0.45f, -0.34f), new Vector3(0.08f, 0.1f, 0.08f), flame);
-            fire.CastShadows = false;
+            body.WithColor(Color.FromRgb(0xE5363B)).AddMesh(Mesh.Capsule, new Vector3(x, 0f, -0.34f), new Vector3(0.17f, 0.26f, 0.17f));
+            body.WithColor(Color.FromRgb(0xD6DAE2)).AddMesh(Mesh.Sphere, new Vector3(x, 0.27f, -0.34f), new Vector3(0.1f, 0.08f, 0.1f));
+            body.AddMesh(Mesh.Cylinder, new Vector3(x, -0.3f, -0.34f), new Vector3(0.1f, 0.05f, 0.1f));
+        }
+        var shell = new GameObject("Body", root.Transform).AddComponent<MeshRenderer>();
+        shell.Mesh = body.Build("Jetpack");
+        shell.SharedMaterial = new Material(Color.White, name: "Jetpack");
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var x = side * 0.13f;
+            var fire = new GameObject("Flame", root.Transform);
+            fire.Transform.LocalPosition = new Vector3(x, -0.45f, -0.34f);
+            fire.Transform.LocalScale = new Vector3(0.08f, 0.1f, 0.08f);
+            var renderer = fire.AddComponent<MeshRenderer>();
+            renderer.Mesh = Mesh.Capsule;
+            renderer.SharedMaterial = flame;
+            renderer.CastShadows = false;
             Sparks(root, new Vector3(x, -0.42f, -0.34f));
         }
         return root;
-    }
-
-    private static MeshRenderer Part(GameObject root, string name, Mesh mesh, Vector3 position, Vector3 scale, Material material)
-    {
-        var part = new GameObject(name, root.Transform);
-        part.Transform.LocalPosition = position;
-        part.Transform.LocalScale = scale;
-        var renderer = part.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.SharedMaterial = material;
-        return renderer;
     }
 
     private static void Sparks(GameObject root, Vector3 at)

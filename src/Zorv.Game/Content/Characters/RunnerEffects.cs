@@ -45,15 +45,16 @@ public static class RunnerEffects
     /// <summary>
     /// Adds the debris of a door of <paramref name="doorSize"/> as the child "debris" of
     /// <paramref name="door"/>: chunks bursting forward with a finer spray as its first child. Both have
-    /// renderers, for the door to give them its material.
+    /// renderers in <paramref name="material"/>, the door's colour before it has a look; the door gives them
+    /// the colour of each look it takes.
     /// </summary>
-    public static ParticleSystem AddDoorDebris(Transform door, Vector3 doorSize)
+    public static ParticleSystem AddDoorDebris(Transform door, Vector3 doorSize, Material material)
     {
         var go = new GameObject("debris", door);
-        var chunks = Effect(go, burst: 16, Mesh.Cube, null);
+        var chunks = Effect(go, burst: 16, Mesh.Cube, material);
         Debris(chunks, doorSize, new FloatRange(0.18f, 0.38f), new FloatRange(4f, 8f));
         var spray = new GameObject("chips", go.Transform);
-        var chips = Effect(spray, burst: 24, Mesh.Cube, null);
+        var chips = Effect(spray, burst: 24, Mesh.Cube, material);
         Debris(chips, doorSize, new FloatRange(0.07f, 0.14f), new FloatRange(6f, 11f));
         return chunks;
     }

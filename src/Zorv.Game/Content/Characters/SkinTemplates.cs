@@ -48,6 +48,7 @@ public static class SkinTemplates
         rig = new CharacterRig(root.Transform, look);
         renderer = dummy.AddComponent<RigidSkinnedRenderer>();
         new CharacterParts(renderer).Build(rig, look);
+        renderer.Batch();
         root.AddComponent<Animator>().Controller = RunnerAnimatorController.Shared;
         root.AddComponent<SkinEvents>();
         return root;

@@ -7,9 +7,9 @@ namespace Zorv.Game.Level.Blocks;
 /// <summary>
 /// Reads the block data files of a folder. A file that does not parse, or that breaks a rule of the
 /// track (a missing name, difficulty or length, a value of the wrong type, null or not finite, an
-/// unknown difficulty, more than six door slots, a negative distance, fewer child difficulties than
-/// child distances, something off the track or off the block), is skipped with an error naming the
-/// file and the field; the others are returned in file-name order.
+/// unknown difficulty, more than six door slots, a negative distance, a chained door beyond the end
+/// marker, fewer child difficulties than child distances, something off the track or off the block),
+/// is skipped with an error naming the file and the field; the others are returned in file-name order.
 /// </summary>
 public static class BlockFileLoader
 {
@@ -169,12 +169,19 @@ public static class BlockFileLoader
             {
                 return (at + ".difficulty", "is not a known difficulty");
             }
+            var chainEnd = (double)line.ZDepth;
             for (var k = 0; k < slot.ChildDistances.Count; k++)
             {
                 if (slot.ChildDistances[k] < 0)
                 {
                     return ($"{at}.childDistances[{k}]", "must not be negative");
                 }
+                chainEnd += slot.ChildDistances[k];
+            }
+            if (chainEnd > span)
+            {
+                // A door past the end stands in the next block's way and goes when this block does.
+                return ($"{at}.childDistances", "put a chained door beyond the end marker: every door must stand on its block");
             }
             if (slot.ChildDifficulties.Count < slot.ChildDistances.Count)
             {
