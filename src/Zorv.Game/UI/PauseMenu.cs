@@ -60,6 +60,9 @@ public sealed class PauseMenu : Behaviour
         }
     }
 
+    // A run going, or counting down to go on: losing the window then must not let it run on unseen.
+    private bool MayPause => RunGoing && (!RunPause.IsPaused || IsCountingDown);
+
     /// <inheritdoc />
     protected override void Awake()
     {
@@ -86,7 +89,7 @@ public sealed class PauseMenu : Behaviour
     protected override void Update()
     {
         var focused = Application.HasFocus;
-        if (_hadFocus && !focused && RunGoing && !RunPause.IsPaused)
+        if (_hadFocus && !focused && MayPause)
         {
             OnPause();
         }
@@ -112,7 +115,7 @@ public sealed class PauseMenu : Behaviour
     protected override void OnApplicationPause(bool pause)
     {
         // The rewarded video takes the window through the engine's foreground; that pause is the video's.
-        if (pause && EngineLoop.Current?.Foreground is null && RunGoing && !RunPause.IsPaused)
+        if (pause && EngineLoop.Current?.Foreground is null && MayPause)
         {
             OnPause();
         }

@@ -123,6 +123,36 @@ public sealed class PauseMenuTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Losing_the_window_during_the_count_opens_the_menu_again_instead_of_running_on_unseen(bool minimise)
+    {
+        using var session = new GameSession();
+        session.ClearTrack();
+        session.StartAndRun(0.5f);
+        session.Host.TapKey(Key.P);
+        session.TapOn(Menu.panel!, "BtnResume");
+        session.Host.RunSeconds(PauseMenu.CountdownStepSeconds);
+        Assert.True(Menu.IsCountingDown);
+        var z = session.Player.Transform.Position.Z;
+
+        if (minimise)
+        {
+            session.Host.SetApplicationPaused(true);
+        }
+        else
+        {
+            session.Host.SetFocus(false);
+        }
+        session.Host.RunSeconds(PauseMenu.CountdownSteps * PauseMenu.CountdownStepSeconds + 1f);
+
+        Assert.True(RunPause.IsPaused);
+        Assert.True(Menu.panel!.ActiveSelf);
+        Assert.False(Menu.IsCountingDown);
+        Assert.Equal(z, session.Player.Transform.Position.Z);
+    }
+
+    [Theory]
     [InlineData("BtnRestart", true)]
     [InlineData("BtnMainScreen", false)]
     public void Restart_and_the_main_screen_rebuild_the_run_behind_the_cover(string button, bool going)
