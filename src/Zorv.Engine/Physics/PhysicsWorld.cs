@@ -38,6 +38,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         _world.BroadPhaseFilter = new PairFilter(this);
         _world.NarrowPhaseFilter = new ContactFilter(this);
         _world.DynamicTree.Filter = KeepsPair;
+        WarmPools();
     }
 
     /// <summary>Runs before the other engine systems' fixed steps.</summary>
