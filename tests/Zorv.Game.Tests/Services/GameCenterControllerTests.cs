@@ -224,10 +224,16 @@ public sealed class GameCenterControllerTests : IDisposable
         Roll(Zorv.Engine.Input.Key.W, Zorv.Engine.Input.Key.E);
         Roll(Zorv.Engine.Input.Key.S, Zorv.Engine.Input.Key.Space, Zorv.Engine.Input.Key.T);
         Roll(Zorv.Engine.Input.Key.Digit9, Zorv.Engine.Input.Key.Digit1, Zorv.Engine.Input.Key.Backspace);
+        // A doubled letter and the one after it, all struck between two frames.
+        foreach (var key in (Zorv.Engine.Input.Key[])[Zorv.Engine.Input.Key.L, Zorv.Engine.Input.Key.L, Zorv.Engine.Input.Key.O])
+        {
+            _host.Input.TapKey(key);
+        }
+        _host.RunFrames(6);
 
-        Assert.Equal("wes t9_", name.Content);
+        Assert.Equal("wes t9llo_", name.Content);
         _host.TapKey(Zorv.Engine.Input.Key.Enter);
-        Assert.Equal("wes t9", _service.PlayerName);
+        Assert.Equal("wes t9llo", _service.PlayerName);
     }
 
     [Fact]
