@@ -30,21 +30,7 @@ public sealed class RunScreenLayoutTests
         Assert.True(distance.GameObject.ActiveInHierarchy && distance.Mesh.Count > 0, $"no distance shown: \"{distance.Content}\"");
         Assert.StartsWith(metres.ToString(System.Globalization.CultureInfo.InvariantCulture)[..1], distance.Content, StringComparison.Ordinal);
         var (starMin, _) = session.Ui.animPointStar!.GetComponent<RectTransform>()!.WorldBounds();
-        var (_, textMax) = GlyphBounds(distance);
+        var (_, textMax) = WindowShapeTests.GlyphBounds(distance);
         Assert.True(textMax.X <= starMin.X, $"\"{distance.Content}\" reaches {textMax.X:0}, over the counter's star from {starMin.X:0}");
-    }
-
-    private static (Vector2 Min, Vector2 Max) GlyphBounds(Text text)
-    {
-        var m = text.Transform.LocalToWorldMatrix;
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        for (var i = 0; i < text.Mesh.Count; i++)
-        {
-            var p = Vector3.Transform(text.Mesh.Vertices[i].Position, m);
-            min = Vector2.Min(min, new Vector2(p.X, p.Y));
-            max = Vector2.Max(max, new Vector2(p.X, p.Y));
-        }
-        return (min, max);
     }
 }
