@@ -1,3 +1,4 @@
+using Zorv.Game.Gameplay;
 using Zorv.Game.UI;
 
 namespace Zorv.Bench.Render;
@@ -30,9 +31,15 @@ internal static class Screens
             ReportCopies(mainCopies, main.Engine.Count);
         }
 
-        // Held still, the runner meets a door stronger than it and dies; the end screen offers the continue.
+        // Held still at strength 1, the runner soon meets a door stronger than it and dies; the end screen
+        // offers the continue. Every door line keeps a slot it could break through, so at its full strength
+        // it may run on to the finish.
         rig.StartRun(immortal: false);
-        for (var i = 0; i < 60 * 60 && EndUI.instance is not { IsCountingDown: true }; i++)
+        if (PlayerController.instance is { } player)
+        {
+            player._myStrength = 1;
+        }
+        for (var i = 0; i < 120 * 60 && EndUI.instance is not { IsCountingDown: true }; i++)
         {
             rig.TimedStep();
         }

@@ -55,7 +55,7 @@ internal static class ReplayProfile
                 $"headless replay at level {level} ({runSeconds:0.0} s run): {perSecond:0.00} runs/s, {perSecond * runSeconds:0}× real time (goal: faster than real time, > 1×)"));
             Size($"autopilot (the proof of level {level})", replay);
             Size($"random steering, releases and taps, 60 fps ({minutes:0.#} min)", RandomRun(minutes, jitter: false));
-            Size($"the same with frame times varying by up to 1 ms", RandomRun(minutes, jitter: true));
+            Size($"the same with frame times varying by up to 1 ms, in the window's 0.1 ms steps", RandomRun(minutes, jitter: true));
             return 0;
         }
         finally
@@ -125,7 +125,8 @@ internal static class ReplayProfile
         for (var i = 0; i < frames; i++)
         {
             RandomSteering.Next(random, host.Input);
-            host.FrameTime = jitter ? 1f / 60f + (float)(random.NextDouble() * 2.0 - 1.0) / 1000f : 1f / 60f;
+            // The window measures frame times in steps of 0.1 ms, so a varying frame time comes in those steps.
+            host.FrameTime = jitter ? MathF.Round((1f / 60f + (float)(random.NextDouble() * 2.0 - 1.0) / 1000f) * 10_000f) / 10_000f : 1f / 60f;
             host.Step();
         }
         var bytes = Bytes(RunRecorder.Current!.Run);

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Linq.Expressions;
 using System.Reflection;
 using Zorv.Engine.Hosting;
 
@@ -26,6 +27,11 @@ internal static class Cloner
     private sealed record FieldPlan(FieldInfo Field, FieldKind Kind);
 
     private static readonly ConcurrentDictionary<Type, FieldPlan[]> Plans = new();
+
+    // Per collection type, its copy constructor made into a delegate once: the binder that would
+    // otherwise pick the constructor allocates on every copy, and blocks are copied in the middle of runs.
+    private static readonly ConcurrentDictionary<Type, Func<object, object>> Copiers = new();
+    private static readonly ConcurrentDictionary<Type, Func<int, IList>> ListMakers = new();
 
     public static T Clone<T>(T original, Transform? parent) where T : EngineObject
     {
@@ -117,18 +123,34 @@ internal static class Cloner
                 FieldKind.EngineObject => map.TryGetValue((EngineObject)value, out var mapped) ? mapped : value,
                 FieldKind.EngineObjectList => RemapList((IList)value, map),
                 FieldKind.EngineObjectArray => RemapArray((Array)value, map),
-                FieldKind.ValueList => Activator.CreateInstance(value.GetType(), value),
                 FieldKind.ValueArray => ((Array)value).Clone(),
-                _ => Activator.CreateInstance(value.GetType(), value),
+                _ => CopyCollection(value),
             });
         }
     }
 
+    private static object CopyCollection(object collection) =>
+        Copiers.GetOrAdd(collection.GetType(), static type =>
+        {
+            // The constructor Activator.CreateInstance(type, collection) would pick.
+            var constructor = type.GetConstructor(BindingFlags.Public | BindingFlags.Instance, null, [type], null)
+                ?? throw new InvalidOperationException($"{type.Name} has no constructor that copies one.");
+            var source = Expression.Parameter(typeof(object), "source");
+            var copy = Expression.New(constructor, Expression.Convert(source, constructor.GetParameters()[0].ParameterType));
+            return Expression.Lambda<Func<object, object>>(Expression.Convert(copy, typeof(object)), source).Compile();
+        })(collection);
+
     private static IList RemapList(IList list, Dictionary<EngineObject, EngineObject> map)
     {
-        var copy = (IList)Activator.CreateInstance(list.GetType(), list.Count)!;
-        foreach (var item in list)
+        var copy = ListMakers.GetOrAdd(list.GetType(), static type =>
         {
+            var capacity = Expression.Parameter(typeof(int), "capacity");
+            var made = Expression.New(type.GetConstructor([typeof(int)])!, capacity);
+            return Expression.Lambda<Func<int, IList>>(Expression.Convert(made, typeof(IList)), capacity).Compile();
+        })(list.Count);
+        for (var i = 0; i < list.Count; i++)
+        {
+            var item = list[i];
             if (item is EngineObject eo && map.TryGetValue(eo, out var mapped))
             {
                 copy.Add(mapped);

@@ -38,6 +38,7 @@ public sealed partial class EngineLoop : IDisposable
         Rendering.RenderSettings.Reset();
         Rendering.FrameRateCounter.Hide();
         Rendering.ParticleSystem.EmissionScale = 1f;
+        Rendering.ParticleSystem.ReleaseBuffers();
         foreach (var reset in LaunchResets)
         {
             reset();

@@ -20,6 +20,8 @@ public sealed partial class ParticleSystem
         public float Lifetime;
     }
 
+    // Not copied with the component: a copy takes a buffer of its own when it is made (ResetForClone).
+    [SharedOnClone]
     private Particle[] _particles = [];
     private int _count;
     private float _time;

@@ -208,8 +208,16 @@ public sealed partial class ParticleSystem : Component
     internal override void ResetForClone()
     {
         base.ResetForClone();
-        // A copy is made when its block or effect is built, so its buffer is made then too, not at its first emission.
-        _particles = new Particle[BufferSize];
+        // A copy is made when its block or effect is built, so its buffer is made then too, not at its first
+        // emission; one left by a destroyed copy is taken first.
+        _particles = RentBuffer(BufferSize);
+        _count = 0;
+    }
+
+    internal override void OnDestroyedInternal()
+    {
+        ReturnBuffer(_particles);
+        _particles = [];
         _count = 0;
     }
 }

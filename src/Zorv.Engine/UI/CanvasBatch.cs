@@ -6,15 +6,19 @@ using Zorv.Engine.Rendering;
 namespace Zorv.Engine.UI;
 
 /// <summary>
-/// A canvas's triangles in window pixels (bottom-left origin) with group alpha applied, cut into draw
-/// commands wherever the texture or the clip changes. Graphics that would draw nothing (fully clear,
-/// flat, or wholly off the window or outside their mask) are left out. Buffers are kept and reused from frame to frame, and <see cref="Version"/> moves only
+/// A canvas's triangles in window pixels (bottom-left origin) with group alpha applied, gathered into one
+/// draw command per texture and clip wherever the drawing order allows (<see cref="CanvasRuns"/>).
+/// Graphics that would draw nothing (fully clear, flat, or wholly off the window or outside their mask)
+/// are left out. Buffers are kept and reused from frame to frame, and <see cref="Version"/> moves only
 /// when a rebuild gives a different picture, so a backend can keep the batch on the GPU until then.
 /// </summary>
 public sealed class CanvasBatch
 {
     private UIVertex[] _vertices = new UIVertex[1024];
     private UIVertex[] _previous = new UIVertex[1024];
+    // The vertices in hierarchy order, before they are gathered into runs.
+    private UIVertex[] _staging = new UIVertex[1024];
+    private readonly CanvasRuns _runs = new();
     private List<UIDrawCommand> _commands = new();
     private List<UIDrawCommand> _previousCommands = new();
     private bool _built;
@@ -44,6 +48,7 @@ public sealed class CanvasBatch
         (_previous, _vertices) = (_vertices, _previous);
         (_previousCommands, _commands) = (_commands, _previousCommands);
         _commands.Clear();
+        _runs.Clear();
         VertexCount = 0;
         for (var e = 0; e < entries.Count; e++)
         {
@@ -74,7 +79,7 @@ public sealed class CanvasBatch
                 var at = new Vector2(v.Position.X, v.Position.Y);
                 min = Vector2.Min(min, at);
                 max = Vector2.Max(max, at);
-                _vertices[VertexCount++] = v;
+                _staging[VertexCount++] = v;
             }
             if (!Shows(min, max, entry))
             {
@@ -82,8 +87,13 @@ public sealed class CanvasBatch
                 VertexCount = start;
                 continue;
             }
-            Append(new UIDrawCommand(graphic.MainTexture, entry.Clipped, entry.ClipMin, entry.ClipMax, start, mesh.Count));
+            _runs.Add(graphic.MainTexture, entry.Clipped, entry.ClipMin, entry.ClipMax, start, mesh.Count, min, max);
         }
+        if (_vertices.Length < VertexCount)
+        {
+            _vertices = new UIVertex[_staging.Length];
+        }
+        _runs.Write(_staging, _vertices, _commands);
         if (!SameAsBefore(previousCount))
         {
             Version++;
@@ -126,26 +136,12 @@ public sealed class CanvasBatch
         return now.SequenceEqual(before);
     }
 
-    private void Append(UIDrawCommand command)
-    {
-        if (_commands.Count > 0)
-        {
-            var last = _commands[^1];
-            if (last.Texture == command.Texture && last.Clipped == command.Clipped && last.ClipMin == command.ClipMin && last.ClipMax == command.ClipMax)
-            {
-                _commands[^1] = last with { Count = last.Count + command.Count };
-                return;
-            }
-        }
-        _commands.Add(command);
-    }
-
     private void Reserve(int count)
     {
-        if (count > _vertices.Length)
+        if (count > _staging.Length)
         {
             // The old buffer moves along: it holds the vertices made so far in this build.
-            Array.Resize(ref _vertices, Math.Max(count, _vertices.Length * 2));
+            Array.Resize(ref _staging, Math.Max(count, _staging.Length * 2));
         }
     }
 }

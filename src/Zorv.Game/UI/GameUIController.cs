@@ -301,6 +301,8 @@ public sealed partial class GameUIController : Behaviour
         txtLevelBanner.Content = string.Format(System.Globalization.CultureInfo.InvariantCulture, format, level);
         var mesh = txtLevelBanner.Mesh;
         txtLevelBanner.GetComponent<FontEffect>()?.Reserve(mesh);
+        // Its panel's shape, made once.
+        _ = levelBanner?.GetComponent<Image>()?.Mesh;
     }
 
     /// <summary>The screen of a running game.</summary>

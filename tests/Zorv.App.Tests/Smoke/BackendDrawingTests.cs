@@ -140,6 +140,42 @@ public sealed class BackendDrawingTests : IDisposable
     }
 
     [VirtualScreenFact]
+    public void Plain_and_textured_canvas_images_blend_in_their_colours_and_an_unchanged_canvas_is_not_copied_again()
+    {
+        var host = Open();
+        MakeCamera(new Vector3(0f, 0f, -10f), Vector3.Zero);
+        var canvas = Canvas.Create("Canvas");
+        Image Box(Vector2 position, Sprite? sprite, Color colour)
+        {
+            var rect = RectTransform.Create("Box", canvas.Transform);
+            rect.SizeDelta = new Vector2(200f, 200f);
+            rect.AnchoredPosition = position;
+            var image = rect.GameObject.AddComponent<Image>();
+            image.Sprite = sprite;
+            image.Color = colour;
+            return image;
+        }
+        var panel = Box(new Vector2(-180f, 0f), null, new Color(1f, 1f, 1f, 0.5f));
+        Box(new Vector2(180f, 0f), ProceduralSprites.Circle, Color.Red);
+        var left = new Vector3(135f, 480f, 0f);
+        var right = new Vector3(405f, 480f, 0f);
+
+        var first = Frame(host);
+        AssertColour(new Color(0.5f, 0.5f, 0.5f), At(first, left));
+        AssertColour(Color.Red, At(first, right));
+        var copies = host.CanvasCopies;
+        host.Step();
+        host.Step();
+        Assert.Equal(copies, host.CanvasCopies);
+
+        panel.Color = Color.Green;
+        var changed = Frame(host);
+        AssertColour(Color.Green, At(changed, left));
+        AssertColour(Color.Red, At(changed, right));
+        Assert.Equal(copies + 1, host.CanvasCopies);
+    }
+
+    [VirtualScreenFact]
     public void An_orthographic_camera_draws_where_it_projects()
     {
         var host = Open();

@@ -17,6 +17,41 @@ public sealed class ParticleSystemTests
         return p;
     }
 
+    [Fact]
+    public void A_copy_made_after_one_was_destroyed_takes_its_buffer_and_none_of_its_particles()
+    {
+        using var host = new HeadlessHost(frameTime: 0.02f);
+        var template = GameObject.CreateTemplate("Effect").AddComponent<ParticleSystem>();
+        template.Duration = 1f;
+        template.StartLifetime = 5f;
+        template.MaxParticles = 2_000;
+        template.Bursts.Add(new ParticleBurst(0f, 2_000));
+        long Copy(out ParticleSystem copy)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            copy = EngineObject.Instantiate(template.GameObject).GetComponent<ParticleSystem>()!;
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Copy(out _);
+        var fresh = Copy(out var first);
+        host.Step();
+        first.Play();
+        host.Step();
+        Assert.True(first.ParticleCount > 0);
+        EngineObject.Destroy(first.GameObject);
+        host.Step();
+
+        var reused = Copy(out var second);
+        host.Step();
+
+        // A buffer of 2,000 particles is some 140 KB: the second copy did not make one.
+        Assert.True(fresh - reused > 100_000, $"a fresh copy {fresh} B, one after a destroyed copy {reused} B");
+        Assert.Equal(0, second.ParticleCount);
+        second.Play();
+        host.Step();
+        Assert.True(second.ParticleCount > 0);
+    }
+
     [Theory]
     [InlineData(40, 0f, false, 1f)]
     [InlineData(0, 50f, false, 1f)]

@@ -108,6 +108,36 @@ public sealed class CanvasBatchTests
     }
 
     [Theory]
+    [InlineData(300f, 2)]
+    [InlineData(40f, 3)]
+    public void A_graphic_joins_an_earlier_run_of_its_texture_only_past_what_it_does_not_overlap(float apart, int runs)
+    {
+        using var host = new HeadlessHost(720, 1280);
+        Canvas canvas = null!;
+        host.Build(() =>
+        {
+            canvas = Canvas.Create();
+            UiTestScene.ImageBox("Panel", canvas.Transform, new Vector2(100f, 100f), Vector2.Zero);
+            var icon = UiTestScene.ImageBox("Icon", canvas.Transform, new Vector2(100f, 100f), Vector2.Zero);
+            icon.Sprite = ProceduralSprites.Star;
+            var other = UiTestScene.ImageBox("Other", canvas.Transform, new Vector2(100f, 100f), new Vector2(apart, 0f));
+            other.Color = Zorv.Engine.Rendering.Color.Red;
+        });
+        host.Step();
+
+        var batch = canvas.Batch;
+        Assert.Equal(runs, batch.Commands.Count);
+        Assert.Equal(18, batch.VertexCount);
+        // The red square is drawn last unless it stands clear of the star, in which case it rides with the first plain run.
+        var red = Color32.From(Zorv.Engine.Rendering.Color.Red);
+        var redAt = Array.FindIndex(batch.Vertices, 0, batch.VertexCount, v => v.Color == red);
+        Assert.Equal(runs == 2 ? 6 : 12, redAt);
+        Assert.Same(ProceduralSprites.Star.Texture, batch.Commands[1].Texture);
+        var starRun = batch.Commands[1];
+        Assert.Equal(runs == 2 ? 12 : 6, starRun.Start);
+    }
+
+    [Theory]
     [InlineData("on screen", 0f, 0f, 100f, 100f, true)]
     [InlineData("half off the right edge", 360f, 0f, 100f, 100f, true)]
     [InlineData("slid off to the right", 500f, 0f, 100f, 100f, false)]
@@ -133,8 +163,6 @@ public sealed class CanvasBatchTests
 
         var commands = canvas.Batch.Commands;
         Assert.True(drawn == commands.Exists(c => c.Texture == ProceduralSprites.Star.Texture), where);
-        // Left out, it no longer splits the plain images around it into two runs.
-        Assert.Equal(drawn ? 3 : 1, commands.Count);
         Assert.Equal(drawn ? 18 : 12, canvas.Batch.VertexCount);
     }
 

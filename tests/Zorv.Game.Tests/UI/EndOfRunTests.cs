@@ -143,6 +143,7 @@ public sealed class EndOfRunTests
         session.Ui.levelBanner.SetActive(true);
         var before = GC.GetAllocatedBytesForCurrentThread();
         var shown = label.Mesh.Count;
+        _ = session.Ui.levelBanner.GetComponent<Image>()!.Mesh;
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         // Shown, the label is decorated (its outline copies the glyphs) in the room made for it.
