@@ -6,8 +6,9 @@ namespace Zorv.Game.Level;
 public sealed partial class LevelManager
 {
     /// <summary>
-    /// Passed blocks are put away by template and taken up again for the next block of that template, put back as a
-    /// new copy would be; off, every block is a new copy and passed ones are destroyed. The kept blocks go with the track.
+    /// On the endless track, passed blocks are put away by template and taken up again for the next block of that
+    /// template, put back as a new copy would be; off, every block is a new copy and passed ones are destroyed. The
+    /// kept blocks go with the track, so every run starts with none.
     /// </summary>
     public bool reuseBlocks = true;
 
@@ -17,7 +18,7 @@ public sealed partial class LevelManager
     /// <summary>Puts a passed block away for reuse; false when it is not one that can be reused.</summary>
     private bool KeepBlock(ScenarioPath path)
     {
-        if (!reuseBlocks || path.Template is null || !pathContainer.Exists() || path.Transform.Parent != pathContainer)
+        if (!reuseBlocks || !isInfinity || path.Template is null || !pathContainer.Exists() || path.Transform.Parent != pathContainer)
         {
             return false;
         }

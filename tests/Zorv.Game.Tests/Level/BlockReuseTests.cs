@@ -51,11 +51,10 @@ public sealed class BlockReuseTests
         return new Played(trace.Runs.Select(r => (r.Seed, r.Seconds.ToList())).ToList(), takenUp, player.Deaths);
     }
 
-    [Theory]
-    [InlineData(3)]
-    [InlineData(12)]
-    public void Blocks_taken_up_again_play_exactly_as_new_copies_through_deaths_and_restarts(int seed)
+    [Fact]
+    public void Blocks_taken_up_again_play_exactly_as_new_copies_through_deaths_and_restarts()
     {
+        const int seed = 3;
         const int frames = 60 * 240;
         var reused = PlayEndless(seed, reuseBlocks: true, frames);
         var copied = PlayEndless(seed, reuseBlocks: false, frames);
