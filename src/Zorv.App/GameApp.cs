@@ -96,7 +96,7 @@ public static partial class GameApp
         }
         var seed = options.Seed ?? Environment.TickCount;
         RandomSource.Seed(seed);
-        Log.Info($"Zorv Runner {Application.Version}: data in {dataDirectory}, seed {seed}, language {language ?? Application.DeviceLanguage}.");
+        Log.Info($"Zorv Runner {Application.Version}: data in {dataDirectory}, seed {seed}, language {GameSettings.Language ?? Application.DeviceLanguage}.");
         CrashReport.FailIfForced();
         // The block files and icons are made on workers while the window opens. The settings are open
         // already: the window's remembered place and size come from them.

@@ -105,6 +105,19 @@ public abstract partial class Behaviour : Component
     {
     }
 
+    /// <summary>
+    /// Has <see cref="Start"/> run again, as on a new copy, when the object next takes part in a frame. For
+    /// objects kept for reuse; only while the behaviour is out of the frame (its object inactive or it disabled).
+    /// </summary>
+    public void ResetStart()
+    {
+        if (Registered)
+        {
+            throw new InvalidOperationException($"{this} is taking part in the frame; deactivate it before resetting its Start.");
+        }
+        Started = false;
+    }
+
     internal void RunAwake() => Awake();
     internal void RunOnEnable() => OnEnable();
     internal void RunStart() => Start();

@@ -35,6 +35,9 @@ public static class GameInput
     /// <summary>True in the frame <paramref name="key"/> went up.</summary>
     public static bool GetKeyUp(Key key) => _frame.KeysReleased[(int)key];
 
+    /// <summary>The keys that went down this frame, in the order they were pressed.</summary>
+    public static IReadOnlyList<Key> KeysPressedInOrder => _frame.PressOrder;
+
     /// <summary>The whole of this frame's input as delivered, for recording.</summary>
     public static InputSnapshot Snapshot => InputSnapshot.Of(_frame);
 

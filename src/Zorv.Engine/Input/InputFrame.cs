@@ -14,6 +14,9 @@ public sealed class InputFrame
     internal readonly bool[] KeysPressed = new bool[KeyCount];
     internal readonly bool[] KeysReleased = new bool[KeyCount];
 
+    // The presses of this frame in the order they came, for typing: a quick typist's keys can share a frame.
+    internal readonly List<Key> PressOrder = new(KeyCount);
+
     /// <summary>True while the pointer is down.</summary>
     public bool PointerHeld { get; internal set; }
 
@@ -35,6 +38,7 @@ public sealed class InputFrame
         if (held && !KeysHeld[i])
         {
             KeysPressed[i] = true;
+            PressOrder.Add(key);
         }
         else if (!held && KeysHeld[i])
         {
@@ -49,6 +53,7 @@ public sealed class InputFrame
         PointerReleased = false;
         Array.Clear(KeysPressed);
         Array.Clear(KeysReleased);
+        PressOrder.Clear();
     }
 }
 

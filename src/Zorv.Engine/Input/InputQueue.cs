@@ -11,6 +11,7 @@ public sealed class InputQueue
 {
     private List<InputEvent> _pending = new();
     private List<InputEvent> _later = new();
+    private readonly bool[] _keyWaits = new bool[InputFrame.KeyCount];
 
     /// <summary>Events not yet delivered.</summary>
     public int Count => _pending.Count;
@@ -32,18 +33,32 @@ public sealed class InputQueue
 
     /// <summary>
     /// Applies to <paramref name="frame"/> the next edge of the pointer and of each key; events of a
-    /// channel that already changed this frame wait for the next. A press of something already held, or
-    /// a release of something not held, changes nothing.
+    /// channel that already changed this frame wait for the next, and so do the key presses queued after
+    /// a press that waits. A press of something already held, or a release of something not held,
+    /// changes nothing.
     /// </summary>
     public void Deliver(InputFrame frame)
     {
         _later.Clear();
+        // Key presses keep their order among themselves, as typed text needs: once one waits, the later
+        // ones do; and whatever follows a waiting event of its key waits behind it.
+        var pressWaits = false;
+        Array.Clear(_keyWaits);
         for (var i = 0; i < _pending.Count; i++)
         {
             var e = _pending[i];
-            var waits = e.Kind is InputEventKind.PointerDown or InputEventKind.PointerUp
-                ? frame.PointerPressed || frame.PointerReleased
-                : frame.KeysPressed[(int)e.Key] || frame.KeysReleased[(int)e.Key];
+            bool waits;
+            if (e.Kind is InputEventKind.PointerDown or InputEventKind.PointerUp)
+            {
+                waits = frame.PointerPressed || frame.PointerReleased;
+            }
+            else
+            {
+                var k = (int)e.Key;
+                waits = frame.KeysPressed[k] || frame.KeysReleased[k] || _keyWaits[k] || (e.Kind == InputEventKind.KeyDown && pressWaits);
+                _keyWaits[k] |= waits;
+                pressWaits |= waits && e.Kind == InputEventKind.KeyDown;
+            }
             if (waits)
             {
                 _later.Add(e);

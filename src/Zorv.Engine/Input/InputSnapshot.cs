@@ -48,6 +48,15 @@ public readonly record struct InputSnapshot(
             frame.KeysPressed[i] = (KeysPressed & bit) != 0;
             frame.KeysReleased[i] = (KeysReleased & bit) != 0;
         }
+        // A snapshot keeps no order among the frame's presses; they come back in key order.
+        frame.PressOrder.Clear();
+        for (var i = 0; i < InputFrame.KeyCount; i++)
+        {
+            if (frame.KeysPressed[i])
+            {
+                frame.PressOrder.Add((Key)i);
+            }
+        }
     }
 
     private static UInt128 Bits(bool[] keys)

@@ -135,8 +135,9 @@ internal static class ControlsUi
         var dialog = Fill("ConfirmReset", parent);
         Picture(dialog, null, new Color(0f, 0f, 0f, 0.6f), raycast: true);
         dialog.GameObject.AddComponent<FocusScope>().Back = screen.OnCancelReset;
+        // Solid, as the leaderboards' panel: the rows under it would otherwise read through the question.
         var box = Box("Box", dialog.Transform, new Vector2(600f, 420f), Vector2.Zero);
-        Picture(box, ProceduralSprites.RoundedRect(36), UiPalette.Panel);
+        Picture(box, ProceduralSprites.RoundedRect(36), UiPalette.PopupPanel);
         Localized(Box("Question", box.Transform, new Vector2(540f, 160f), new Vector2(0f, 90f)), "settings_reset_question", 38f, Color.White);
         MenuButton(box.Transform, "BtnYes", -60f, "settings_reset_yes", Hex(0xE0455A), Color.White, screen.OnConfirmReset, 240f, -135f);
         MenuButton(box.Transform, "BtnNo", -60f, "settings_reset_no", UiPalette.Gold, UiPalette.Ink, screen.OnCancelReset, 240f, 135f);

@@ -88,8 +88,10 @@ public static class GameSceneUi
         BuildUnsavedNote(screen.Transform, ui._textRun);
         ui.lvlSlider = LevelBarUi.Build(screen.Transform);
 
-        var distance = Box("txtDistance", screen.Transform, new Vector2(300f, 80f), new Vector2(42f, -43f), new Vector2(0f, 1f));
+        // As wide as the room left of the counter's star: a long run's "12.50k" takes a smaller size there.
+        var distance = Box("txtDistance", screen.Transform, new Vector2(164f, 80f), new Vector2(42f, -43f), new Vector2(0f, 1f));
         ui.txtDistance = Label(distance, "0m", 64f, Color.White, TextAnchor.MiddleLeft);
+        ui.txtDistance.ShrinkToFit = true;
         // Over the light road it has no panel behind it, so a dark rim keeps it readable.
         Emboss(ui.txtDistance, 3f, 2f);
 

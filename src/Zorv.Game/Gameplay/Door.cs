@@ -42,6 +42,10 @@ public sealed class Door : Behaviour
     // Which look is shown: -1 none yet, 0 the runner cannot break it, 1 it can.
     private int _shownLook = -1;
     private bool _broken;
+    private float _brokenFor;
+
+    /// <summary>Seconds a broken door's debris plays before the door goes.</summary>
+    public const float BrokenLinger = 3f;
 
     /// <summary>The door's strength.</summary>
     public int DoorStrength
@@ -56,8 +60,18 @@ public sealed class Door : Behaviour
     /// <summary>Shows, by colour and by sign, whether the runner can break the door at its strength of this frame.</summary>
     protected override void Update()
     {
+        if (_broken)
+        {
+            // Put away rather than destroyed, so that a block taken up again for the track can show it anew.
+            _brokenFor += Time.DeltaTime;
+            if (_brokenFor >= BrokenLinger)
+            {
+                GameObject.SetActive(false);
+            }
+            return;
+        }
         var player = PlayerController.instance;
-        if (_broken || _doorStrength <= 0 || !player.Exists())
+        if (_doorStrength <= 0 || !player.Exists())
         {
             return;
         }
@@ -180,7 +194,54 @@ public sealed class Door : Behaviour
         {
             game.Shake(0.15f, 0.1f);
         }
-        Destroy(GameObject, 3f);
+    }
+
+    /// <summary>
+    /// Puts the door, which must be inactive, back as a copy of <paramref name="template"/> is made: whole, with no
+    /// strength yet and its template's look.
+    /// </summary>
+    public void ResetAsNew(Door template)
+    {
+        _doorStrength = template._doorStrength;
+        _broken = false;
+        _brokenFor = 0f;
+        _shownLook = -1;
+        var collider = GetComponent<Collider>();
+        var templateCollider = template.GetComponent<Collider>();
+        if (collider.Exists() && templateCollider.Exists())
+        {
+            collider.Enabled = templateCollider.Enabled;
+        }
+        var meshRenderer = GetComponent<MeshRenderer>();
+        var templateRenderer = template.GetComponent<MeshRenderer>();
+        if (meshRenderer.Exists() && templateRenderer.Exists())
+        {
+            meshRenderer.Enabled = templateRenderer.Enabled;
+            meshRenderer.Mesh = templateRenderer.Mesh;
+        }
+        if (_myText.Exists() && template._myText.Exists())
+        {
+            _myText.Enabled = template._myText.Enabled;
+            _myText.Text = template._myText.Text;
+        }
+        if (_myParticle.Exists() && template._myParticle.Exists())
+        {
+            _myParticle.Stop(true, clear: true);
+            CopyMaterial(_myParticle.GetComponent<Renderer>(), template._myParticle.GetComponent<Renderer>());
+            if (_myParticle.Transform.ChildCount > 0 && template._myParticle.Transform.ChildCount > 0)
+            {
+                CopyMaterial(_myParticle.Transform.GetChild(0).GetComponent<Renderer>(), template._myParticle.Transform.GetChild(0).GetComponent<Renderer>());
+            }
+        }
+        GameObject.SetActive(template.GameObject.ActiveSelf);
+    }
+
+    private static void CopyMaterial(Renderer? renderer, Renderer? template)
+    {
+        if (template is MaterialRenderer drawn)
+        {
+            SetMaterial(renderer, drawn.SharedMaterial);
+        }
     }
 
     private static void SetMaterial(Renderer? renderer, Material material)

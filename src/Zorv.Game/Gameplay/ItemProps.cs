@@ -11,6 +11,6 @@ public class ItemProps : Behaviour
     /// <summary>Uses the item; called when the runner enters its trigger.</summary>
     public void OnCollectItem() => OnUsePower();
 
-    /// <summary>The item's effect; the base removes the item.</summary>
-    protected virtual void OnUsePower() => Destroy(GameObject);
+    /// <summary>The item's effect; the base puts the item away, to be shown again when its block is taken up again for the track.</summary>
+    protected virtual void OnUsePower() => GameObject.SetActive(false);
 }

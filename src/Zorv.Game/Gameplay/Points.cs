@@ -122,7 +122,22 @@ public sealed partial class Points : Behaviour
         GameSounds.Pickup();
         Replays.RunRecorder.Current?.CountPoints();
         CreateUIParticle();
-        Destroy(GameObject);
+        // Put away rather than destroyed, so that a block taken up again for the track can show it anew.
+        GameObject.SetActive(false);
+    }
+
+    /// <summary>Puts the item, which must be inactive, back as a copy of <paramref name="template"/> is made; its value is drawn again when it next shows.</summary>
+    public void ResetAsNew(Points template)
+    {
+        pointsValue = template.pointsValue;
+        choosenColor = template.choosenColor;
+        rotateSpeed = template.rotateSpeed;
+        var model = template.GetComponentInChildren<MeshRenderer>(true);
+        if (_material is not null && model is not null)
+        {
+            _material.Color = model.SharedMaterial.Color;
+        }
+        ResetStart();
     }
 
     private void Choose(int value, int colourIndex)

@@ -58,24 +58,30 @@ public sealed partial class LevelManager
                 target = _currPaths.Count + 1;
                 template = endPath;
             }
-            if (!template.Exists() || !AppendBlock(template))
+            if (!template.Exists() || !AppendBlock(template.GetComponent<ScenarioPath>(), template))
             {
                 return;
             }
         }
     }
 
-    private bool AppendBlock(GameObject template)
+    private bool AppendBlock(ScenarioPath? source, GameObject template)
     {
-        var block = Instantiate(template, pathContainer);
-        var path = block.GetComponent<ScenarioPath>();
+        var path = source is null ? null : TakeKeptBlock(source);
         if (path is null)
         {
-            Log.Error($"Block template \"{template.Name}\" carries no ScenarioPath and is left out of the track.");
-            Destroy(block);
-            return false;
+            var copy = Instantiate(template, pathContainer);
+            path = copy.GetComponent<ScenarioPath>();
+            if (path is null)
+            {
+                Log.Error($"Block template \"{template.Name}\" carries no ScenarioPath and is left out of the track.");
+                Destroy(copy);
+                return false;
+            }
+            path.Template = source;
+            path.OnStart();
         }
-        path.OnStart();
+        var block = path.GameObject;
         var end = lastBlock.Exists() ? lastBlock.GetComponent<ScenarioPath>()?.endPos : null;
         var startLocal = path.startPos.Exists() ? path.startPos.LocalPosition : Vector3.Zero;
         block.Transform.Position = end.Exists() ? end.Position - startLocal : Vector3.Zero;

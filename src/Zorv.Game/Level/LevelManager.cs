@@ -123,6 +123,7 @@ public sealed partial class LevelManager : Behaviour
     /// <summary>Makes the containers and the first block, and in level mode builds the whole track.</summary>
     public void OnStartLevel()
     {
+        ForgetKeptBlocks();
         pathContainer = new GameObject("PathContainer").Transform;
         doorsContainer = new GameObject("Doors Container").Transform;
         _currPaths.Clear();
@@ -169,13 +170,17 @@ public sealed partial class LevelManager : Behaviour
         doorsContainer = null;
         lastBlock = null;
         _currPaths.Clear();
+        ForgetKeptBlocks();
     }
 
-    /// <summary>Drops a passed block from the track and destroys it.</summary>
+    /// <summary>Drops a passed block from the track and puts it away for reuse, or destroys it.</summary>
     public void removePath(ScenarioPath path)
     {
         _currPaths.Remove(path);
-        Destroy(path.GameObject);
+        if (!KeepBlock(path))
+        {
+            Destroy(path.GameObject);
+        }
     }
 
     /// <summary>Advances to the next level, saved at once, with no progress yet.</summary>

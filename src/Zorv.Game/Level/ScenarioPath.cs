@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zorv.Engine.Core;
+using Zorv.Engine.Physics;
 using Zorv.Engine.Rendering;
 using Zorv.Game.Gameplay;
 
@@ -46,6 +47,9 @@ public sealed class ScenarioPath : Behaviour
     private bool _setSTR;
     private Camera? _mainCam;
 
+    /// <summary>The template this block was copied from, or null for one not built by the level manager's top-up.</summary>
+    internal ScenarioPath? Template { get; set; }
+
     /// <summary>True once the door strengths have been given.</summary>
     public bool StrengthsSet => _setSTR;
 
@@ -70,6 +74,69 @@ public sealed class ScenarioPath : Behaviour
         container.Transform.Position = Vector3.Zero;
         doorsContainer = container.Transform;
         OnCreateDoors();
+    }
+
+    /// <summary>
+    /// Puts this block, inactive and passed, back as a new copy of <see cref="Template"/> with its doors would be:
+    /// every item and door shown again, doors whole with no strength yet, items drawn again when the block shows.
+    /// False when something of it is gone for good, so that it cannot stand in for a new copy.
+    /// </summary>
+    public bool ResetAsNew(Door doorTemplate)
+    {
+        if (Template is null || GameObject.ActiveSelf || !ResetLikeTemplate(Transform, Template.Transform))
+        {
+            return false;
+        }
+        var list = doors.doorsList;
+        for (var i = 0; list is not null && i < list.Count; i++)
+        {
+            for (var door = list[i]; door is not null; door = door.childDoor)
+            {
+                if (!door.Exists())
+                {
+                    return false;
+                }
+                door.ResetAsNew(doorTemplate);
+            }
+        }
+        _setSTR = false;
+        _mainCam = Camera.Main;
+        return true;
+    }
+
+    // The template's own objects come first among the children, in the same order; the doors container follows them.
+    private static bool ResetLikeTemplate(Transform block, Transform template)
+    {
+        if (block.ChildCount < template.ChildCount)
+        {
+            return false;
+        }
+        for (var i = 0; i < template.ChildCount; i++)
+        {
+            var child = block.GetChild(i);
+            var source = template.GetChild(i);
+            if (child.Name != source.Name || !ResetLikeTemplate(child, source))
+            {
+                return false;
+            }
+            child.LocalPosition = source.LocalPosition;
+            child.LocalRotation = source.LocalRotation;
+            child.LocalScale = source.LocalScale;
+            var collider = child.GetComponent<Collider>();
+            var sourceCollider = source.GetComponent<Collider>();
+            if (collider.Exists() && sourceCollider.Exists())
+            {
+                collider.Enabled = sourceCollider.Enabled;
+            }
+            child.GameObject.SetActive(source.GameObject.ActiveSelf);
+            var points = child.GetComponent<Points>();
+            var sourcePoints = source.GetComponent<Points>();
+            if (points.Exists() && sourcePoints.Exists())
+            {
+                points.ResetAsNew(sourcePoints);
+            }
+        }
+        return true;
     }
 
     /// <summary>Shows the block and gives its doors strengths once its start is under the top edge plus the margin.</summary>

@@ -47,30 +47,38 @@ public sealed class NameEntry : Behaviour
             return;
         }
         var changed = false;
-        if (GameInput.GetKeyDown(Key.Backspace) && _typed.Length > 0)
-        {
-            _typed.Length--;
-            changed = true;
-        }
         var upper = GameInput.GetKey(Key.LeftShift) || GameInput.GetKey(Key.RightShift);
-        for (var key = Key.A; key <= Key.Z; key++)
+        // In the order pressed: a quick typist's keys can share a frame.
+        var pressed = GameInput.KeysPressedInOrder;
+        for (var i = 0; i < pressed.Count; i++)
         {
-            changed |= TypeIf(key, (char)((upper ? 'A' : 'a') + (key - Key.A)));
+            if (pressed[i] == Key.Backspace)
+            {
+                changed |= _typed.Length > 0;
+                _typed.Length = Math.Max(0, _typed.Length - 1);
+            }
+            else
+            {
+                changed |= Type(Character(pressed[i], upper));
+            }
         }
-        for (var key = Key.Digit0; key <= Key.Digit9; key++)
-        {
-            changed |= TypeIf(key, (char)('0' + (key - Key.Digit0)));
-        }
-        changed |= TypeIf(Key.Space, ' ');
         if (changed)
         {
             Show();
         }
     }
 
-    private bool TypeIf(Key key, char c)
+    private static char Character(Key key, bool upper) => key switch
     {
-        if (!GameInput.GetKeyDown(key) || _typed.Length >= DesktopGamesService.MaxNameLength)
+        >= Key.A and <= Key.Z => (char)((upper ? 'A' : 'a') + (key - Key.A)),
+        >= Key.Digit0 and <= Key.Digit9 => (char)('0' + (key - Key.Digit0)),
+        Key.Space => ' ',
+        _ => '\0',
+    };
+
+    private bool Type(char c)
+    {
+        if (c == '\0' || _typed.Length >= DesktopGamesService.MaxNameLength)
         {
             return false;
         }

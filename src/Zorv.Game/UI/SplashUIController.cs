@@ -2,6 +2,7 @@ using System.Collections;
 using Zorv.Engine.Core;
 using Zorv.Engine.UI;
 using Zorv.Game.Content;
+using Zorv.Game.Game;
 using Zorv.Game.Localization;
 
 namespace Zorv.Game.UI;
@@ -38,7 +39,8 @@ public sealed class SplashUIController : Behaviour
     /// <inheritdoc />
     protected override void Start()
     {
-        GameStartup.Run(GetDeviceLanguage);
+        // The player's choice in the settings holds from launch to launch; until one is made, the device's.
+        GameStartup.Run(GameSettings.Language is { } chosen ? DeviceLanguage.ToLanguageIndex(chosen) : GetDeviceLanguage);
         if (loadingTxt is not null)
         {
             loadingTxt.Content = LanguageManager.GetWord("splash_loading");

@@ -30,6 +30,24 @@ public sealed class FrameTests
         Assert.Equal(["probe.OnDisable"], probe.Journal);
     }
 
+    [Fact]
+    public void A_reset_start_runs_start_again_when_the_object_comes_back_and_is_refused_while_it_takes_part()
+    {
+        using var host = new HeadlessHost(frameTime: 0.02f);
+        var go = new GameObject("Kept");
+        var probe = go.AddComponent<Probe>();
+        host.Step();
+        Assert.Throws<InvalidOperationException>(probe.ResetStart);
+
+        go.SetActive(false);
+        probe.ResetStart();
+        probe.Journal.Clear();
+        go.SetActive(true);
+        host.Step();
+        host.Step();
+        Assert.Equal(["probe.OnEnable", "probe.Start", "probe.FixedUpdate", "probe.Update", "probe.LateUpdate", "probe.FixedUpdate", "probe.Update", "probe.LateUpdate"], probe.Journal);
+    }
+
     [Theory]
     [InlineData(0.01f, new[] { 0, 1, 0, 1 })]
     [InlineData(0.02f, new[] { 1, 1, 1, 1 })]

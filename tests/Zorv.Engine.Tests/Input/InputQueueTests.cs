@@ -45,6 +45,7 @@ public sealed class InputQueueTests
         { "a key tap", i => i.TapKey(Key.A), ["A+", "A-", ""] },
         { "a double key tap", i => { i.TapKey(Key.A); i.TapKey(Key.A); }, ["A+", "A-", "A+", "A-"] },
         { "a click and two key taps at once", i => { i.Press(Vector2.One); i.TapKey(Key.A); i.TapKey(Key.Space); i.Release(); }, ["down A+ Space+", "up A- Space-", ""] },
+        { "a double key tap and a key typed after it", i => { i.TapKey(Key.A); i.TapKey(Key.A); i.TapKey(Key.Space); }, ["A+", "A-", "A+ Space+", "A- Space-"] },
         { "a second press of a held pointer lifts it first", i => { i.Press(Vector2.One); i.Press(Vector2.One); }, ["down", "up", "down"] },
     };
 

@@ -94,9 +94,9 @@ public sealed class ContactTests
         Assert.Equal(7, session.Player._myStrength);
         session.Host.RunSeconds(1f);
         Assert.Equal(7, session.Player._myStrength);
-        Assert.True(door.Exists());
+        Assert.True(door.GameObject.ActiveInHierarchy);
         session.Host.RunSeconds(2.1f);
-        Assert.False(door.Exists());
+        Assert.False(door.GameObject.ActiveInHierarchy);
     }
 
     [Fact]
@@ -144,7 +144,7 @@ public sealed class ContactTests
 
         Assert.Equal(10, session.Player._myStrength);
         Assert.Equal("10", session.Player._myText!.Text);
-        Assert.False(item.Exists());
+        Assert.False(item.ActiveInHierarchy);
     }
 
     [Fact]

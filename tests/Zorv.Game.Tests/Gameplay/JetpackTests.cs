@@ -28,7 +28,7 @@ public sealed class JetpackTests
         session.PressToStart();
         var player = session.Player;
         Assert.True(session.Host.RunUntil(() => player.isUsingJetPack, 2f));
-        Assert.False(item.Exists());
+        Assert.False(item.ActiveInHierarchy);
         Assert.False(player.rb!.UseGravity);
 
         var heights = new List<float>();

@@ -176,7 +176,7 @@ public sealed class LevelManagerTests
             var before = session.Levels._currPaths.ToList();
             session.Host.Step();
             // A block removes itself after the frame's top-up; the next frame appends its successor.
-            var passed = before.Count(p => !p.Exists());
+            var passed = before.Count(p => !session.Levels._currPaths.Contains(p));
             removed += passed;
             Assert.Equal(10 - passed, session.Levels._currPaths.Count);
         }

@@ -29,9 +29,9 @@ public sealed class LongSessionReplayTests
     }
 
     /// <summary>Plays until <paramref name="runs"/> runs have begun, noting jetpack flights, deaths and continues per run.</summary>
-    private static LongSession Play(int seed, int level, int runs, double continueChance = 0.5)
+    private static LongSession Play(int seed, int level, int runs, double continueChance = 0.5, bool endless = false)
     {
-        var session = new GameSession(seed: seed, level: level, video: DesktopAdFill.Fill);
+        var session = new GameSession(seed: seed, level: level, endless: endless, video: DesktopAdFill.Fill);
         var trace = session.Host.Loop.GetSystem<ExactTrace>();
         var recorder = RunRecorder.Current!;
         var player = new RestlessPlayer(session, seed) { ContinueChance = continueChance };
@@ -92,11 +92,12 @@ public sealed class LongSessionReplayTests
     }
 
     [Theory]
-    [InlineData(1, 2)]
-    [InlineData(7, 11)]
-    public void Every_later_run_of_a_long_session_plays_back_the_same_in_a_fresh_game(int seed, int level)
+    [InlineData(1, 2, false)]
+    [InlineData(7, 11, false)]
+    [InlineData(5, 3, true)]
+    public void Every_later_run_of_a_long_session_plays_back_the_same_in_a_fresh_game(int seed, int level, bool endless)
     {
-        using var played = Play(seed, level, runs: RunsBefore + 4);
+        using var played = Play(seed, level, runs: RunsBefore + 4, endless: endless);
 
         var later = played.Runs.Skip(RunsBefore).ToList();
         Assert.NotEmpty(later);

@@ -196,6 +196,47 @@ public sealed class GameCenterControllerTests : IDisposable
     }
 
     [Fact]
+    public void Keys_of_a_quick_typist_that_share_a_frame_are_typed_in_the_order_pressed()
+    {
+        SignInAtStartUp();
+        GameCenterController.onShowLeaderboard();
+        _host.Step();
+        TapOn("Rename");
+        var name = _screen.Canvas!.Transform.FindDeep("Player")!.FindDeep("Name")!.GameObject.GetComponent<Zorv.Engine.UI.Text>()!;
+        void Roll(params Zorv.Engine.Input.Key[] keys)
+        {
+            foreach (var key in keys)
+            {
+                _host.Input.SetKey(key, true);
+            }
+            _host.Step();
+            foreach (var key in keys)
+            {
+                _host.Input.SetKey(key, false);
+            }
+            _host.Step();
+        }
+
+        for (var i = 0; i < 20; i++)
+        {
+            _host.TapKey(Zorv.Engine.Input.Key.Backspace);
+        }
+        Roll(Zorv.Engine.Input.Key.W, Zorv.Engine.Input.Key.E);
+        Roll(Zorv.Engine.Input.Key.S, Zorv.Engine.Input.Key.Space, Zorv.Engine.Input.Key.T);
+        Roll(Zorv.Engine.Input.Key.Digit9, Zorv.Engine.Input.Key.Digit1, Zorv.Engine.Input.Key.Backspace);
+        // A doubled letter and the one after it, all struck between two frames.
+        foreach (var key in (Zorv.Engine.Input.Key[])[Zorv.Engine.Input.Key.L, Zorv.Engine.Input.Key.L, Zorv.Engine.Input.Key.O])
+        {
+            _host.Input.TapKey(key);
+        }
+        _host.RunFrames(6);
+
+        Assert.Equal("wes t9llo_", name.Content);
+        _host.TapKey(Zorv.Engine.Input.Key.Enter);
+        Assert.Equal("wes t9llo", _service.PlayerName);
+    }
+
+    [Fact]
     public void The_achievements_open_beside_the_leaderboards_each_named_and_marked()
     {
         SignInAtStartUp();

@@ -172,4 +172,23 @@ public sealed class SettingsScreenTests
         Assert.False(session.Game._gameStarted);
         Assert.True(session.Ui._tutorial!.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void The_reset_question_hides_the_rows_under_it_so_only_its_own_words_read()
+    {
+        using var session = new GameSession();
+        OpenSettings(session);
+        session.TapOn(Screen.GameObject, "BtnResetProgress");
+        var dialog = Screen.confirmReset!;
+        Assert.True(dialog.ActiveInHierarchy);
+
+        // What shows of the rows below the question's box is what every layer drawn over them lets through.
+        var box = dialog.Transform.Find("Box")!.GameObject;
+        var through = 1f;
+        foreach (var layer in new[] { dialog, box })
+        {
+            through *= 1f - layer.GetComponent<Image>()!.Color.A;
+        }
+        Assert.True(through <= 0.05f, $"{through:P0} of the rows under the question shows through it");
+    }
 }

@@ -84,6 +84,21 @@ public sealed class SplashUIControllerTests : IDisposable
     }
 
     [Theory]
+    [InlineData("en", "es", "Cargando...")]
+    [InlineData("pt", "en", "Loading...")]
+    [InlineData("es", "pt", "Carregando...")]
+    public void A_language_chosen_in_the_settings_outlasts_the_launch_over_the_device_one(string device, string chosen, string caption)
+    {
+        Application.SetDeviceLanguage(device);
+        Engine.Storage.Settings.SetString(GameSettings.LanguageKey, chosen);
+        _host.LoadScene(SplashScene.Name);
+        _host.Step();
+
+        Assert.Equal(chosen, LanguageManager.currentLanguage);
+        Assert.Equal(caption, TextOf("Loading"));
+    }
+
+    [Theory]
     [InlineData(0.455f, "46%")]
     [InlineData(0.425f, "42%")]
     [InlineData(0.9f, "90%")]

@@ -24,7 +24,7 @@ public sealed class WindowShapeTests
         return data;
     }
 
-    private static (Vector2 Min, Vector2 Max) GlyphBounds(Text text)
+    internal static (Vector2 Min, Vector2 Max) GlyphBounds(Text text)
     {
         var m = text.Transform.LocalToWorldMatrix;
         var min = new Vector2(float.MaxValue);

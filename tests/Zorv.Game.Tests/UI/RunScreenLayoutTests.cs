@@ -1,0 +1,36 @@
+using System.Numerics;
+using Zorv.Engine.UI;
+using Zorv.Game.Game;
+using Zorv.Game.Tests.Support;
+
+namespace Zorv.Game.Tests.UI;
+
+/// <summary>The run screen of the endless mode as it looks far into a long run.</summary>
+public sealed class RunScreenLayoutTests
+{
+    [Theory]
+    [InlineData(540, 960, 999)]
+    [InlineData(540, 960, 1250)]
+    [InlineData(960, 540, 9990)]
+    [InlineData(1080, 2400, 12500)]
+    public void The_distance_of_a_long_endless_run_stays_clear_of_the_points_counter(int width, int height, int metres)
+    {
+        using var session = new GameSession(endless: true);
+        session.Host.Resize(width, height);
+        session.Game.OnReset();
+        session.Host.Step();
+        session.ClearTrack();
+        session.StartAndRun(1f);
+
+        // Far down the endless track at once: the distance follows the runner.
+        session.Player.Transform.Position = new Vector3(0f, 0f, metres * GameController.UnitsPerMetre);
+        session.Host.RunFrames(2);
+
+        var distance = session.Ui.txtDistance!;
+        Assert.True(distance.GameObject.ActiveInHierarchy && distance.Mesh.Count > 0, $"no distance shown: \"{distance.Content}\"");
+        Assert.StartsWith(metres.ToString(System.Globalization.CultureInfo.InvariantCulture)[..1], distance.Content, StringComparison.Ordinal);
+        var (starMin, _) = session.Ui.animPointStar!.GetComponent<RectTransform>()!.WorldBounds();
+        var (_, textMax) = WindowShapeTests.GlyphBounds(distance);
+        Assert.True(textMax.X <= starMin.X, $"\"{distance.Content}\" reaches {textMax.X:0}, over the counter's star from {starMin.X:0}");
+    }
+}
