@@ -32,8 +32,10 @@ public sealed class BlobShadowsTests
             Item(new Vector3(x, bottom + 0.5f, 0f), Vector3.One, casts: true, receives: true, alpha),
         };
         var shadows = new BlobShadows();
+        var bounds = new ItemBounds();
+        bounds.Compute(items);
 
-        shadows.Prepare(items);
+        shadows.Prepare(items, bounds);
 
         if (shadowAlpha == 0f)
         {
