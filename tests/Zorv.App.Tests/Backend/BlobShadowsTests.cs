@@ -17,9 +17,10 @@ public sealed class BlobShadowsTests
     };
 
     [Theory]
-    // Standing on the road, on the table above it, flying high, and a fading see-through puff.
+    // Standing on the road, on the table above it, under the table's top, flying high, and a fading see-through puff.
     [InlineData(0f, 0f, 1f, 0f, 0.42f)]
     [InlineData(2f, 2f, 1f, 2f, 0.42f)]
+    [InlineData(2f, 0f, 1f, 0f, 0.42f)]
     [InlineData(0f, 2.5f, 1f, 0f, 0.21f)]
     [InlineData(0f, 0f, 0.5f, 0f, 0.21f)]
     [InlineData(0f, 0f, 0.02f, 0f, 0f)]
