@@ -21,9 +21,6 @@ internal sealed class ItemBounds
         public Vector3 Max => Centre + Extent;
     }
 
-    /// <summary>How many meshes the last <see cref="Compute"/> placed.</summary>
-    public int Count { get; private set; }
-
     /// <summary>The bounds of item <paramref name="index"/> of the last <see cref="Compute"/>.</summary>
     public ref readonly Bounds this[int index] => ref _bounds[index];
 
@@ -38,7 +35,6 @@ internal sealed class ItemBounds
         {
             _bounds[i] = Of(items[i].Mesh, items[i].World);
         }
-        Count = items.Length;
     }
 
     /// <summary>The world bounds of <paramref name="mesh"/> placed by <paramref name="world"/>.</summary>
