@@ -40,28 +40,30 @@ internal static class EndlessSoak
         Console.WriteLine(Columns + MemoryBreakdown.Header);
         var frames = (int)(minutes * 60 * 60);
         var clock = Stopwatch.StartNew();
-        MemoryBreakdown start = default;
+        MemoryBreakdown start = default, playing = default;
         var startRuns = 0;
         var gen2 = 0;
         for (var frame = 0; frame < WarmUpFrames + frames; frame++)
         {
+            if (frame % rowFrames == 0)
+            {
+                Console.WriteLine(Row(frame, runs, run) + MemoryBreakdown.Read().Row());
+            }
             if (frame == WarmUpFrames)
             {
+                playing = MemoryBreakdown.Read();
                 start = Collected();
                 startRuns = runs.Started;
                 gen2 = GC.CollectionCount(2) - compactor.Collections;
                 clock.Restart();
-            }
-            if (frame % rowFrames == 0)
-            {
-                Console.WriteLine(Row(frame, runs, run) + MemoryBreakdown.Read().Row());
             }
             run.Step();
             runs.Watch();
         }
         var seconds = clock.Elapsed.TotalSeconds;
         var ownGen2 = GC.CollectionCount(2) - compactor.Collections - gen2;
-        Console.WriteLine(Row(WarmUpFrames + frames, runs, run) + MemoryBreakdown.Read().Row());
+        var played = MemoryBreakdown.Read();
+        Console.WriteLine(Row(WarmUpFrames + frames, runs, run) + played.Row());
         var end = Collected();
         Console.WriteLine();
         Console.WriteLine("After a full collection (the one the game makes at a run reset), at the end of the warm-up and at the end (runs: started so far, and on the drift line between the two):");
@@ -76,6 +78,7 @@ internal static class EndlessSoak
         Console.WriteLine($"replay of the run in progress: {recorded?.Count ?? 0:N0} frames, room kept for {recorded?.Capacity ?? 0:N0}");
         Console.WriteLine($"managed heap after a full collection: {Mb(start.GcHeap)} → {Mb(end.GcHeap)} MB, drift {Drift(end.GcHeap - start.GcHeap)} MB (goal < 1 MB)");
         Console.WriteLine($"resident memory after a full collection: {Mb(start.Resident)} → {Mb(end.Resident)} MB, drift {Drift(end.Resident - start.Resident)} MB (goal < 2 MB)");
+        Console.WriteLine($"resident memory as the game plays (the timeline at the end of the warm-up and at the end, nothing collected but by the game): {Mb(playing.Resident)} → {Mb(played.Resident)} MB, drift {Drift(played.Resident - playing.Resident)} MB; it also moves by a MB or two with where in a run it is read");
         return 0;
     }
 
