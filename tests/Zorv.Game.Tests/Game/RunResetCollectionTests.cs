@@ -40,7 +40,7 @@ public sealed class RunResetCollectionTests
     {
         using var session = new GameSession(endless: true);
         var recording = RunRecorder.Current!.Run;
-        var room = (recording.Frames.Capacity, recording.Hashes.Capacity, recording.Path.Capacity);
+        var room = (Frames: recording.Frames.Capacity, Hashes: recording.Hashes.Capacity, Path: recording.Path.Capacity);
         session.StartAndRun(0.5f);
         // What ten minutes of running add to the recording.
         for (var frame = 0; frame < 60 * 600; frame++)
@@ -55,7 +55,7 @@ public sealed class RunResetCollectionTests
                 recording.Path.Add(recording.Path[^1]);
             }
         }
-        Assert.True(recording.Frames.Capacity > room.Item1);
+        Assert.True(recording.Frames.Capacity > room.Frames);
 
         Die(session);
         session.Host.RunSeconds(2.1f);
