@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using Zorv.Engine.Hosting;
 using Zorv.Engine.Rendering;
@@ -21,9 +20,6 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f));
     private const int CullFront = 0;
     private const int CullBack = 1;
-    // Room for the shadows and texts of a few cameras a frame, each flush in a buffer of its own.
-    private const int BatchBuffers = 8;
-    private const int BatchQuads = 1024;
 
     private readonly GpuResources _gpu;
     private readonly LitShader _shader;
@@ -36,7 +32,6 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private readonly ItemBounds _bounds = new();
     private int[] _order = new int[256];
     private float[] _distances = new float[256];
-    private readonly RenderBatch* _batch;
 
     public SceneRenderer(GpuResources gpu)
     {
@@ -48,9 +43,6 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             _material.Shader = _shader.Shader;
         }
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        // The drawing library keeps a pointer to the batch in use, so it lives outside the managed heap.
-        _batch = (RenderBatch*)NativeMemory.Alloc((nuint)sizeof(RenderBatch));
-        *_batch = Rlgl.LoadRenderBatch(BatchBuffers, BatchQuads);
     }
 
     /// <summary>Meshes drawn in the last frame, after culling, over every camera.</summary>
@@ -151,10 +143,6 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         DrawMeshes(camera, list, frustum, transparent: false);
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        // The shadows and texts go through a batch of several buffers, a fresh one at each flush. With the
-        // library's own single buffer, refilling it for the texts while the shadows drawn from it are still
-        // waiting to be rasterised makes a software renderer finish the whole picture so far, there and then.
-        Rlgl.SetRenderBatchActive(_batch);
         DrawShadows(camera, frustum);
         // The shadows wait in the immediate-mode batch; they must reach the screen before see-through meshes.
         Rlgl.DrawRenderBatchActive();
@@ -163,7 +151,6 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         DrawTexts(camera, list, frustum, lighting);
         Rlgl.DrawRenderBatchActive();
-        Rlgl.SetRenderBatchActive(null);
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(CullBack);
         Rlgl.EnableBackfaceCulling();
@@ -251,7 +238,5 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _white;
         Rl.UnloadMaterial(_material);
         _text.Dispose();
-        Rlgl.UnloadRenderBatch(*_batch);
-        NativeMemory.Free(_batch);
     }
 }
