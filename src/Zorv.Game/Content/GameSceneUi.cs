@@ -279,7 +279,8 @@ public static class GameSceneUi
         panel.AnchoredPosition = new Vector2(-750f, 0f);
         Picture(panel, null, new Color(0.05f, 0.03f, 0.14f, 0.9f), raycast: true);
         var menu = panel.GameObject.AddComponent<SkinsMenuUI>();
-        Localized(Box("Title", panel.Transform, new Vector2(640f, 100f), new Vector2(0f, -120f), new Vector2(0.5f, 1f)), "skins_title", 60f, UiPalette.Gold);
+        // High enough that the title's descenders stay off the first row of skins.
+        Localized(Box("Title", panel.Transform, new Vector2(640f, 100f), new Vector2(0f, -80f), new Vector2(0.5f, 1f)), "skins_title", 60f, UiPalette.Gold);
 
         var container = Box("ContainerGroup", panel.Transform, new Vector2(680f, 860f), new Vector2(0f, 20f));
         var grid = container.GameObject.AddComponent<GridLayoutGroup>();
