@@ -136,6 +136,31 @@ public sealed class SettingsScreenTests
     }
 
     [Fact]
+    public void The_frame_rate_row_says_what_shows_after_the_counter_key_and_its_tap_always_changes_it()
+    {
+        using var session = new GameSession();
+        LanguageManager.SetLanguage("en");
+        OpenSettings(session);
+        Assert.Equal("Off", Screen.frameRateValue!.Content);
+
+        // The counter key (F3) shows the counter without the setting, under the open screen.
+        FrameRateCounter.Toggle();
+        session.Host.Step();
+        Assert.Equal("On", Screen.frameRateValue.Content);
+
+        session.TapOn(Screen.GameObject, "FrameRate");
+        Assert.False(FrameRateCounter.Visible);
+        Assert.Equal("Off", Screen.frameRateValue.Content);
+        Assert.False(GameSettings.FrameRateCounterOn);
+
+        session.TapOn(Screen.GameObject, "FrameRate");
+        Assert.True(FrameRateCounter.Visible);
+        Assert.Equal("On", Screen.frameRateValue.Content);
+        Assert.True(GameSettings.FrameRateCounterOn);
+        FrameRateCounter.Hide();
+    }
+
+    [Fact]
     public void The_language_switch_relabels_the_open_screens_at_once()
     {
         using var session = new GameSession();
