@@ -424,7 +424,7 @@ public sealed class BackendDrawingTests : IDisposable
         FrameRateCounter.Hide();
         var hidden = Frame(host);
 
-        Assert.True(CounterPixels(shown, new Vector2(0f, 0f), new Vector2(150f, 60f)) > 20, "no counter in the bottom-left corner");
+        Assert.True(CounterPixels(shown, new Vector2(Width - 150f, 0f), new Vector2(Width, 60f)) > 20, "no counter in the bottom-right corner");
         Assert.Equal(0, CounterPixels(hidden, Vector2.Zero, new Vector2(Width, Height)));
     }
 
@@ -437,6 +437,12 @@ public sealed class BackendDrawingTests : IDisposable
         video.Open();
         var frame = new Zorv.Platform.Ads.AdvertFrame(1f, 6f, 5, false, new Vector2(Width - 50f, Height - 50f), 30f);
         video.Show(frame);
+        // The letters come in once the font's atlas is made (bounded): both pictures compared show them.
+        for (var wait = 0; wait < 300 && Font.Default.Atlas is null; wait++)
+        {
+            Thread.Sleep(10);
+            host.Step();
+        }
         host.Step();
         var without = Frame(host);
         FrameRateCounter.Visible = true;
