@@ -66,7 +66,9 @@ public sealed class WindowShapeTests
                 yield return $"{moment}: \"{text.Content}\" is cut by the edge of the game area";
             }
             var (rectMin, rectMax) = text.RectTransform.WorldBounds();
-            if (bounds.Min.X < rectMin.X - 1f || bounds.Max.X > rectMax.X + 1f)
+            // An accent may hang a little past the advance of its letter: up to one reference unit.
+            var overhang = Math.Max(1f, Screen.GameHeight / 1280f);
+            if (bounds.Min.X < rectMin.X - overhang || bounds.Max.X > rectMax.X + overhang)
             {
                 yield return $"{moment}: \"{text.Content}\" runs out of its box";
             }
@@ -119,6 +121,13 @@ public sealed class WindowShapeTests
         scene.End.isFirstDeath = true;
         scene.End.OnGameOver();
         Look("end screen", scene.End.GameObject);
+        var pause = PauseMenu.instance!;
+        pause.panel!.SetActive(true);
+        Look("pause menu", pause.panel);
+        pause.settings!.OnShow();
+        Look("settings", pause.settings.GameObject);
+        pause.settings.OnClose();
+        pause.panel.SetActive(false);
         scene.Ui._skinMenu!.OnShow();
         Look("skins menu", scene.Ui._skinMenu.GameObject);
         scene.Host.RunSeconds(0.3f);
