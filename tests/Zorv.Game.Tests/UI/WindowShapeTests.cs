@@ -73,6 +73,29 @@ public sealed class WindowShapeTests
                 yield return $"{moment}: \"{text.Content}\" runs out of its box";
             }
         }
+        // A word that is not a button's own stands clear of the buttons beside it.
+        var clearance = 4f * Screen.GameHeight / 1280f;
+        // The start control is the whole screen's press, not a button beside a word.
+        var buttons = canvas.GameObject.GetComponentsInChildren<SimpleButton>(false)
+            .Where(b => b._interactable)
+            .Select(b => (Button: b, Bounds: b.GetComponent<RectTransform>()!.WorldBounds()))
+            .Where(b => (b.Bounds.Max.Y - b.Bounds.Min.Y) < Screen.GameHeight / 2f)
+            .ToList();
+        foreach (var (text, bounds) in texts)
+        {
+            if (text.GetComponentInParent<SimpleButton>() is not null)
+            {
+                continue;
+            }
+            var padded = (bounds.Min - new Vector2(clearance), bounds.Max + new Vector2(clearance));
+            foreach (var (button, buttonBounds) in buttons)
+            {
+                if (Overlap(padded, buttonBounds))
+                {
+                    yield return $"{moment}: \"{text.Content}\" touches the button {button.GameObject.Name}";
+                }
+            }
+        }
         for (var i = 0; i < texts.Count; i++)
         {
             for (var j = i + 1; j < texts.Count; j++)
