@@ -136,6 +136,34 @@ public sealed class GameCenterControllerTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("en")]
+    [InlineData("es")]
+    [InlineData("pt")]
+    public void Each_achievement_reads_apart_from_its_mark_unlocked_or_not(string language)
+    {
+        LanguageManager.SetLanguage(language);
+        SignInAtStartUp();
+        foreach (var (name, _) in AchievementTracker.All.Where((_, i) => i % 2 == 0))
+        {
+            GameCenterController.onReportAchievement(GameCenterController.AchievementId(name));
+        }
+        GameCenterController.onShowLeaderboard();
+        _host.Step();
+        TapOn("Other");
+
+        var panel = _screen.Canvas!.Transform.FindDeep("Panel")!;
+        var rows = Enumerable.Range(0, panel.ChildCount).Select(panel.GetChild).Where(c => c.GameObject.Name == "Achievement").ToList();
+        Assert.Equal(AchievementTracker.All.Length, rows.Count);
+        foreach (var row in rows)
+        {
+            var title = row.Find("Name")!.GetComponent<Zorv.Engine.UI.Text>()!;
+            var (_, titleMax) = Zorv.Game.Tests.UI.WindowShapeTests.GlyphBounds(title);
+            var (statusMin, _) = Zorv.Game.Tests.UI.WindowShapeTests.GlyphBounds(row.Find("Status")!.GetComponent<Zorv.Engine.UI.Text>()!);
+            Assert.True(titleMax.X + 12f <= statusMin.X, $"\"{title.Content}\" ends at {titleMax.X:0}, against its mark from {statusMin.X:0}");
+        }
+    }
+
     [Fact]
     public void Achievements_before_the_first_sign_in_are_dropped_but_logged()
     {
