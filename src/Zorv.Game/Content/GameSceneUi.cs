@@ -156,7 +156,8 @@ public static class GameSceneUi
     private static void BuildModeSelector(Transform parent, GameUIController ui)
     {
         var group = Box("BtnsGameMode", parent, new Vector2(540f, 112f), new Vector2(0f, 120f), new Vector2(0.5f, 0f));
-        Picture(group, ProceduralSprites.RoundedRect(56), UiPalette.Panel);
+        // The pill takes the presses around and between its buttons, so that a press a little off a mode does not start the run.
+        Picture(group, ProceduralSprites.RoundedRect(56), UiPalette.Panel, raycast: true);
         var selector = Box("btnsSelector", group.Transform, new Vector2(258f, 92f), new Vector2(-130f, 0f));
         Picture(selector, ProceduralSprites.RoundedRect(46), UiPalette.Selected);
         var container = Fill("ContainerBtns", group.Transform);
