@@ -104,8 +104,8 @@ public static class GameSceneUi
 
     private static void BuildLevelBanner(Transform parent, GameUIController ui)
     {
-        // Under the level bar, over the sky while the runner glides through the finish.
-        var banner = Box("LevelBanner", parent, new Vector2(620f, 100f), new Vector2(0f, -430f), new Vector2(0.5f, 1f));
+        // Under the level bar and its percentage, over the sky while the runner glides through the finish.
+        var banner = Box("LevelBanner", parent, new Vector2(620f, 100f), new Vector2(0f, -460f), new Vector2(0.5f, 1f));
         Picture(banner, ProceduralSprites.RoundedRect(60), UiPalette.PopupPanel);
         var label = Label(Box("Text", banner.Transform, new Vector2(580f, 90f), Vector2.Zero), "", 54f, UiPalette.Gold);
         Emboss(label, 3f, 0f);
