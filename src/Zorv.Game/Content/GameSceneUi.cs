@@ -244,9 +244,10 @@ public static class GameSceneUi
         var tutorial = overlay.GameObject.AddComponent<Tutorial>();
 
         Localized(Box("Title", overlay.Transform, new Vector2(640f, 100f), new Vector2(0f, -170f), new Vector2(0.5f, 1f)), "tutorial_title", 72f, UiPalette.Gold);
-        var lane = Box("Lane", overlay.Transform, new Vector2(480f, 14f), new Vector2(0f, 170f));
+        // The hand dips at the ends of its sweep: high enough over the caption that it never lies on it.
+        var lane = Box("Lane", overlay.Transform, new Vector2(480f, 14f), new Vector2(0f, 198f));
         Picture(lane, ProceduralSprites.RoundedRect(7), new Color(1f, 1f, 1f, 0.35f));
-        var hand = Box("Hand", overlay.Transform, new Vector2(150f, 150f), new Vector2(0f, 90f));
+        var hand = Box("Hand", overlay.Transform, new Vector2(150f, 150f), new Vector2(0f, 118f));
         Picture(hand, ProceduralSprites.Hand, Color.White);
         hand.GameObject.AddComponent<DragHint>();
         Localized(Box("Drag", overlay.Transform, new Vector2(620f, 70f), new Vector2(0f, -10f)), "tutorial_drag", 38f, Color.White);

@@ -64,4 +64,32 @@ public sealed class RunScreenLayoutTests
             Assert.True(apart, $"the banner {bannerMin}–{bannerMax} covers {name} at {min}–{max}");
         }
     }
+
+    [Theory]
+    [InlineData(540, 960, "es")]
+    [InlineData(720, 1280, "en")]
+    [InlineData(1080, 2400, "pt")]
+    public void The_tutorials_sweeping_hand_keeps_off_its_caption(int width, int height, string language)
+    {
+        using var session = new GameSession(tutorialSeen: false);
+        session.Host.Resize(width, height);
+        Zorv.Game.Localization.LanguageManager.SetLanguage(language);
+        session.Host.RunSeconds(0.6f);
+        session.PressToStart();
+        session.Host.Release();
+        var tutorial = session.Ui._tutorial!;
+        Assert.True(tutorial.GameObject.ActiveInHierarchy);
+        var hand = tutorial.Transform.Find("Hand")!.GetComponent<RectTransform>()!;
+        var caption = tutorial.Transform.Find("Drag")!.GetComponent<Text>()!;
+
+        // A whole sweep from side to side and back, a frame at a time.
+        for (var frame = 0; frame < 110; frame++)
+        {
+            session.Host.Step();
+            var (handMin, handMax) = hand.WorldBounds();
+            var (textMin, textMax) = WindowShapeTests.GlyphBounds(caption);
+            var apart = handMax.Y <= textMin.Y || handMin.Y >= textMax.Y || handMax.X <= textMin.X || handMin.X >= textMax.X;
+            Assert.True(apart, $"the hand {handMin}–{handMax} lies on \"{caption.Content}\" {textMin}–{textMax}");
+        }
+    }
 }
