@@ -8,8 +8,8 @@ public sealed partial class LevelManager
     /// <summary>
     /// Copies of each block template made for an endless run before it starts, so that the blocks the run draws are
     /// taken up rather than copied while the runner runs. A template is rarely on the track more often than this at
-    /// once (five of one among ten blocks drawn from 22 comes about once in a thousand blocks drawn, an hour of running); when it is, a copy is
-    /// made as before.
+    /// once: five of one among ten blocks drawn from 22 comes about once in a thousand blocks drawn, an hour of
+    /// running. When it is, a copy is made as before.
     /// </summary>
     public const int KeptCopiesPerTemplate = 4;
 
@@ -110,7 +110,11 @@ public sealed partial class LevelManager
                 {
                     break;
                 }
-                KeepBlock(path);
+                if (!KeepBlock(path))
+                {
+                    Destroy(path.GameObject);
+                    break;
+                }
             }
         }
     }
