@@ -120,6 +120,7 @@ public sealed partial class LevelManager : Behaviour
         if (isInfinity && pathContainer.Exists())
         {
             CreateGamePath();
+            FillKeptBlocks();
         }
     }
 
