@@ -11,30 +11,39 @@ namespace Zorv.Engine.Physics;
 /// through its non-public field. Should a later Jitter2 not have that field, bodies go without the room
 /// (their first contact allocates, as it always did), and this is logged once.
 /// </summary>
-internal static class ContactRoom
+internal sealed class ContactRoom
 {
-    /// <summary>A static collider is touched by the runner and, after a fall, by a few ragdoll bones at once.</summary>
-    internal const int Static = 7;
+    /// <summary>
+    /// Contacts a body has room for: a runner on floor pieces, between walls and at a door. A set grows when
+    /// more meet it at once (a fallen ragdoll's bones on one floor piece).
+    /// </summary>
+    internal const int Contacts = 7;
 
-    /// <summary>A runner touches floor pieces, walls and doors at once.</summary>
-    internal const int Moving = 17;
+    /// <summary>The room made in Jitter2's own contact sets.</summary>
+    public static readonly ContactRoom Jitter = new("InternalContacts");
 
-    private const string FieldName = "InternalContacts";
+    private readonly string _fieldName;
+    private readonly FieldInfo? _field;
+    private int _warned;
 
-    private static readonly FieldInfo? Field = typeof(RigidBody).GetField(FieldName, BindingFlags.Instance | BindingFlags.NonPublic);
-    private static int _warned;
-
-    /// <summary>Makes room for <paramref name="contacts"/> contacts in the body's set, if it can be reached.</summary>
-    public static void Reserve(RigidBody body, int contacts)
+    /// <summary>Room made through the body's field <paramref name="fieldName"/>, if it has one.</summary>
+    internal ContactRoom(string fieldName)
     {
-        if (Field?.GetValue(body) is HashSet<Arbiter> set)
+        _fieldName = fieldName;
+        _field = typeof(RigidBody).GetField(fieldName, BindingFlags.Instance | BindingFlags.NonPublic);
+    }
+
+    /// <summary>Makes room for <see cref="Contacts"/> contacts in the body's set, if it can be reached.</summary>
+    public void Reserve(RigidBody body)
+    {
+        if (_field?.GetValue(body) is HashSet<Arbiter> set)
         {
-            set.EnsureCapacity(contacts);
+            set.EnsureCapacity(Contacts);
             return;
         }
         if (Interlocked.Exchange(ref _warned, 1) == 0)
         {
-            Log.Warning($"Physics: Jitter2's body has no contact set \"{FieldName}\" to size; a body's first contact will allocate.");
+            Log.Warning($"Physics: Jitter2's body has no contact set \"{_fieldName}\" to size; a body's first contact will allocate.");
         }
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zorv.Engine.Core;
 using Zorv.Engine.Hosting;
+using Zorv.Engine.Physics;
 
 namespace Zorv.Engine.Tests.Physics;
 
@@ -82,6 +83,27 @@ public sealed class FirstTouchTests
         var before = GC.GetAllocatedBytesForCurrentThread();
         host.RunFrames(50);
         return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    [Fact]
+    public void A_contact_set_that_cannot_be_reached_is_left_as_it_is_and_said_once()
+    {
+        using var host = PhysicsScene.Host();
+        var jitter = EngineLoop.Require().GetSystem<PhysicsWorld>().JitterWorld;
+        var room = new ContactRoom("NoSuchField");
+
+        for (var i = 0; i < 3; i++)
+        {
+            room.Reserve(jitter.CreateRigidBody());
+        }
+        PhysicsScene.Floor();
+        var box = PhysicsScene.FallingBox("Box", new Vector3(0f, 2f, 0f));
+        host.RunFrames(60);
+
+        Assert.Equal(1, host.LogLines.Count("no contact set \"NoSuchField\""));
+        // Jitter2's own set is found: bodies made by the world are given their room without a word.
+        Assert.Equal(0, host.LogLines.Count("no contact set \"InternalContacts\""));
+        Assert.Equal(0.5f, box.Position.Y, 1);
     }
 
     // A row of floor pieces, each track far to the side of the others.
