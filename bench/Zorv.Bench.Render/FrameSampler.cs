@@ -32,6 +32,8 @@ internal sealed class FrameSampler : IDisposable
 
     public int DrawCalls { get; private set; }
 
+    public int TrianglesDrawn { get; private set; }
+
     /// <summary>Takes one sample of each; <paramref name="beforeFrame"/> runs before each engine frame (steering).</summary>
     public void Sample(Action? beforeFrame)
     {
@@ -41,6 +43,7 @@ internal sealed class FrameSampler : IDisposable
         Engine.Add(_rig.TimedStep());
         MeshesDrawn = Math.Max(MeshesDrawn, _rig.Host.MeshesDrawn);
         DrawCalls = Math.Max(DrawCalls, _rig.Host.DrawCalls);
+        TrianglesDrawn = Math.Max(TrianglesDrawn, Triangles(_drawn));
         Bare.Add(_bare.Draw(_drawn));
         Empty.Add(_bare.DrawEmpty());
     }
@@ -54,6 +57,7 @@ internal sealed class FrameSampler : IDisposable
         Goal.Info("empty frame (clear and show)", Empty.Summary);
         Goal.Info("meshes drawn (most in a frame)", MeshesDrawn.ToString());
         Goal.Info("draw calls (most in a frame)", DrawCalls.ToString());
+        Goal.Info("mesh triangles (most in a frame)", TrianglesDrawn.ToString());
         if (fpsGoal is { } fps)
         {
             Goal.AtLeast("engine frames per second", Engine.Fps, fps, "fps");
@@ -68,6 +72,20 @@ internal sealed class FrameSampler : IDisposable
         }
         Goal.Info("engine / bare (whole frame)", $"{Engine.Median / Bare.Median:F2} ×");
         Goal.AtMost("UI cost (median difference)", Engine.Median - WithoutUi.Median, 1.0, "ms");
+    }
+
+    // The triangles of the meshes the cameras drew (the bare loop's share of the work; texts and shadows aside).
+    private static int Triangles(DrawnFrame frame)
+    {
+        var sum = 0;
+        for (var v = 0; v < frame.ViewCount; v++)
+        {
+            foreach (var item in frame.GetView(v).Meshes)
+            {
+                sum += item.Mesh.TriangleCount;
+            }
+        }
+        return sum;
     }
 
     public void Dispose()
