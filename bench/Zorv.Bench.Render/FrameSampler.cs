@@ -32,6 +32,8 @@ internal sealed class FrameSampler : IDisposable
 
     public int DrawCalls { get; private set; }
 
+    public int UiDrawCalls { get; private set; }
+
     /// <summary>Takes one sample of each; <paramref name="beforeFrame"/> runs before each engine frame (steering).</summary>
     public void Sample(Action? beforeFrame)
     {
@@ -41,6 +43,7 @@ internal sealed class FrameSampler : IDisposable
         Engine.Add(_rig.TimedStep());
         MeshesDrawn = Math.Max(MeshesDrawn, _rig.Host.MeshesDrawn);
         DrawCalls = Math.Max(DrawCalls, _rig.Host.DrawCalls);
+        UiDrawCalls = Math.Max(UiDrawCalls, (_rig.Host.UiPass as Zorv.Engine.Raylib.Ui.UiDrawPass)?.DrawCalls ?? 0);
         Bare.Add(_bare.Draw(_drawn));
         Empty.Add(_bare.DrawEmpty());
     }
@@ -54,6 +57,7 @@ internal sealed class FrameSampler : IDisposable
         Goal.Info("empty frame (clear and show)", Empty.Summary);
         Goal.Info("meshes drawn (most in a frame)", MeshesDrawn.ToString());
         Goal.Info("draw calls (most in a frame)", DrawCalls.ToString());
+        Goal.Info("of which the UI's", UiDrawCalls.ToString());
         if (fpsGoal is { } fps)
         {
             Goal.AtLeast("engine frames per second", Engine.Fps, fps, "fps");
