@@ -36,8 +36,8 @@ internal sealed unsafe class UiAtlasBuilder
             {
                 textures.Add(sprite.Texture);
             }
-            fonts.AddTextures(textures);
-            _composing = Task.Run(() => Compose(textures));
+            var installed = fonts.Installed();
+            _composing = Task.Run(() => Compose(textures, installed));
             return;
         }
         if (!_composing.IsCompleted)
@@ -58,9 +58,9 @@ internal sealed unsafe class UiAtlasBuilder
         Log.Info($"UI atlas: {layout.Width} × {layout.Height}{left}.");
     }
 
-    private static Composed Compose(List<EngineTexture> textures)
+    private static Composed Compose(List<EngineTexture> sprites, List<FontAtlas> fonts)
     {
-        var layout = AtlasLayout.Pack(textures);
+        var layout = AtlasLayout.Pack(sprites, fonts);
         var chains = new Dictionary<EngineTexture, AtlasImage[]>(ReferenceEqualityComparer.Instance);
         var levels = layout.ComposeChain((texture, level) =>
         {

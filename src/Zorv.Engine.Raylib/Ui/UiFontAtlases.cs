@@ -71,16 +71,18 @@ internal sealed unsafe class UiFontAtlases
         }
     }
 
-    /// <summary>Adds the texture of every installed atlas to <paramref name="textures"/>.</summary>
-    public void AddTextures(List<EngineTexture> textures)
+    /// <summary>The installed atlases.</summary>
+    public List<FontAtlas> Installed()
     {
+        var installed = new List<FontAtlas>();
         foreach (var font in _fonts.Keys)
         {
             if (font.Atlas is { } atlas)
             {
-                textures.Add(atlas.Texture);
+                installed.Add(atlas);
             }
         }
+        return installed;
     }
 
     /// <summary>The glyphs of the TrueType file at <paramref name="path"/> packed into one white image, on the CPU only.</summary>

@@ -7,14 +7,15 @@ namespace Zorv.Engine.UI;
 /// Where the UI's textures go in one atlas page, and the page's pixels at each mipmap level. Every texture
 /// keeps a gutter of <see cref="Gutter"/> pixels that repeats its edge pixels outwards, and sits on a
 /// multiple of the gutter, so at the levels down to <see cref="CleanLevels"/> a texture sampled at its edge
-/// reads what it would read clamped on its own, never a neighbour. A small white patch stands in for plain
+/// reads what it would read clamped on its own, never a neighbour. A font's texture keeps only the rows its
+/// glyphs reach (a rasterised font leaves much of its texture empty). A small white patch stands in for plain
 /// white. Textures too large for a page, or that no longer fit, are left out and drawn on their own. Uses
 /// the textures' pixels only; safe on any thread.
 /// </summary>
 public sealed class AtlasLayout
 {
     /// <summary>The deepest mipmap level whose gutters are still at least a pixel wide.</summary>
-    public const int CleanLevels = 4;
+    public const int CleanLevels = 5;
 
     /// <summary>The gutter around every texture, in page pixels; also the step the textures are placed on.</summary>
     public const int Gutter = 1 << CleanLevels;
@@ -30,21 +31,35 @@ public sealed class AtlasLayout
 
     private readonly record struct Entry(Texture Texture, AtlasPacking.Slot Slot, int X, int Y, int Width, int Height);
 
-    private AtlasLayout(IReadOnlyList<Texture> textures, int minWidth, int maxSide)
+    private AtlasLayout(IReadOnlyList<Texture> sprites, IReadOnlyList<FontAtlas> fonts, int minWidth, int maxSide)
     {
+        // A sprite may be drawn over all of its texture; a font's glyphs read only the rows down to the lowest glyph.
+        var used = new Dictionary<Texture, int>(ReferenceEqualityComparer.Instance);
         var distinct = new List<Texture>();
-        var seen = new HashSet<Texture>(ReferenceEqualityComparer.Instance);
-        foreach (var texture in textures)
+        foreach (var font in fonts)
         {
-            if (seen.Add(texture))
-            {
-                distinct.Add(texture);
-            }
+            var rows = Math.Min(font.Texture.Height, AtlasPacking.RoundUp((int)MathF.Ceiling(font.UsedHeight * font.Texture.Height) + Gutter, Gutter));
+            Use(font.Texture, rows);
+        }
+        foreach (var sprite in sprites)
+        {
+            Use(sprite, sprite.Height);
         }
         var sizes = new List<(int, int)>(distinct.Count + 1) { (WhiteSide, WhiteSide) };
         foreach (var texture in distinct)
         {
-            sizes.Add((texture.Width, UsedHeight(texture)));
+            sizes.Add((texture.Width, used[texture]));
+        }
+
+        void Use(Texture texture, int rows)
+        {
+            if (used.TryGetValue(texture, out var before))
+            {
+                used[texture] = Math.Max(before, rows);
+                return;
+            }
+            used.Add(texture, rows);
+            distinct.Add(texture);
         }
         var slots = new AtlasPacking.Slot?[sizes.Count];
         (Width, Height) = AtlasPacking.Pack(sizes, slots, Gutter, minWidth, maxSide);
@@ -73,8 +88,12 @@ public sealed class AtlasLayout
         LevelCount = 1 + (int)MathF.Floor(MathF.Log2(Math.Max(Width, Height)));
     }
 
-    /// <summary>Packs <paramref name="textures"/> (repeats are packed once) into a page no wider or taller than <paramref name="maxSide"/>.</summary>
-    public static AtlasLayout Pack(IReadOnlyList<Texture> textures, int minWidth = 1024, int maxSide = DefaultMaxSide) => new(textures, minWidth, maxSide);
+    /// <summary>
+    /// Packs the textures of <paramref name="sprites"/> and the glyph textures of <paramref name="fonts"/> (each
+    /// once) into a page at least <paramref name="minWidth"/> wide and no wider or taller than <paramref name="maxSide"/>.
+    /// </summary>
+    public static AtlasLayout Pack(IReadOnlyList<Texture> sprites, IReadOnlyList<FontAtlas>? fonts = null, int minWidth = 1024, int maxSide = DefaultMaxSide) =>
+        new(sprites, fonts ?? [], minWidth, maxSide);
 
     /// <summary>The page's width in pixels (a multiple of <see cref="Gutter"/>).</summary>
     public int Width { get; }
@@ -183,20 +202,6 @@ public sealed class AtlasLayout
     private int LevelHeight(int level) => Math.Max(1, Height >> level);
 
     private static int CeilShift(int value, int level) => Math.Max(1, (value + (1 << level) - 1) >> level);
-
-    // Rows at the bottom that repeat the one above them (a font's unused space) are left out: the gutter
-    // repeats that row, so the texture reads the same. A few are kept, so the smaller levels see them too.
-    private static int UsedHeight(Texture texture)
-    {
-        var pixels = texture.Pixels;
-        var stride = texture.Width * 4;
-        var rows = texture.Height;
-        while (rows > 1 && pixels.Slice((rows - 1) * stride, stride).SequenceEqual(pixels.Slice((rows - 2) * stride, stride)))
-        {
-            rows--;
-        }
-        return Math.Min(texture.Height, AtlasPacking.RoundUp(rows + Gutter, Gutter));
-    }
 }
 
 /// <summary>Where a texture lies on an atlas page.</summary>

@@ -4,7 +4,7 @@ namespace Zorv.Engine.UI;
 /// Places rectangles on shelves, tallest first, each inside a slot with a gutter of <c>gutter</c> pixels
 /// on every side and its corner on a multiple of the gutter, so the slot stays whole and apart at every
 /// mipmap level down to the one where the gutter is one pixel. What is too large, or no longer fits under
-/// the largest side, is left out.
+/// the largest side, is left out. The first rectangle is placed first.
 /// </summary>
 internal static class AtlasPacking
 {
@@ -30,9 +30,14 @@ internal static class AtlasPacking
                 widest = Math.Max(widest, w);
             }
         }
-        // Tallest first, then widest, then in the order given, so the same set always packs the same way.
+        // The first goes first, so it has a place whenever it fits; then tallest first, then widest, then in
+        // the order given, so the same set always packs the same way.
         Array.Sort(order, (a, b) =>
         {
+            if (a == 0 || b == 0)
+            {
+                return a == b ? 0 : a == 0 ? -1 : 1;
+            }
             var (wa, ha) = SlotSize(sizes[a], gutter);
             var (wb, hb) = SlotSize(sizes[b], gutter);
             return ha != hb ? hb.CompareTo(ha) : wa != wb ? wb.CompareTo(wa) : a.CompareTo(b);
