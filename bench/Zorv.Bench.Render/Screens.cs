@@ -85,6 +85,8 @@ internal static class Screens
     {
         var host = rig.Host;
         Goal.Info("on the GPU", $"{host.Resources.MeshCount} meshes, {host.Resources.TextureCount} textures; canvas buffers copied {host.CanvasCopies} times");
+        var atlas = host.Loop.GetSystem<Zorv.Engine.UI.UISystem>().Atlas;
+        Goal.Info("UI atlas page", atlas is null ? "none" : $"{atlas.Layout.Width} × {atlas.Layout.Height}, {atlas.Layout.Packed.Count()} textures, {atlas.Layout.Left.Count} left on their own");
         Goal.AtMost("GPU uploads after the splash", host.Resources.UploadCount - uploadsAfterSplash, 0, "", "F0");
     }
 }

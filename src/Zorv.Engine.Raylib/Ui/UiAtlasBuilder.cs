@@ -16,7 +16,7 @@ internal sealed unsafe class UiAtlasBuilder
     private Task<Composed>? _composing;
     private bool _done;
 
-    private sealed record Composed(AtlasLayout Layout, byte[] Levels);
+    private sealed record Composed(AtlasLayout Layout, byte[] Levels, TimeSpan Took);
 
     /// <summary>Starts, or finishes, the page when it is wanted and every font a label uses is rasterised.</summary>
     public void Update(UISystem ui, UiFontAtlases fonts, GpuResources gpu)
@@ -50,16 +50,17 @@ internal sealed unsafe class UiAtlasBuilder
             Log.Error($"The UI atlas could not be made ({_composing.Exception?.GetBaseException().Message}); canvases draw with each texture on its own.");
             return;
         }
-        var (layout, levels) = _composing.Result;
+        var (layout, levels, took) = _composing.Result;
         var texture = new EngineTexture("UI atlas", layout.Width, layout.Height, levels.AsSpan(0, layout.Width * layout.Height * 4));
         gpu.Get(texture, levels, layout.LevelCount);
         ui.InstallAtlas(new UiAtlas(layout, texture));
         var left = layout.Left.Count == 0 ? "" : $"; {layout.Left.Count} left on their own";
-        Log.Info($"UI atlas: {layout.Width} × {layout.Height}{left}.");
+        Log.Info($"UI atlas: {layout.Width} × {layout.Height}, composed in {took.TotalMilliseconds:F0} ms{left}.");
     }
 
     private static Composed Compose(List<EngineTexture> sprites, List<FontAtlas> fonts)
     {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         var layout = AtlasLayout.Pack(sprites, fonts);
         var chains = new Dictionary<EngineTexture, AtlasImage[]>(ReferenceEqualityComparer.Instance);
         var levels = layout.ComposeChain((texture, level) =>
@@ -71,7 +72,7 @@ internal sealed unsafe class UiAtlasBuilder
             }
             return chain[Math.Min(level, chain.Length - 1)];
         });
-        return new Composed(layout, levels);
+        return new Composed(layout, levels, clock.Elapsed);
     }
 
     // The levels the GPU resources make for a texture uploaded on its own, so the page draws the same.

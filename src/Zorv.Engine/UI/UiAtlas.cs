@@ -23,10 +23,11 @@ public sealed class UiAtlas
     }
 
     /// <summary>
-    /// Plain rectangles up to this share of the window join the page's runs; larger ones (dims, fades) keep
-    /// the colour-only shader, which fills a large area faster than reading a texture at every pixel.
+    /// Plain rectangles up to this share of the window (a 40-pixel square at 720 × 1280) join the page's runs.
+    /// Larger ones keep the colour-only shader: a software renderer fills a pixel with it in about a third of
+    /// the time a textured one takes, and past this size that saves more than a draw call costs.
     /// </summary>
-    public const float PlainShare = 0.25f;
+    public const float PlainShare = 1f / 600f;
 
     /// <summary>Where everything lies on the page.</summary>
     public AtlasLayout Layout { get; }

@@ -203,7 +203,7 @@ public sealed class BackendDrawingTests : IDisposable
         }
         var fill = Picture(ProceduralSprites.Circle, new Vector2(180f), new Vector2(220f, 200f), Color.Green);
         (fill.Type, fill.FillMethod, fill.FillAmount) = (ImageType.Filled, FillMethod.Radial360, 0.63f);
-        Picture(null, new Vector2(300f, 16f), new Vector2(150f, -60f), Color.Red);
+        Picture(null, new Vector2(40f, 12f), new Vector2(150f, -60f), Color.Red);
         foreach (var (size, at) in new[] { (64f, -160f), (22f, -260f) })
         {
             var rect = RectTransform.Create("Label", canvas.Transform);

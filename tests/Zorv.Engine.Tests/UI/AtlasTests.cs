@@ -244,7 +244,7 @@ public sealed class AtlasTests
             var panel = UiTestScene.ImageBox("Panel", canvas.Transform, new Vector2(500f, 300f), Vector2.Zero);
             panel.Sprite = ProceduralSprites.RoundedRect(20);
             panel.Type = ImageType.Sliced;
-            UiTestScene.ImageBox("Bar", canvas.Transform, new Vector2(400f, 20f), new Vector2(0f, -100f)).Color = Color.Red;
+            UiTestScene.ImageBox("Bar", canvas.Transform, new Vector2(60f, 16f), new Vector2(0f, -100f)).Color = Color.Red;
             for (var i = 0; i < 3; i++)
             {
                 var icon = UiTestScene.ImageBox($"Icon{i}", canvas.Transform, new Vector2(80f, 80f), new Vector2(-150f + i * 150f, 40f));
