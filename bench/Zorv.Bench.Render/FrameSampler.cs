@@ -1,4 +1,6 @@
 using Zorv.Engine.Raylib;
+using Zorv.Engine.Raylib.Ui;
+using Zorv.Engine.UI;
 
 namespace Zorv.Bench.Render;
 
@@ -26,6 +28,12 @@ internal sealed class FrameSampler : IDisposable
 
     public FrameTimes Bare { get; } = new();
 
+    // The same frame drawn with each UI texture on its own, as before the atlas page: the page's saving,
+    // measured side by side with the frames above rather than in another run.
+    public FrameTimes WithoutAtlas { get; } = new();
+
+    public int UiDrawCallsWithoutAtlas { get; private set; }
+
     public FrameTimes Empty { get; } = new();
 
     public int MeshesDrawn { get; private set; }
@@ -41,9 +49,18 @@ internal sealed class FrameSampler : IDisposable
         WithoutUi.Add(_rig.TimedStepWithoutUi());
         beforeFrame?.Invoke();
         Engine.Add(_rig.TimedStep());
+        var ui = _rig.Host.Loop.GetSystem<UISystem>();
+        if (ui.Atlas is { } atlas)
+        {
+            ui.InstallAtlas(null);
+            beforeFrame?.Invoke();
+            WithoutAtlas.Add(_rig.TimedStep());
+            UiDrawCallsWithoutAtlas = Math.Max(UiDrawCallsWithoutAtlas, (_rig.Host.UiPass as UiDrawPass)?.DrawCalls ?? 0);
+            ui.InstallAtlas(atlas);
+        }
         MeshesDrawn = Math.Max(MeshesDrawn, _rig.Host.MeshesDrawn);
         DrawCalls = Math.Max(DrawCalls, _rig.Host.DrawCalls);
-        UiDrawCalls = Math.Max(UiDrawCalls, (_rig.Host.UiPass as Zorv.Engine.Raylib.Ui.UiDrawPass)?.DrawCalls ?? 0);
+        UiDrawCalls = Math.Max(UiDrawCalls, (_rig.Host.UiPass as UiDrawPass)?.DrawCalls ?? 0);
         Bare.Add(_bare.Draw(_drawn));
         Empty.Add(_bare.DrawEmpty());
     }
@@ -57,7 +74,7 @@ internal sealed class FrameSampler : IDisposable
         Goal.Info("empty frame (clear and show)", Empty.Summary);
         Goal.Info("meshes drawn (most in a frame)", MeshesDrawn.ToString());
         Goal.Info("draw calls (most in a frame)", DrawCalls.ToString());
-        Goal.Info("of which the UI's", UiDrawCalls.ToString());
+        Goal.Info("of which the UI's", WithoutAtlas.Count > 0 ? $"{UiDrawCalls} ({UiDrawCallsWithoutAtlas} without the atlas page)" : UiDrawCalls.ToString());
         if (fpsGoal is { } fps)
         {
             Goal.AtLeast("engine frames per second", Engine.Fps, fps, "fps");
@@ -72,6 +89,10 @@ internal sealed class FrameSampler : IDisposable
         }
         Goal.Info("engine / bare (whole frame)", $"{Engine.Median / Bare.Median:F2} ×");
         Goal.AtMost("UI cost (median difference)", Engine.Median - WithoutUi.Median, 1.0, "ms");
+        if (WithoutAtlas.Count > 0)
+        {
+            Goal.Info("UI cost without the atlas page", $"{WithoutAtlas.Median - WithoutUi.Median:F2} ms (frame median {WithoutAtlas.Median:F2} ms)");
+        }
     }
 
     public void Dispose()

@@ -50,17 +50,6 @@ public sealed class AtlasLayout
         {
             sizes.Add((texture.Width, used[texture]));
         }
-
-        void Use(Texture texture, int rows)
-        {
-            if (used.TryGetValue(texture, out var before))
-            {
-                used[texture] = Math.Max(before, rows);
-                return;
-            }
-            used.Add(texture, rows);
-            distinct.Add(texture);
-        }
         var slots = new AtlasPacking.Slot?[sizes.Count];
         (Width, Height) = AtlasPacking.Pack(sizes, slots, Gutter, minWidth, maxSide);
         if (slots[0] is not { } white)
@@ -86,6 +75,17 @@ public sealed class AtlasLayout
                 new Vector2(texture.Width / (float)Width, texture.Height / (float)Height)));
         }
         LevelCount = 1 + (int)MathF.Floor(MathF.Log2(Math.Max(Width, Height)));
+
+        void Use(Texture texture, int rows)
+        {
+            if (used.TryGetValue(texture, out var before))
+            {
+                used[texture] = Math.Max(before, rows);
+                return;
+            }
+            used.Add(texture, rows);
+            distinct.Add(texture);
+        }
     }
 
     /// <summary>

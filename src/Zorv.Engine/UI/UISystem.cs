@@ -30,8 +30,8 @@ public sealed class UISystem : IEngineSystem
     /// </summary>
     public void PackAtlas() => AtlasWanted = true;
 
-    /// <summary>Puts <paramref name="atlas"/> in use; canvases rebuild their batches with it.</summary>
-    public void InstallAtlas(UiAtlas atlas) => Atlas = atlas;
+    /// <summary>Puts <paramref name="atlas"/> in use (null: none, each texture on its own); canvases rebuild their batches with it.</summary>
+    public void InstallAtlas(UiAtlas? atlas) => Atlas = atlas;
 
     /// <inheritdoc />
     public void LateUpdate() => LayoutAll();
