@@ -20,7 +20,17 @@ internal sealed class FrameSampler : IDisposable
         _rig = rig;
         _bare = new BareLoop(rig.Host.Resources);
         rig.Host.Record = _drawn;
+        _timed = new TimedUiPass(rig.Host.UiPass);
+        rig.Host.RemovePass(rig.Host.UiPass);
+        rig.Host.AddPass(_timed);
+        rig.UiPass = _timed;
     }
+
+    private readonly TimedUiPass _timed;
+
+    public FrameTimes UiPass { get; } = new();
+
+    public FrameTimes UiPassWithoutAtlas { get; } = new();
 
     public FrameTimes Engine { get; } = new();
 
@@ -49,6 +59,11 @@ internal sealed class FrameSampler : IDisposable
         WithoutUi.Add(_rig.TimedStepWithoutUi());
         beforeFrame?.Invoke();
         Engine.Add(_rig.TimedStep());
+        MeshesDrawn = Math.Max(MeshesDrawn, _rig.Host.MeshesDrawn);
+        DrawCalls = Math.Max(DrawCalls, _rig.Host.DrawCalls);
+        UiDrawCalls = Math.Max(UiDrawCalls, (_rig.Host.UiPass as UiDrawPass)?.DrawCalls ?? 0);
+        Bare.Add(_bare.Draw(_drawn));
+        Empty.Add(_bare.DrawEmpty());
         var ui = _rig.Host.Loop.GetSystem<UISystem>();
         if (ui.Atlas is { } atlas)
         {
@@ -56,13 +71,20 @@ internal sealed class FrameSampler : IDisposable
             beforeFrame?.Invoke();
             WithoutAtlas.Add(_rig.TimedStep());
             UiDrawCallsWithoutAtlas = Math.Max(UiDrawCallsWithoutAtlas, (_rig.Host.UiPass as UiDrawPass)?.DrawCalls ?? 0);
+            UiPassWithoutAtlas.Add(TimedUiPass(beforeFrame));
             ui.InstallAtlas(atlas);
         }
-        MeshesDrawn = Math.Max(MeshesDrawn, _rig.Host.MeshesDrawn);
-        DrawCalls = Math.Max(DrawCalls, _rig.Host.DrawCalls);
-        UiDrawCalls = Math.Max(UiDrawCalls, (_rig.Host.UiPass as UiDrawPass)?.DrawCalls ?? 0);
-        Bare.Add(_bare.Draw(_drawn));
-        Empty.Add(_bare.DrawEmpty());
+        UiPass.Add(TimedUiPass(beforeFrame));
+    }
+
+    // A frame of its own whose UI pass alone is timed.
+    private double TimedUiPass(Action? beforeFrame)
+    {
+        beforeFrame?.Invoke();
+        _timed.Timing = true;
+        _rig.TimedStep();
+        _timed.Timing = false;
+        return _timed.LastMilliseconds;
     }
 
     /// <summary>Prints the three, their ratio and the UI's share against the goals.</summary>
@@ -93,10 +115,16 @@ internal sealed class FrameSampler : IDisposable
         {
             Goal.Info("UI cost without the atlas page", $"{WithoutAtlas.Median - WithoutUi.Median:F2} ms (frame median {WithoutAtlas.Median:F2} ms)");
         }
+        Goal.Info("UI pass alone, GPU finished", WithoutAtlas.Count > 0
+            ? $"median {UiPass.Median:F2} ms with the atlas page, {UiPassWithoutAtlas.Median:F2} ms without"
+            : $"median {UiPass.Median:F2} ms");
     }
 
     public void Dispose()
     {
+        _rig.Host.RemovePass(_timed);
+        _rig.Host.AddPass(_timed.Inner);
+        _rig.UiPass = _timed.Inner;
         _rig.Host.Record = null;
         _bare.Dispose();
     }
