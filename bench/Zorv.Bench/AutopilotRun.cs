@@ -29,6 +29,8 @@ internal sealed class AutopilotRun : IDisposable
         Host.Loop.ThrowHookExceptions = false;
         // The sound goes through the mixer as in the game; the tests' recording backend, which keeps a record per play, stays out.
         AudioMixer.Current!.Backend = null;
+        // As in the game window: a full collection at each run reset, behind the covered screen.
+        Host.Loop.GetSystem<MemoryCompactor>().Enabled = true;
         Settings.SetInt("gamelevel", level);
         Settings.SetInt(Zorv.Game.UI.GameUIController.TutorialShownKey, 1);
         AnalyticsController.Client = new JsonLinesAnalyticsClient(null);

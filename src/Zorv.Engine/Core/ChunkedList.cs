@@ -86,6 +86,19 @@ public sealed class ChunkedList<T> : IReadOnlyList<T>
         }
     }
 
+    /// <summary>
+    /// Lets go of the chunks beyond those that <paramref name="capacity"/> items, or the items held if
+    /// more, need: what a list keeps after one fill far longer than the usual.
+    /// </summary>
+    public void TrimExcess(int capacity)
+    {
+        var keep = (Math.Max(capacity, Count) + ChunkMask) >> ChunkShift;
+        if (_chunks.Count > keep)
+        {
+            _chunks.RemoveRange(keep, _chunks.Count - keep);
+        }
+    }
+
     /// <summary>The index of the first item that <paramref name="match"/> accepts, or -1.</summary>
     public int FindIndex(Predicate<T> match)
     {

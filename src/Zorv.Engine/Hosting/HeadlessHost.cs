@@ -39,6 +39,8 @@ public sealed class HeadlessHost : IDisposable
         _settings = new SqliteSettingsStore(Path.Combine(DataDirectory, DataFolder.SettingsFileName));
         Settings.Store = _settings;
         Loop.GetSystem<AudioMixer>().Backend = Audio;
+        // Tests reset often; a full collection at each would stop every test running beside them.
+        Loop.GetSystem<MemoryCompactor>().Enabled = false;
     }
 
     /// <summary>What the game played, as the mixer's backend.</summary>

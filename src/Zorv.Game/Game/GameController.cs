@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zorv.Engine.Core;
+using Zorv.Engine.Hosting;
 using Zorv.Engine.Rendering;
 using Zorv.Game.Gameplay;
 using Zorv.Game.Level;
@@ -167,6 +168,8 @@ public sealed partial class GameController : Behaviour
     public void OnReset()
     {
         RunRecorder.Current?.BeginRun();
+        // The screen is covered: the last run's track and runner are collected at the end of this frame, not left to build up over a long session.
+        MemoryCompactor.RequestInCurrentLoop();
         AchievementTracker.SaveProgress();
         isLevelCompleted = false;
         SetProgress(0f);

@@ -19,7 +19,7 @@ namespace Zorv.Game.Replays;
 public sealed class RunRecorder : IEngineSystem, IDisposable
 {
     // Room for a few minutes of frames, made at the first reset. A longer run adds chunks to the buffers
-    // without copying them, and the runs after it reuse those chunks.
+    // without copying them; the next reset lets them go, so a long session keeps no more than this.
     private const int FrameCapacity = 1 << 14;
 
     private readonly RunReplay _run = new();
@@ -182,9 +182,9 @@ public sealed class RunRecorder : IEngineSystem, IDisposable
         _run.Frames.Clear();
         _run.Hashes.Clear();
         _run.Path.Clear();
-        _run.Frames.EnsureCapacity(FrameCapacity);
-        _run.Hashes.EnsureCapacity(FrameCapacity / 60);
-        _run.Path.EnsureCapacity(FrameCapacity / 10);
+        Reserve(_run.Frames, FrameCapacity);
+        Reserve(_run.Hashes, FrameCapacity / 60);
+        Reserve(_run.Path, FrameCapacity / 10);
         _run.Steps = 0;
         _run.StartStep = -1;
         _run.Outcome = RunOutcome.Unfinished;
@@ -193,6 +193,12 @@ public sealed class RunRecorder : IEngineSystem, IDisposable
         DoorsBroken = 0;
         PointsTaken = 0;
         _demo = false;
+    }
+
+    private static void Reserve<T>(ChunkedList<T> list, int capacity)
+    {
+        list.TrimExcess(capacity);
+        list.EnsureCapacity(capacity);
     }
 
     /// <summary>The game closing keeps the run that was going.</summary>

@@ -45,6 +45,26 @@ public sealed class ChunkedListTests
         Assert.False(weak.TryGetTarget(out _));
     }
 
+    [Theory]
+    [InlineData(0, 0, 0)]
+    [InlineData(0, 100, 1)]
+    [InlineData(ChunkedList<int>.ChunkSize * 2, 0, 2)]
+    [InlineData(ChunkedList<int>.ChunkSize * 2 + 1, ChunkedList<int>.ChunkSize, 3)]
+    public void Trimming_lets_go_of_the_room_beyond_what_is_asked_and_never_of_what_is_held(int held, int capacity, int chunksLeft)
+    {
+        var list = new ChunkedList<int>();
+        list.EnsureCapacity(ChunkedList<int>.ChunkSize * 8);
+        for (var i = 0; i < held; i++)
+        {
+            list.Add(i);
+        }
+
+        list.TrimExcess(capacity);
+
+        Assert.Equal(chunksLeft * ChunkedList<int>.ChunkSize, list.Capacity);
+        Assert.Equal(Enumerable.Range(0, held), list);
+    }
+
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private static WeakReference<object> Fill(ChunkedList<object> list)
     {
