@@ -497,19 +497,64 @@ public sealed class BackendDrawingTests : IDisposable
         FrameRateCounter.Hide();
         var hidden = Frame(host);
 
-        Assert.True(GreenInCorner(shown) > 20, "no counter in the top-left corner");
-        Assert.Equal(0, GreenInCorner(hidden));
+        Assert.True(CounterPixels(shown, new Vector2(Width - 150f, 0f), new Vector2(Width, 60f)) > 20, "no counter in the bottom-right corner");
+        Assert.Equal(0, CounterPixels(hidden, Vector2.Zero, new Vector2(Width, Height)));
     }
 
-    private static int GreenInCorner(PngImage image)
+    [VirtualScreenFact]
+    public void The_frame_rate_counter_keeps_off_the_marks_in_the_corners_of_the_video()
+    {
+        var host = Open();
+        MakeCamera(Vector3.Zero, Vector3.Zero);
+        var video = new Zorv.Game.Services.AdvertScreen();
+        video.Open();
+        var frame = new Zorv.Platform.Ads.AdvertFrame(1f, 6f, 5, false, new Vector2(Width - 50f, Height - 50f), 30f);
+        video.Show(frame);
+        // The letters come in once the font's atlas is made (bounded): both pictures compared show them.
+        for (var wait = 0; wait < 300 && Font.Default.Atlas is null; wait++)
+        {
+            Thread.Sleep(10);
+            host.Step();
+        }
+        host.Step();
+        var without = Frame(host);
+        FrameRateCounter.Visible = true;
+        video.Show(frame);
+        var with = Frame(host);
+        FrameRateCounter.Hide();
+
+        // What the counter covers is where the two pictures of the same moment differ.
+        var covered = new List<Vector2>();
+        for (var y = 0; y < Height; y++)
+        {
+            for (var x = 0; x < Width; x++)
+            {
+                if (without.Pixel(x, Height - 1 - y) != with.Pixel(x, Height - 1 - y))
+                {
+                    covered.Add(new Vector2(x, y));
+                }
+            }
+        }
+        Assert.True(covered.Count > 100, "no counter shown over the video");
+        foreach (var mark in new[] { "AdTag", "Countdown" })
+        {
+            var (min, max) = video.Canvas!.Transform.Find(mark)!.GetComponent<RectTransform>()!.WorldBounds();
+            var over = covered.Count(p => p.X >= min.X && p.X < max.X && p.Y >= min.Y && p.Y < max.Y);
+            Assert.True(over == 0, $"the counter covers {over} pixels of the video's {mark}");
+        }
+        video.Close();
+    }
+
+    // The counter's green figures inside the box from min to max (engine pixels, from the bottom left).
+    private static int CounterPixels(PngImage image, Vector2 min, Vector2 max)
     {
         var green = 0;
-        for (var y = Height - 60; y < Height; y++)
+        for (var y = (int)min.Y; y < (int)max.Y; y++)
         {
-            for (var x = 0; x < 150; x++)
+            for (var x = (int)min.X; x < (int)max.X; x++)
             {
                 var c = At(image, new Vector3(x, y, 0f));
-                if (c.G > 0.6f && c.R < 0.6f)
+                if (c.G > 0.8f && c.R > 0.3f && c.R < 0.6f)
                 {
                     green++;
                 }
