@@ -1,9 +1,12 @@
+using Zorv.Game.Services;
 using Zorv.Game.UI;
+using Zorv.Platform.GamesService;
 
 namespace Zorv.Bench.Render;
 
 /// <summary>
-/// Photographs the menus one after another (main screen, settings, skins, leaderboards), with the draw calls
+/// Photographs the menus one after another (main screen, settings, skins, leaderboards, then the end screen's
+/// continue offer after a death), with the draw calls
 /// each takes, so two builds' pictures can be compared side by side. Measures no times.
 /// </summary>
 internal static class Gallery
@@ -29,6 +32,11 @@ internal static class Gallery
         Shoot(rig, "after-skins", 120);
         GameUIController.ShowLeaderboards?.Invoke();
         Shoot(rig, "leaderboards", 30);
+        ((GameCenterController.Service as DesktopGamesService)?.View as GamesScreen)?.Close();
+        if (Screens.ReachEndScreen(rig))
+        {
+            Shoot(rig, "end", 30);
+        }
     }
 
     // Lets the screen settle (slides and fades), then photographs its next frame.
