@@ -52,7 +52,11 @@ internal sealed unsafe class UiAtlasBuilder
         }
         var (layout, levels, took) = _composing.Result;
         var texture = new EngineTexture("UI atlas", layout.Width, layout.Height, levels.AsSpan(0, layout.Width * layout.Height * 4));
-        gpu.Get(texture, levels, layout.LevelCount);
+        if (gpu.Get(texture, levels, layout.LevelCount).Id == 0)
+        {
+            Log.Error($"The UI atlas ({layout.Width} × {layout.Height}) could not be sent to the GPU; canvases draw with each texture on its own.");
+            return;
+        }
         ui.InstallAtlas(new UiAtlas(layout, texture));
         var left = layout.Left.Count == 0 ? "" : $"; {layout.Left.Count} left on their own";
         Log.Info($"UI atlas: {layout.Width} × {layout.Height}, composed in {took.TotalMilliseconds:F0} ms{left}.");
