@@ -51,6 +51,7 @@ internal sealed class FrameSampler : IDisposable
     public int DrawCalls { get; private set; }
 
     public int UiDrawCalls { get; private set; }
+    public int TrianglesDrawn { get; private set; }
 
     /// <summary>Takes one sample of each; <paramref name="beforeFrame"/> runs before each engine frame (steering).</summary>
     public void Sample(Action? beforeFrame)
@@ -62,6 +63,7 @@ internal sealed class FrameSampler : IDisposable
         MeshesDrawn = Math.Max(MeshesDrawn, _rig.Host.MeshesDrawn);
         DrawCalls = Math.Max(DrawCalls, _rig.Host.DrawCalls);
         UiDrawCalls = Math.Max(UiDrawCalls, (_rig.Host.UiPass as UiDrawPass)?.DrawCalls ?? 0);
+        TrianglesDrawn = Math.Max(TrianglesDrawn, Triangles(_drawn));
         Bare.Add(_bare.Draw(_drawn));
         Empty.Add(_bare.DrawEmpty());
         var ui = _rig.Host.Loop.GetSystem<UISystem>();
@@ -97,6 +99,7 @@ internal sealed class FrameSampler : IDisposable
         Goal.Info("meshes drawn (most in a frame)", MeshesDrawn.ToString());
         Goal.Info("draw calls (most in a frame)", DrawCalls.ToString());
         Goal.Info("of which the UI's", WithoutAtlas.Count > 0 ? $"{UiDrawCalls} ({UiDrawCallsWithoutAtlas} without the atlas page)" : UiDrawCalls.ToString());
+        Goal.Info("mesh triangles (most in a frame)", TrianglesDrawn.ToString());
         if (fpsGoal is { } fps)
         {
             Goal.AtLeast("engine frames per second", Engine.Fps, fps, "fps");
@@ -118,6 +121,20 @@ internal sealed class FrameSampler : IDisposable
         Goal.Info("UI pass alone, GPU finished", WithoutAtlas.Count > 0
             ? $"median {UiPass.Median:F2} ms with the atlas page, {UiPassWithoutAtlas.Median:F2} ms without"
             : $"median {UiPass.Median:F2} ms");
+    }
+
+    // The triangles of the meshes the cameras drew (the bare loop's share of the work; texts and shadows aside).
+    private static int Triangles(DrawnFrame frame)
+    {
+        var sum = 0;
+        for (var v = 0; v < frame.ViewCount; v++)
+        {
+            foreach (var item in frame.GetView(v).Meshes)
+            {
+                sum += item.Mesh.TriangleCount;
+            }
+        }
+        return sum;
     }
 
     public void Dispose()

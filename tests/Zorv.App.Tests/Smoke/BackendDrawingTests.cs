@@ -442,6 +442,40 @@ public sealed class BackendDrawingTests : IDisposable
     }
 
     [VirtualScreenFact]
+    public void Plain_and_textured_meshes_lit_and_unlit_keep_their_own_look_drawn_in_turn()
+    {
+        var host = Open();
+        RenderSettings.Fog = true;
+        var camera = MakeCamera(new Vector3(0f, 0f, -10f), Vector3.Zero);
+        var pixels = new byte[2 * 2 * 4];
+        for (var i = 0; i < 4; i++)
+        {
+            pixels[i * 4 + 2] = 255;
+            pixels[i * 4 + 3] = 255;
+        }
+        var blue = new Texture("Blue", 2, 2, pixels);
+        // Nearest first, so the textured and plain programs take turns, each lit and unlit; the far ones stand
+        // past the fog's end, where lit surfaces take the fog's colour and unlit ones keep their own.
+        var nearPlain = Marker(new Vector3(-1f, 0f, 0f), Color.Red);
+        var nearTextured = Marker(new Vector3(1f, 0f, 0.5f), Color.White);
+        nearTextured.SharedMaterial.Texture = blue;
+        var farPlain = Marker(new Vector3(-20f, 0f, 150f), Color.White, 8f);
+        farPlain.SharedMaterial.Lit = true;
+        var farTextured = Marker(new Vector3(0f, 0f, 151f), Color.White, 8f);
+        farTextured.SharedMaterial.Lit = true;
+        farTextured.SharedMaterial.Texture = blue;
+        var farUnlit = Marker(new Vector3(20f, 0f, 152f), Color.Yellow, 8f);
+
+        var image = Frame(host);
+
+        AssertColour(Color.Red, At(image, camera.WorldToScreenPoint(nearPlain.Transform.Position)));
+        AssertColour(Color.Blue, At(image, camera.WorldToScreenPoint(nearTextured.Transform.Position)));
+        AssertColour(RenderSettings.FogColor, At(image, camera.WorldToScreenPoint(farPlain.Transform.Position)));
+        AssertColour(RenderSettings.FogColor, At(image, camera.WorldToScreenPoint(farTextured.Transform.Position)));
+        AssertColour(Color.Yellow, At(image, camera.WorldToScreenPoint(farUnlit.Transform.Position)));
+    }
+
+    [VirtualScreenFact]
     public void Resizing_the_window_resizes_the_screen()
     {
         var host = Open();
