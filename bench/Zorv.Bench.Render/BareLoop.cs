@@ -22,7 +22,6 @@ internal sealed unsafe class BareLoop : IDisposable
     {
         _gpu = gpu;
         _material = Raylib_cs.Raylib.LoadMaterialDefault();
-        _material.Shader = _shader.Shader;
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
@@ -54,7 +53,7 @@ internal sealed unsafe class BareLoop : IDisposable
                 var (r, g, b, a) = item.Color.ToBytes();
                 _material.Maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(r, g, b, a);
                 _material.Maps[(int)MaterialMapIndex.Albedo].Texture = item.Texture is null ? _white : _gpu.Get(item.Texture);
-                _shader.SetLit(item.Lit);
+                _shader.Apply(ref _material, item.Texture is not null, item.Lit);
                 Raylib_cs.Raylib.DrawMesh(_gpu.Get(item.Mesh), _material, Matrix4x4.Transpose(item.World));
             }
             Rlgl.SetCullFace(1);
@@ -77,6 +76,8 @@ internal sealed unsafe class BareLoop : IDisposable
     public void Dispose()
     {
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _white;
+        LitShader.Detach(ref _material);
         Raylib_cs.Raylib.UnloadMaterial(_material);
+        _shader.Dispose();
     }
 }

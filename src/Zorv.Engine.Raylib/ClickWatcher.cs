@@ -74,11 +74,12 @@ internal sealed partial class ClickWatcher : IDisposable
 
     /// <summary>
     /// Passes the left-button events seen since the last call to <paramref name="input"/>: presses only
-    /// when the pointer is over the window (at <paramref name="position"/>, in engine pixels), releases always.
+    /// when the pointer is over the window, releases always; each at <paramref name="position"/>, in engine pixels.
     /// </summary>
     public void Drain(RaylibInput input, Vector2 position)
     {
-        var inside = position.X >= 0 && position.Y >= 0 && position.X < Rl.GetRenderWidth() && position.Y < Rl.GetRenderHeight();
+        // Asked of the X server once, and only when a press came.
+        bool? inside = null;
         while (XPending(_display) > 0)
         {
             XNextEvent(_display, _event);
@@ -93,11 +94,23 @@ internal sealed partial class ClickWatcher : IDisposable
             }
             var button = Marshal.ReadInt32(Marshal.ReadIntPtr(_event, CookieData), RawDetail);
             XFreeEventData(_display, _event);
-            if (button == LeftButton && (type == RawButtonRelease || inside))
+            if (button == LeftButton && (type == RawButtonRelease || (inside ??= PointerOverWindow())))
             {
                 input.SetPointer(type == RawButtonPress, position);
             }
         }
+    }
+
+    // Asked of the X server: the window library keeps the last position it saw inside, so once the
+    // pointer has left, a click on the desktop would land on that spot of the game.
+    private bool PointerOverWindow()
+    {
+        if (XQueryPointer(_display, XDefaultRootWindow(_display), out _, out _, out var x, out var y, out _, out _, out _) == 0)
+        {
+            return false;
+        }
+        var window = Rl.GetWindowPosition();
+        return x >= window.X && y >= window.Y && x < window.X + Rl.GetScreenWidth() && y < window.Y + Rl.GetScreenHeight();
     }
 
     public void Dispose()
@@ -128,6 +141,9 @@ internal sealed partial class ClickWatcher : IDisposable
 
     [LibraryImport("libX11.so.6")]
     private static partial int XFlush(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XQueryPointer(IntPtr display, IntPtr window, out IntPtr root, out IntPtr child, out int rootX, out int rootY, out int windowX, out int windowY, out uint mask);
 
     [LibraryImport("libX11.so.6")]
     private static partial int XPending(IntPtr display);

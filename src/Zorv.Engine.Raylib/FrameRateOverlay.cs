@@ -5,7 +5,10 @@ using Zorv.Engine.Rendering;
 
 namespace Zorv.Engine.Raylib;
 
-/// <summary>The frames-per-second counter in the top-left corner, shown while <see cref="FrameRateCounter.Visible"/>.</summary>
+/// <summary>
+/// The frames-per-second counter in the bottom-right corner, shown while <see cref="FrameRateCounter.Visible"/>.
+/// The other corners are taken: the video's "Ad" mark, countdown and close button at the top, the demo's tag at the bottom left.
+/// </summary>
 internal sealed unsafe class FrameRateOverlay(GpuResources gpu) : IDrawPass
 {
     private readonly byte[] _label = new byte[16];
@@ -36,8 +39,10 @@ internal sealed unsafe class FrameRateOverlay(GpuResources gpu) : IDrawPass
                 _measured = Rl.MeasureTextEx(font, (sbyte*)label, size, 1f);
             }
             var margin = size * 0.4f;
-            Rl.DrawRectangleRec(new Rectangle(margin * 0.5f, margin * 0.5f, _measured.X + margin * 2f, _measured.Y + margin), new Raylib_cs.Color(0, 0, 0, 150));
-            Rl.DrawTextEx(font, (sbyte*)label, new Vector2(margin * 1.5f, margin), size, 1f, new Raylib_cs.Color(120, 255, 140, 255));
+            var box = new Vector2(_measured.X + margin * 2f, _measured.Y + margin);
+            var corner = new Vector2(width, height) - new Vector2(margin * 0.5f) - box;
+            Rl.DrawRectangleRec(new Rectangle(corner, box), new Raylib_cs.Color(0, 0, 0, 150));
+            Rl.DrawTextEx(font, (sbyte*)label, corner + new Vector2(margin, margin * 0.5f), size, 1f, new Raylib_cs.Color(120, 255, 140, 255));
         }
     }
 }

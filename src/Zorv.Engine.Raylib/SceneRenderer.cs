@@ -38,10 +38,6 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _gpu = gpu;
         _shader = new LitShader();
         _material = Rl.LoadMaterialDefault();
-        if (Rl.IsShaderValid(_shader.Shader))
-        {
-            _material.Shader = _shader.Shader;
-        }
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
@@ -218,7 +214,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             ref readonly var item = ref items[_order[k]];
             _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(item.Color);
             _material.Maps[(int)MaterialMapIndex.Albedo].Texture = item.Texture is null ? _white : _gpu.Get(item.Texture);
-            _shader.SetLit(item.Lit);
+            _shader.Apply(ref _material, item.Texture is not null, item.Lit);
             Rl.DrawMesh(_gpu.Get(item.Mesh), _material, Matrix4x4.Transpose(item.World));
             MeshesDrawn++;
             DrawCalls++;
@@ -234,9 +230,11 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        // Textures belong to the resource cache; unloading the material frees its maps and the lit shader.
+        // Textures belong to the resource cache and the shader to itself; unloading the material frees its maps.
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _white;
+        LitShader.Detach(ref _material);
         Rl.UnloadMaterial(_material);
+        _shader.Dispose();
         _text.Dispose();
     }
 }

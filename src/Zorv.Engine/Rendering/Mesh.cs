@@ -16,6 +16,8 @@ public sealed class Mesh
     private static Mesh? _cylinder;
     private static Mesh? _plane;
     private static Mesh? _quad;
+    private Mesh? _coarser;
+    private float _coarserBelow;
 
     internal Mesh(string name, Vector3[] positions, Vector3[] normals, Vector2[] uvs, ushort[] indices, Color[]? colors = null)
     {
@@ -101,6 +103,20 @@ public sealed class Mesh
 
     /// <summary>The radius of the sphere about <see cref="Centre"/> through the bounding box's corners.</summary>
     public float Radius { get; }
+
+    /// <summary>
+    /// The mesh to draw a part of this shape <paramref name="size"/> world units across with: this one, or for
+    /// the built-in sphere, capsule and cylinder below a quarter of a unit the same shape with fewer sides
+    /// (12, and 8 below a tenth of a unit), which a part that small shows no difference in.
+    /// </summary>
+    public Mesh ForSize(float size) => _coarser is not null && size < _coarserBelow ? _coarser.ForSize(size) : this;
+
+    /// <summary>Makes <see cref="ForSize"/> give <paramref name="coarser"/> below <paramref name="below"/> across.</summary>
+    internal void SetCoarser(Mesh coarser, float below)
+    {
+        _coarser = coarser;
+        _coarserBelow = below;
+    }
 
     /// <summary>A cube one unit on each side, centred on the origin.</summary>
     public static Mesh Cube => _cube ??= new MeshBuilder().AddBox(Vector3.Zero, Vector3.One).Build("Cube");

@@ -32,6 +32,8 @@ public sealed class ParticleSystemRenderer : MaterialRenderer
             return;
         }
         var mesh = Mesh ?? Mesh.Cube;
+        var extent = mesh.BoundsMax - mesh.BoundsMin;
+        var across = MathF.Max(extent.X, MathF.Max(extent.Y, extent.Z));
         var material = SharedMaterial;
         for (var i = 0; i < count; i++)
         {
@@ -41,7 +43,8 @@ public sealed class ParticleSystemRenderer : MaterialRenderer
                 continue;
             }
             var world = Matrix4x4.CreateScale(p.Size) * Matrix4x4.CreateFromQuaternion(p.Rotation) * Matrix4x4.CreateTranslation(p.Position);
-            list.Add(mesh, world, p.Color * material.Color, material.Texture, material.Lit);
+            // Small round particles (sparks, young puffs) in fewer sides.
+            list.Add(mesh.ForSize(p.Size * across), world, p.Color * material.Color, material.Texture, material.Lit);
         }
     }
 

@@ -42,7 +42,8 @@ public sealed class RigidSkinnedRenderer : Renderer
 
     /// <summary>
     /// Merges the opaque, untextured parts on each bone into one mesh per bone (one for the lit parts and one
-    /// for the unlit), their colours kept per vertex; see-through and textured parts stay as they are. Call it
+    /// for the unlit), their colours kept per vertex, small round parts in fewer sides (see
+    /// <see cref="Mesh.ForSize"/>); see-through and textured parts stay as they are. Call it
     /// once the parts are all added, while the game loads: the merged meshes are made here, and copies of the
     /// model share them. The materials' colours are read now; a later change to one is not drawn.
     /// </summary>
@@ -69,12 +70,22 @@ public sealed class RigidSkinnedRenderer : Renderer
                 if (!taken[j] && _bones[j] == _bones[i] && Mergeable(part.Material) && part.Material.Lit == material.Lit
                     && builder.VertexCount + part.Mesh.PositionData.Length <= ushort.MaxValue + 1)
                 {
-                    builder.WithColor(part.Material.Color).AddMesh(part.Mesh, part.Offset);
+                    builder.WithColor(part.Material.Color).AddMesh(part.Mesh.ForSize(Across(part.Mesh, part.Offset)), part.Offset);
                     taken[j] = true;
                 }
             }
             _batches.Add(new SkinBatch(i, builder.Build(_bones[i].GameObject.Name + " parts"), material.Lit, -1));
         }
+    }
+
+    // The largest extent of the mesh's box placed by the offset, along the box's own axes.
+    private static float Across(Mesh mesh, in Matrix4x4 offset)
+    {
+        var size = mesh.BoundsMax - mesh.BoundsMin;
+        var x = new Vector3(offset.M11, offset.M12, offset.M13).Length() * size.X;
+        var y = new Vector3(offset.M21, offset.M22, offset.M23).Length() * size.Y;
+        var z = new Vector3(offset.M31, offset.M32, offset.M33).Length() * size.Z;
+        return MathF.Max(x, MathF.Max(y, z));
     }
 
     private static bool Mergeable(Material material) => material.Texture is null && material.Color.A >= 1f;

@@ -18,6 +18,9 @@ internal static class ControlsUi
     private static readonly Color Dim = new(0.05f, 0.03f, 0.14f, 0.9f);
     private static readonly Color Soft = new(1f, 1f, 1f, 0.16f);
 
+    // Solid: the settings open over the main screen and the pause menu, whose words would read through their see-through rows.
+    private static readonly Color Backdrop = Dim with { A = 1f };
+
     // The settings' toggle rows sit close, so the screen keeps clear of its back button in windows a little wider than portrait.
     private const float ToggleSpacing = 100f;
 
@@ -98,7 +101,7 @@ internal static class ControlsUi
     private static SettingsScreen BuildSettings(Transform canvas)
     {
         var panel = Fill("SettingsScreen", canvas);
-        Picture(panel, null, Dim, raycast: true);
+        Picture(panel, null, Backdrop, raycast: true);
         var screen = panel.GameObject.AddComponent<SettingsScreen>();
         panel.GameObject.AddComponent<FocusScope>().Back = screen.OnClose;
         Localized(Box("Title", panel.Transform, new Vector2(640f, 100f), new Vector2(0f, -90f), new Vector2(0.5f, 1f)), "settings_title", 66f, UiPalette.Gold);
@@ -151,14 +154,15 @@ internal static class ControlsUi
         Localized(Box("Caption", row.Transform, new Vector2(640f, 40f), new Vector2(0f, 30f)), key, 30f, Color.White);
         SmallButton(row.Transform, "BtnDown", -270f, vertical: false, down);
         SmallButton(row.Transform, "BtnUp", 270f, vertical: true, up);
-        var track = Box("Track", row.Transform, new Vector2(380f, 24f), new Vector2(-30f, -22f));
+        // The bar stops short of the + so that "100" stands clear of both.
+        var track = Box("Track", row.Transform, new Vector2(360f, 24f), new Vector2(-40f, -22f));
         Picture(track, ProceduralSprites.RoundedRect(12), Soft);
         // The fill's right anchor follows the volume, so its rounded ends keep their shape.
         var fill = RectTransform.Create("Fill", track.Transform);
         fill.SetLayout(Vector2.Zero, Vector2.One, new Vector2(0f, 0.5f));
         fill.SizeDelta = Vector2.Zero;
         var bar = Picture(fill, ProceduralSprites.RoundedRect(12), UiPalette.Gold);
-        value = Label(Box("Value", row.Transform, new Vector2(90f, 50f), new Vector2(200f, -22f)), "100", 30f, Color.White);
+        value = Label(Box("Value", row.Transform, new Vector2(80f, 50f), new Vector2(185f, -22f)), "100", 30f, Color.White);
         return bar;
     }
 

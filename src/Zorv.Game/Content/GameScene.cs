@@ -3,6 +3,7 @@ using Zorv.Engine.Core;
 using Zorv.Engine.Hosting;
 using Zorv.Engine.Physics;
 using Zorv.Engine.Rendering;
+using Zorv.Engine.UI;
 using Zorv.Game.Audio;
 using Zorv.Game.Content.Characters;
 using Zorv.Game.Game;
@@ -87,9 +88,10 @@ public static class GameScene
         ground.Size = new Vector3(60f, 1f, 400f);
         ground.Center = new Vector3(0f, -0.5f, 0f);
         floor.AddComponent<MeshRenderer>().Set(Palette.Box(new Vector3(0f, -0.05f, 60f), new Vector3(120f, 0.1f, 400f), "Ground"), Palette.Lit(Palette.Ground, "Ground"), shadows: false);
-        // The road under the runner, so the stretch before the first block is road too.
-        var road = new GameObject("Road", floor.Transform);
-        road.AddComponent<MeshRenderer>().Set(Palette.Box(new Vector3(0f, 0.002f, -20f), new Vector3(11f, 0.004f, 60f), "FloorRoad"), Palette.Lit(Palette.RoadEdge, "FloorRoad"), shadows: false);
+        // The stretch of road before the first block. It stays there rather than follow the runner: under the
+        // blocks' own road it would only be drawn to be hidden, over half the screen.
+        var road = new GameObject("Road");
+        road.AddComponent<MeshRenderer>().Set(Palette.Box(new Vector3(0f, 0.002f, LevelManager.FirstBlockZ - 30f), new Vector3(11f, 0.004f, 60f), "FloorRoad"), Palette.Lit(Palette.RoadEdge, "FloorRoad"), shadows: false);
 
         var pointIcon = GameSceneUi.PointIcon();
         var blocks = new BlockTemplates(pointIcon);
@@ -111,6 +113,8 @@ public static class GameScene
 
         Points.IconTemplate = pointIcon;
         GameSceneUi.Build();
+        // Every screen's sprites are made by now: they and the font go on one atlas page while the splash still shows.
+        EngineLoop.Require().GetSystem<UISystem>().PackAtlas();
         SoundDirector.Create();
 
         new GameObject("SkinSpawner").AddComponent<SkinSpawner>().skins = CharacterContent.SkinNames.ToArray();

@@ -104,8 +104,8 @@ public static class GameSceneUi
 
     private static void BuildLevelBanner(Transform parent, GameUIController ui)
     {
-        // Under the level bar, over the sky while the runner glides through the finish.
-        var banner = Box("LevelBanner", parent, new Vector2(620f, 100f), new Vector2(0f, -430f), new Vector2(0.5f, 1f));
+        // Under the level bar and its percentage, over the sky while the runner glides through the finish.
+        var banner = Box("LevelBanner", parent, new Vector2(620f, 100f), new Vector2(0f, -460f), new Vector2(0.5f, 1f));
         Picture(banner, ProceduralSprites.RoundedRect(60), UiPalette.PopupPanel);
         var label = Label(Box("Text", banner.Transform, new Vector2(580f, 90f), Vector2.Zero), "", 54f, UiPalette.Gold);
         Emboss(label, 3f, 0f);
@@ -156,7 +156,8 @@ public static class GameSceneUi
     private static void BuildModeSelector(Transform parent, GameUIController ui)
     {
         var group = Box("BtnsGameMode", parent, new Vector2(540f, 112f), new Vector2(0f, 120f), new Vector2(0.5f, 0f));
-        Picture(group, ProceduralSprites.RoundedRect(56), UiPalette.Panel);
+        // The pill takes the presses around and between its buttons, so that a press a little off a mode does not start the run.
+        Picture(group, ProceduralSprites.RoundedRect(56), UiPalette.Panel, raycast: true);
         var selector = Box("btnsSelector", group.Transform, new Vector2(258f, 92f), new Vector2(-130f, 0f));
         Picture(selector, ProceduralSprites.RoundedRect(46), UiPalette.Selected);
         var container = Fill("ContainerBtns", group.Transform);
@@ -243,9 +244,10 @@ public static class GameSceneUi
         var tutorial = overlay.GameObject.AddComponent<Tutorial>();
 
         Localized(Box("Title", overlay.Transform, new Vector2(640f, 100f), new Vector2(0f, -170f), new Vector2(0.5f, 1f)), "tutorial_title", 72f, UiPalette.Gold);
-        var lane = Box("Lane", overlay.Transform, new Vector2(480f, 14f), new Vector2(0f, 170f));
+        // The hand dips at the ends of its sweep: high enough over the caption that it never lies on it.
+        var lane = Box("Lane", overlay.Transform, new Vector2(480f, 14f), new Vector2(0f, 198f));
         Picture(lane, ProceduralSprites.RoundedRect(7), new Color(1f, 1f, 1f, 0.35f));
-        var hand = Box("Hand", overlay.Transform, new Vector2(150f, 150f), new Vector2(0f, 90f));
+        var hand = Box("Hand", overlay.Transform, new Vector2(150f, 150f), new Vector2(0f, 118f));
         Picture(hand, ProceduralSprites.Hand, Color.White);
         hand.GameObject.AddComponent<DragHint>();
         Localized(Box("Drag", overlay.Transform, new Vector2(620f, 70f), new Vector2(0f, -10f)), "tutorial_drag", 38f, Color.White);
@@ -279,7 +281,8 @@ public static class GameSceneUi
         panel.AnchoredPosition = new Vector2(-750f, 0f);
         Picture(panel, null, new Color(0.05f, 0.03f, 0.14f, 0.9f), raycast: true);
         var menu = panel.GameObject.AddComponent<SkinsMenuUI>();
-        Localized(Box("Title", panel.Transform, new Vector2(640f, 100f), new Vector2(0f, -120f), new Vector2(0.5f, 1f)), "skins_title", 60f, UiPalette.Gold);
+        // High enough that the title's descenders stay off the first row of skins.
+        Localized(Box("Title", panel.Transform, new Vector2(640f, 100f), new Vector2(0f, -80f), new Vector2(0.5f, 1f)), "skins_title", 60f, UiPalette.Gold);
 
         var container = Box("ContainerGroup", panel.Transform, new Vector2(680f, 860f), new Vector2(0f, 20f));
         var grid = container.GameObject.AddComponent<GridLayoutGroup>();

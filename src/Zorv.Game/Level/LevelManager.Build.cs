@@ -67,19 +67,10 @@ public sealed partial class LevelManager
 
     private bool AppendBlock(ScenarioPath? source, GameObject template)
     {
-        var path = source is null ? null : TakeKeptBlock(source);
+        var path = (source is null ? null : TakeKeptBlock(source)) ?? CopyBlock(source, template);
         if (path is null)
         {
-            var copy = Instantiate(template, pathContainer);
-            path = copy.GetComponent<ScenarioPath>();
-            if (path is null)
-            {
-                Log.Error($"Block template \"{template.Name}\" carries no ScenarioPath and is left out of the track.");
-                Destroy(copy);
-                return false;
-            }
-            path.Template = source;
-            path.OnStart();
+            return false;
         }
         var block = path.GameObject;
         var end = lastBlock.Exists() ? lastBlock.GetComponent<ScenarioPath>()?.endPos : null;
@@ -90,6 +81,22 @@ public sealed partial class LevelManager
         path.OnCheckOcclusion();
         _currPaths.Add(path);
         return true;
+    }
+
+    // A new copy of a template at the end of the track's container, with its doors made.
+    private ScenarioPath? CopyBlock(ScenarioPath? source, GameObject template)
+    {
+        var copy = Instantiate(template, pathContainer);
+        var path = copy.GetComponent<ScenarioPath>();
+        if (path is null)
+        {
+            Log.Error($"Block template \"{template.Name}\" carries no ScenarioPath and is left out of the track.");
+            Destroy(copy);
+            return null;
+        }
+        path.Template = source;
+        path.OnStart();
+        return path;
     }
 
     private void ReportNoTemplates()

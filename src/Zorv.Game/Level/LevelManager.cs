@@ -18,6 +18,9 @@ public sealed partial class LevelManager : Behaviour
     /// <summary>Settings key set once the level-5 rating prompt has been shown.</summary>
     public const string RateShownKey = "showRateFirstTime";
 
+    /// <summary>Where every track's first block begins along the road.</summary>
+    public const float FirstBlockZ = 10f;
+
     /// <summary>The one level manager of the game scene.</summary>
     public static LevelManager? Instance;
 
@@ -117,6 +120,7 @@ public sealed partial class LevelManager : Behaviour
         if (isInfinity && pathContainer.Exists())
         {
             CreateGamePath();
+            FillKeptBlocks();
         }
     }
 
@@ -131,7 +135,7 @@ public sealed partial class LevelManager : Behaviour
         if (firstPath.Exists())
         {
             var first = Instantiate(firstPath, pathContainer);
-            first.Transform.Position = new Vector3(0f, 0f, 10f);
+            first.Transform.Position = new Vector3(0f, 0f, FirstBlockZ);
             lastBlock = first;
             var path = first.GetComponent<ScenarioPath>();
             if (path is not null)

@@ -18,9 +18,10 @@ namespace Zorv.Game.Replays;
 /// </summary>
 public sealed class RunRecorder : IEngineSystem, IDisposable
 {
-    // Room for a few minutes of frames, made at the first reset. A longer run adds chunks to the buffers
-    // without copying them; the next reset lets them go, so a long session keeps no more than this.
-    private const int FrameCapacity = 1 << 14;
+    // Room for ten minutes of frames, made at the first reset, so that recording a run of that length
+    // allocates nothing while it goes. A longer run adds chunks to the buffers without copying them; the
+    // next reset lets them go, so a long session keeps no more than this.
+    private const int FrameCapacity = 60 * 60 * 10;
 
     private readonly RunReplay _run = new();
     private bool _recording;

@@ -219,10 +219,11 @@ public sealed class GamesScreen : IGamesServiceView
         UiFactory.Picture(line, ProceduralSprites.RoundedRect(20), Faint);
         var rankText = rank.ToString(CultureInfo.InvariantCulture) + ".";
         var date = at == DateTime.MinValue ? "" : at.ToLocalTime().ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
-        Cell(line.Transform, "Rank", rankText, 70f, 10f, UiPalette.Gold, TextAnchor.MiddleLeft);
-        Cell(line.Transform, "Player", player, 220f, 80f, Color.White, TextAnchor.MiddleLeft);
-        Cell(line.Transform, "Score", score, 130f, 300f, Color.White, TextAnchor.MiddleRight);
-        Cell(line.Transform, "Date", date, 160f, 440f, UiPalette.Pale, TextAnchor.MiddleRight);
+        // The same margin inside both ends of the row.
+        Cell(line.Transform, "Rank", rankText, 64f, 16f, UiPalette.Gold, TextAnchor.MiddleLeft);
+        Cell(line.Transform, "Player", player, 210f, 84f, Color.White, TextAnchor.MiddleLeft);
+        Cell(line.Transform, "Score", score, 120f, 294f, Color.White, TextAnchor.MiddleRight);
+        Cell(line.Transform, "Date", date, 160f, 424f, UiPalette.Pale, TextAnchor.MiddleRight);
         _lines.Add($"{rankText}  {player}  {score}  {date}");
     }
 

@@ -1,4 +1,5 @@
 using Zorv.Engine.Core;
+using Zorv.Engine.Rendering;
 using Zorv.Engine.UI;
 using Zorv.Game.Audio;
 using Zorv.Game.Game;
@@ -47,6 +48,7 @@ public sealed class SettingsScreen : Behaviour
     public GameObject? confirmReset;
 
     private Action? _refresh;
+    private bool _shownFrameRate;
 
     /// <summary>Opens the screen.</summary>
     public void OnShow()
@@ -85,12 +87,12 @@ public sealed class SettingsScreen : Behaviour
         Refresh();
     }
 
-    /// <summary>Turns the frame-rate counter on or off.</summary>
+    /// <summary>Turns the frame-rate counter on or off, from what shows (F3 may have shown or hidden it).</summary>
     public void OnFrameRate()
     {
-        var on = !GameSettings.FrameRateCounterOn;
+        var on = !FrameRateCounter.Visible;
         GameSettings.FrameRateCounterOn = on;
-        Engine.Rendering.FrameRateCounter.Visible = on;
+        FrameRateCounter.Visible = on;
         Refresh();
     }
 
@@ -137,6 +139,16 @@ public sealed class SettingsScreen : Behaviour
     }
 
     /// <inheritdoc />
+    protected override void Update()
+    {
+        // F3 turns the counter on and off under the open screen too.
+        if (FrameRateCounter.Visible != _shownFrameRate)
+        {
+            Refresh();
+        }
+    }
+
+    /// <inheritdoc />
     protected override void OnDisable()
     {
         if (_refresh is not null)
@@ -172,7 +184,8 @@ public sealed class SettingsScreen : Behaviour
         ShowVolume(effectsBar, effectsValue, SoundSettings.EffectsVolume);
         SetText(languageValue, LanguageManager.GetWord("settings_language_name"));
         SetText(reducedMotionValue, OnOff(GameSettings.ReducedMotion));
-        SetText(frameRateValue, OnOff(GameSettings.FrameRateCounterOn));
+        _shownFrameRate = FrameRateCounter.Visible;
+        SetText(frameRateValue, OnOff(_shownFrameRate));
         SetText(fullScreenValue, OnOff(Screen.FullScreen));
         SetText(ghostValue, OnOff(GameSettings.Ghost));
     }

@@ -176,6 +176,79 @@ public sealed class BackendDrawingTests : IDisposable
     }
 
     [VirtualScreenFact]
+    public void A_canvas_drawn_from_the_atlas_page_looks_as_it_does_from_its_own_textures_and_takes_one_draw_call()
+    {
+        var host = Open();
+        MakeCamera(new Vector3(0f, 0f, -10f), Vector3.Zero).ClearColor = new Color(0.2f, 0.3f, 0.4f);
+        var canvas = Canvas.Create("Canvas");
+        Image Picture(Sprite? sprite, Vector2 size, Vector2 position, Color colour)
+        {
+            var rect = RectTransform.Create("Picture", canvas.Transform);
+            rect.SizeDelta = size;
+            rect.AnchoredPosition = position;
+            var image = rect.GameObject.AddComponent<Image>();
+            image.Sprite = sprite;
+            image.Color = colour;
+            return image;
+        }
+        // A sliced panel under everything, icons at sizes that read different mipmap levels, a round fill,
+        // a small plain bar and labels large and small.
+        Picture(ProceduralSprites.RoundedRect(40), new Vector2(680f, 1000f), Vector2.Zero, new Color(0.35f, 0.33f, 0.45f)).Type = ImageType.Sliced;
+        var y = 380f;
+        foreach (var side in new[] { 256f, 120f, 48f, 20f, 9f })
+        {
+            Picture(ProceduralSprites.Star, new Vector2(side), new Vector2(-200f, y), Color.White);
+            Picture(ProceduralSprites.Ring, new Vector2(side), new Vector2(40f, y), new Color(1f, 0.75f, 0.2f));
+            y -= side * 0.5f + 70f;
+        }
+        var fill = Picture(ProceduralSprites.Circle, new Vector2(180f), new Vector2(220f, 200f), Color.Green);
+        (fill.Type, fill.FillMethod, fill.FillAmount) = (ImageType.Filled, FillMethod.Radial360, 0.63f);
+        Picture(null, new Vector2(40f, 12f), new Vector2(150f, -60f), Color.Red);
+        foreach (var (size, at) in new[] { (64f, -160f), (22f, -260f) })
+        {
+            var rect = RectTransform.Create("Label", canvas.Transform);
+            rect.SizeDelta = new Vector2(640f, size * 1.5f);
+            rect.AnchoredPosition = new Vector2(0f, at);
+            var label = rect.GameObject.AddComponent<Text>();
+            label.Content = "Watch video, 4% ring";
+            label.FontSize = size;
+            label.Alignment = TextAnchor.MiddleCenter;
+        }
+        for (var i = 0; i < 300 && Font.Default.Atlas is null; i++)
+        {
+            host.Step();
+        }
+        host.Step();
+        var own = Frame(host);
+        var ui = host.Loop.GetSystem<UISystem>();
+        Assert.True(((Zorv.Engine.Raylib.Ui.UiDrawPass)host.UiPass).DrawCalls > 3);
+
+        ui.PackAtlas();
+        for (var i = 0; i < 300 && ui.Atlas is null; i++)
+        {
+            host.Step();
+        }
+        Assert.NotNull(ui.Atlas);
+        var paged = Frame(host);
+
+        Assert.Equal(1, ((Zorv.Engine.Raylib.Ui.UiDrawPass)host.UiPass).DrawCalls);
+        var differ = 0;
+        var most = 0;
+        for (var i = 0; i < own.Rgba.Length; i += 4)
+        {
+            var diff = 0;
+            for (var c = 0; c < 3; c++)
+            {
+                diff = Math.Max(diff, Math.Abs(own.Rgba[i + c] - paged.Rgba[i + c]));
+            }
+            most = Math.Max(most, diff);
+            differ += diff > 4 ? 1 : 0;
+        }
+        // A pixel that read a neighbour's gutter, or the wrong place, would be far off.
+        Assert.True(most <= 8 && differ <= 8, $"{differ} pixels differ by more than 4 of 255; the most is {most}");
+    }
+
+    [VirtualScreenFact]
     public void An_orthographic_camera_draws_where_it_projects()
     {
         var host = Open();
@@ -369,6 +442,40 @@ public sealed class BackendDrawingTests : IDisposable
     }
 
     [VirtualScreenFact]
+    public void Plain_and_textured_meshes_lit_and_unlit_keep_their_own_look_drawn_in_turn()
+    {
+        var host = Open();
+        RenderSettings.Fog = true;
+        var camera = MakeCamera(new Vector3(0f, 0f, -10f), Vector3.Zero);
+        var pixels = new byte[2 * 2 * 4];
+        for (var i = 0; i < 4; i++)
+        {
+            pixels[i * 4 + 2] = 255;
+            pixels[i * 4 + 3] = 255;
+        }
+        var blue = new Texture("Blue", 2, 2, pixels);
+        // Nearest first, so the textured and plain programs take turns, each lit and unlit; the far ones stand
+        // past the fog's end, where lit surfaces take the fog's colour and unlit ones keep their own.
+        var nearPlain = Marker(new Vector3(-1f, 0f, 0f), Color.Red);
+        var nearTextured = Marker(new Vector3(1f, 0f, 0.5f), Color.White);
+        nearTextured.SharedMaterial.Texture = blue;
+        var farPlain = Marker(new Vector3(-20f, 0f, 150f), Color.White, 8f);
+        farPlain.SharedMaterial.Lit = true;
+        var farTextured = Marker(new Vector3(0f, 0f, 151f), Color.White, 8f);
+        farTextured.SharedMaterial.Lit = true;
+        farTextured.SharedMaterial.Texture = blue;
+        var farUnlit = Marker(new Vector3(20f, 0f, 152f), Color.Yellow, 8f);
+
+        var image = Frame(host);
+
+        AssertColour(Color.Red, At(image, camera.WorldToScreenPoint(nearPlain.Transform.Position)));
+        AssertColour(Color.Blue, At(image, camera.WorldToScreenPoint(nearTextured.Transform.Position)));
+        AssertColour(RenderSettings.FogColor, At(image, camera.WorldToScreenPoint(farPlain.Transform.Position)));
+        AssertColour(RenderSettings.FogColor, At(image, camera.WorldToScreenPoint(farTextured.Transform.Position)));
+        AssertColour(Color.Yellow, At(image, camera.WorldToScreenPoint(farUnlit.Transform.Position)));
+    }
+
+    [VirtualScreenFact]
     public void Resizing_the_window_resizes_the_screen()
     {
         var host = Open();
@@ -424,19 +531,64 @@ public sealed class BackendDrawingTests : IDisposable
         FrameRateCounter.Hide();
         var hidden = Frame(host);
 
-        Assert.True(GreenInCorner(shown) > 20, "no counter in the top-left corner");
-        Assert.Equal(0, GreenInCorner(hidden));
+        Assert.True(CounterPixels(shown, new Vector2(Width - 150f, 0f), new Vector2(Width, 60f)) > 20, "no counter in the bottom-right corner");
+        Assert.Equal(0, CounterPixels(hidden, Vector2.Zero, new Vector2(Width, Height)));
     }
 
-    private static int GreenInCorner(PngImage image)
+    [VirtualScreenFact]
+    public void The_frame_rate_counter_keeps_off_the_marks_in_the_corners_of_the_video()
+    {
+        var host = Open();
+        MakeCamera(Vector3.Zero, Vector3.Zero);
+        var video = new Zorv.Game.Services.AdvertScreen();
+        video.Open();
+        var frame = new Zorv.Platform.Ads.AdvertFrame(1f, 6f, 5, false, new Vector2(Width - 50f, Height - 50f), 30f);
+        video.Show(frame);
+        // The letters come in once the font's atlas is made (bounded): both pictures compared show them.
+        for (var wait = 0; wait < 300 && Font.Default.Atlas is null; wait++)
+        {
+            Thread.Sleep(10);
+            host.Step();
+        }
+        host.Step();
+        var without = Frame(host);
+        FrameRateCounter.Visible = true;
+        video.Show(frame);
+        var with = Frame(host);
+        FrameRateCounter.Hide();
+
+        // What the counter covers is where the two pictures of the same moment differ.
+        var covered = new List<Vector2>();
+        for (var y = 0; y < Height; y++)
+        {
+            for (var x = 0; x < Width; x++)
+            {
+                if (without.Pixel(x, Height - 1 - y) != with.Pixel(x, Height - 1 - y))
+                {
+                    covered.Add(new Vector2(x, y));
+                }
+            }
+        }
+        Assert.True(covered.Count > 100, "no counter shown over the video");
+        foreach (var mark in new[] { "AdTag", "Countdown" })
+        {
+            var (min, max) = video.Canvas!.Transform.Find(mark)!.GetComponent<RectTransform>()!.WorldBounds();
+            var over = covered.Count(p => p.X >= min.X && p.X < max.X && p.Y >= min.Y && p.Y < max.Y);
+            Assert.True(over == 0, $"the counter covers {over} pixels of the video's {mark}");
+        }
+        video.Close();
+    }
+
+    // The counter's green figures inside the box from min to max (engine pixels, from the bottom left).
+    private static int CounterPixels(PngImage image, Vector2 min, Vector2 max)
     {
         var green = 0;
-        for (var y = Height - 60; y < Height; y++)
+        for (var y = (int)min.Y; y < (int)max.Y; y++)
         {
-            for (var x = 0; x < 150; x++)
+            for (var x = (int)min.X; x < (int)max.X; x++)
             {
                 var c = At(image, new Vector3(x, y, 0f));
-                if (c.G > 0.6f && c.R < 0.6f)
+                if (c.G > 0.8f && c.R > 0.3f && c.R < 0.6f)
                 {
                     green++;
                 }

@@ -90,6 +90,15 @@ public sealed class DesktopClickTests : IDisposable
         }
     }
 
+    private void RunFrames(int frames)
+    {
+        for (var frame = 0; frame < frames; frame++)
+        {
+            Thread.Sleep(5);
+            _host!.Step(1f / 60f);
+        }
+    }
+
     [VirtualScreenFact("xdotool")]
     public void Clicks_shorter_than_a_frame_each_count_once()
     {
@@ -100,6 +109,26 @@ public sealed class DesktopClickTests : IDisposable
         RunUntil(() => button.Clicks >= 3);
 
         Assert.Equal(3, button.Clicks);
+    }
+
+    [VirtualScreenFact("xdotool")]
+    public void A_click_on_the_desktop_beside_the_window_is_not_the_games()
+    {
+        var button = OpenOnButton();
+
+        // The pointer leaves the window straight from the button, then clicks on the desktop far from it.
+        XDo("mousemove", "1270", "2040");
+        RunFrames(20);
+        XDo("click", "1");
+        RunFrames(30);
+        Assert.Equal(0, button.Clicks);
+
+        // Back over the window, a click counts again.
+        XDo("search", "--name", new RaylibHostOptions().Title, "mousemove", "--window", "%1", "270", "480");
+        RunFrames(20);
+        XDo("click", "1");
+        RunUntil(() => button.Clicks > 0);
+        Assert.Equal(1, button.Clicks);
     }
 
     [VirtualScreenFact("xdotool")]

@@ -44,6 +44,35 @@ public sealed class MeshTests
     }
 
     [Theory]
+    [InlineData("Sphere")]
+    [InlineData("Capsule")]
+    [InlineData("Cylinder")]
+    public void Round_shapes_give_small_parts_fewer_sides_of_the_same_shape(string name)
+    {
+        var fine = Named(name);
+        Assert.Same(fine, fine.ForSize(1f));
+        Assert.Same(fine, fine.ForSize(0.25f));
+
+        var previous = fine;
+        foreach (var size in new[] { 0.2f, 0.05f })
+        {
+            var coarser = fine.ForSize(size);
+            Assert.True(coarser.Positions.Count < previous.Positions.Count && coarser.TriangleCount < previous.TriangleCount, $"{coarser} for {size} after {previous}");
+            Assert.Equal(fine.BoundsMin, coarser.BoundsMin);
+            Assert.Equal(fine.BoundsMax, coarser.BoundsMax);
+            for (var t = 0; t < coarser.TriangleCount; t++)
+            {
+                var a = coarser.Positions[coarser.Indices[t * 3]];
+                var front = Vector3.Cross(coarser.Positions[coarser.Indices[t * 3 + 1]] - a, coarser.Positions[coarser.Indices[t * 3 + 2]] - a);
+                Assert.True(Vector3.Dot(front, a) > 0f, $"{coarser} triangle {t} faces inwards");
+            }
+            previous = coarser;
+        }
+        Assert.Same(previous, fine.ForSize(0.001f));
+        Assert.Same(Mesh.Cube, Mesh.Cube.ForSize(0.001f));
+    }
+
+    [Theory]
     [InlineData("Plane", 0f, 1f, 0f)] // flat on the ground, facing up
     [InlineData("Quad", 0f, 0f, -1f)] // upright, facing a camera that looks along +z
     public void Flat_shapes_face_their_way(string name, float x, float y, float z)

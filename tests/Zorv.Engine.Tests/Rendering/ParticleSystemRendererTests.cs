@@ -35,6 +35,31 @@ public sealed class ParticleSystemRendererTests
     }
 
     [Fact]
+    public void Small_round_particles_are_drawn_in_fewer_sides_at_their_size()
+    {
+        using var host = new HeadlessHost(frameTime: 0.02f);
+        var drawn = new List<Mesh>();
+        foreach (var size in new[] { 0.5f, 0.2f, 0.05f })
+        {
+            var p = new GameObject("Sparks").AddComponent<ParticleSystem>();
+            p.Bursts.Add(new ParticleBurst(0f, 1));
+            p.StartSpeed = 0f;
+            p.StartSize = size;
+            p.GameObject.AddComponent<ParticleSystemRenderer>().Mesh = Mesh.Sphere;
+            p.Play();
+            host.Step();
+
+            var item = host.Loop.GetSystem<RenderWorld>().Collect().Items[^1];
+            Assert.Equal(size, new Vector3(item.World.M11, item.World.M12, item.World.M13).Length(), 4);
+            drawn.Add(item.Mesh);
+        }
+
+        Assert.Same(Mesh.Sphere, drawn[0]);
+        Assert.True(drawn[1].TriangleCount < drawn[0].TriangleCount && drawn[2].TriangleCount < drawn[1].TriangleCount,
+            $"{drawn[0]}, {drawn[1]}, {drawn[2]}");
+    }
+
+    [Fact]
     public void The_material_given_to_one_copy_paints_only_its_own_particles()
     {
         using var host = new HeadlessHost(frameTime: 0.02f);

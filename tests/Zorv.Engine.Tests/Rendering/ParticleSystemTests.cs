@@ -52,6 +52,32 @@ public sealed class ParticleSystemTests
         Assert.True(second.ParticleCount > 0);
     }
 
+    [Fact]
+    public void Copies_destroyed_together_give_their_buffers_back_without_allocating()
+    {
+        using var host = new HeadlessHost(frameTime: 0.02f);
+        var template = GameObject.CreateTemplate("Debris").AddComponent<ParticleSystem>();
+        template.MaxParticles = 16;
+        // As many as a long level's doors carry: more than the shelf would hold had it grown as buffers came back.
+        var copies = new List<ParticleSystem>();
+        for (var i = 0; i < 700; i++)
+        {
+            copies.Add(EngineObject.Instantiate(template.GameObject).GetComponent<ParticleSystem>()!);
+        }
+        host.Step();
+        foreach (var copy in copies)
+        {
+            EngineObject.Destroy(copy.GameObject);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step();
+        var returned = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(returned == 0, $"{returned:N0} B allocated while {copies.Count} systems were torn down");
+        Assert.All(copies, c => Assert.False(c.Exists()));
+    }
+
     [Theory]
     [InlineData(40, 0f, false, 1f)]
     [InlineData(0, 50f, false, 1f)]

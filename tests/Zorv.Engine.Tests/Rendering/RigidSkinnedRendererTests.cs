@@ -82,6 +82,26 @@ public sealed class RigidSkinnedRendererTests
     }
 
     [Fact]
+    public void A_batched_model_merges_its_small_round_parts_in_fewer_sides_by_their_placed_size()
+    {
+        using var host = new HeadlessHost();
+        var (template, arm, _) = Model();
+        var dummy = template.Transform.Find("Dummy")!.GetComponent<RigidSkinnedRenderer>()!;
+        // A pupil-sized sphere, a thin rod kept fine for its length, and a hand-sized sphere turned on the bone.
+        dummy.AddPart(arm, Mesh.Sphere, Matrix4x4.CreateScale(0.05f), new Material(Color.Green));
+        dummy.AddPart(arm, Mesh.Cylinder, Matrix4x4.CreateScale(0.04f, 0.3f, 0.04f), new Material(Color.Green));
+        dummy.AddPart(arm, Mesh.Sphere, Matrix4x4.CreateScale(0.15f) * Matrix4x4.CreateRotationZ(1f), new Material(Color.Green));
+        dummy.Batch();
+        EngineObject.Instantiate(template);
+
+        var list = host.Loop.GetSystem<RenderWorld>().Collect();
+        var expected = Mesh.Capsule.Positions.Count + Mesh.Sphere.ForSize(0.05f).Positions.Count + Mesh.Cylinder.Positions.Count + Mesh.Sphere.ForSize(0.15f).Positions.Count;
+        Assert.Equal(expected, list.Items[0].Mesh.Positions.Count);
+        Assert.True(Mesh.Sphere.ForSize(0.05f).Positions.Count < Mesh.Sphere.ForSize(0.15f).Positions.Count);
+        Assert.True(Mesh.Sphere.ForSize(0.15f).Positions.Count < Mesh.Sphere.Positions.Count);
+    }
+
+    [Fact]
     public void A_batched_model_draws_each_bone_once_with_its_parts_colours_and_keeps_see_through_parts_apart()
     {
         using var host = new HeadlessHost();

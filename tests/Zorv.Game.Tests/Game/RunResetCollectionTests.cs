@@ -42,8 +42,8 @@ public sealed class RunResetCollectionTests
         var recording = RunRecorder.Current!.Run;
         var room = (Frames: recording.Frames.Capacity, Hashes: recording.Hashes.Capacity, Path: recording.Path.Capacity);
         session.StartAndRun(0.5f);
-        // What ten minutes of running add to the recording.
-        for (var frame = 0; frame < 60 * 600; frame++)
+        // What twenty minutes of running add to the recording: twice the room made for a run.
+        for (var frame = 0; frame < 60 * 1200; frame++)
         {
             recording.Frames.Add(recording.Frames[^1]);
             if (frame % 60 == 0)

@@ -1,3 +1,4 @@
+using Zorv.Game.Game;
 using Zorv.Game.Level;
 using Zorv.Game.Tests.Support;
 using Zorv.Platform.Ads;
@@ -73,5 +74,37 @@ public sealed class BlockReuseTests
             }
             Assert.Equal(expected.Count, actual.Count);
         }
+    }
+
+    [Theory]
+    [InlineData(4)]
+    [InlineData(9)]
+    public void An_endless_run_takes_up_blocks_copied_before_it_starts_and_copies_none_while_it_goes(int seed)
+    {
+        using var session = new GameSession(seed: seed, endless: true);
+        session.Host.RunSeconds(1f);
+        var levels = session.Levels;
+        var madeBefore = new HashSet<ScenarioPath>(levels.pathContainer!.GetComponentsInChildren<ScenarioPath>(true), ReferenceEqualityComparer.Instance);
+        Assert.True(levels.KeptBlockCount >= LevelManager.KeptCopiesPerTemplate * levels.GamePaths.Count, $"{levels.KeptBlockCount} blocks kept before the run");
+
+        session.PressToStart();
+        session.Player._debugImmortal = true;
+        var pilot = new Autopilot(session.Host.Input);
+        var onTrack = new HashSet<ScenarioPath>(ReferenceEqualityComparer.Instance);
+        var appended = 0;
+        for (var frame = 0; frame < 60 * 150; frame++)
+        {
+            pilot.Steer();
+            session.Host.Step();
+            foreach (var block in levels._currPaths)
+            {
+                Assert.True(madeBefore.Contains(block), $"block \"{block.Name}\" was copied at frame {frame}, while the runner ran");
+                appended += onTrack.Add(block) ? 1 : 0;
+            }
+            onTrack.RemoveWhere(b => !levels._currPaths.Contains(b));
+        }
+
+        Assert.False(session.Player.isDead);
+        Assert.True(appended > 3 * levels.infinityGameTotalBlocks, $"only {appended} blocks were put on the track");
     }
 }

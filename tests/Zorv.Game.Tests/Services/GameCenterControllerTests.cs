@@ -110,6 +110,60 @@ public sealed class GameCenterControllerTests : IDisposable
         Assert.Null(_screen.Canvas);
     }
 
+    [Theory]
+    [InlineData("en", "Zo", 7)]
+    [InlineData("es", "WWWWWWWWWWWWWWWW", 123456)]
+    [InlineData("pt", "Maximiliano Sanz", 99999)]
+    public void Each_cell_of_a_leaderboard_row_reads_apart_inside_the_row(string language, string name, int score)
+    {
+        LanguageManager.SetLanguage(language);
+        SignInAtStartUp();
+        _service.SetPlayerName(name);
+        GameCenterController.onReportScore(score, "", GameCenterController.leaderboard_zorv_runner__world);
+        GameCenterController.onShowLeaderboard();
+        _host.Step();
+
+        var row = _screen.Canvas!.Transform.FindDeep("Entry")!;
+        var (rowMin, rowMax) = row.GetComponent<Zorv.Engine.UI.RectTransform>()!.WorldBounds();
+        string[] cells = ["Rank", "Player", "Score", "Date"];
+        var glyphs = cells.Select(c => Zorv.Game.Tests.UI.WindowShapeTests.GlyphBounds(row.Find(c)!.GetComponent<Zorv.Engine.UI.Text>()!)).ToArray();
+        const float margin = 12f;
+        Assert.True(glyphs[0].Min.X >= rowMin.X + margin, $"the rank starts at {glyphs[0].Min.X:0}, at the row's edge {rowMin.X:0}");
+        Assert.True(glyphs[^1].Max.X <= rowMax.X - margin, $"the date ends at {glyphs[^1].Max.X:0}, at the row's edge {rowMax.X:0}");
+        for (var i = 1; i < cells.Length; i++)
+        {
+            Assert.True(glyphs[i - 1].Max.X + margin / 2f <= glyphs[i].Min.X, $"{cells[i - 1]} ends at {glyphs[i - 1].Max.X:0}, on {cells[i]} from {glyphs[i].Min.X:0}");
+        }
+    }
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("es")]
+    [InlineData("pt")]
+    public void Each_achievement_reads_apart_from_its_mark_unlocked_or_not(string language)
+    {
+        LanguageManager.SetLanguage(language);
+        SignInAtStartUp();
+        foreach (var (name, _) in AchievementTracker.All.Where((_, i) => i % 2 == 0))
+        {
+            GameCenterController.onReportAchievement(GameCenterController.AchievementId(name));
+        }
+        GameCenterController.onShowLeaderboard();
+        _host.Step();
+        TapOn("Other");
+
+        var panel = _screen.Canvas!.Transform.FindDeep("Panel")!;
+        var rows = Enumerable.Range(0, panel.ChildCount).Select(panel.GetChild).Where(c => c.GameObject.Name == "Achievement").ToList();
+        Assert.Equal(AchievementTracker.All.Length, rows.Count);
+        foreach (var row in rows)
+        {
+            var title = row.Find("Name")!.GetComponent<Zorv.Engine.UI.Text>()!;
+            var (_, titleMax) = Zorv.Game.Tests.UI.WindowShapeTests.GlyphBounds(title);
+            var (statusMin, _) = Zorv.Game.Tests.UI.WindowShapeTests.GlyphBounds(row.Find("Status")!.GetComponent<Zorv.Engine.UI.Text>()!);
+            Assert.True(titleMax.X + 12f <= statusMin.X, $"\"{title.Content}\" ends at {titleMax.X:0}, against its mark from {statusMin.X:0}");
+        }
+    }
+
     [Fact]
     public void Achievements_before_the_first_sign_in_are_dropped_but_logged()
     {

@@ -50,6 +50,30 @@ public sealed class SkinsMenuTests
         Assert.True(events.IndexOf("design SelectSkinUI_Astronaut") < events.IndexOf("design SelectSkinUI_Show"));
     }
 
+    [Theory]
+    [InlineData(720, 1280, "en")]
+    [InlineData(540, 960, "es")]
+    [InlineData(960, 540, "pt")]
+    [InlineData(1080, 2400, "en")]
+    public void The_menu_title_stands_clear_above_the_skins(int width, int height, string language)
+    {
+        using var session = new GameSession();
+        session.Host.Resize(width, height);
+        Zorv.Game.Localization.LanguageManager.SetLanguage(language);
+        session.Host.RunSeconds(0.6f);
+        var menu = OpenMenu(session);
+        Assert.NotEmpty(menu.btnsSkins);
+
+        var title = menu.Transform.Find("Title")!.GetComponent<Text>()!;
+        var (glyphsMin, _) = Zorv.Game.Tests.UI.WindowShapeTests.GlyphBounds(title);
+        var gap = 8f * Screen.GameHeight / 1280f;
+        foreach (var button in menu.btnsSkins)
+        {
+            var (_, cardMax) = button.GetComponent<RectTransform>()!.WorldBounds();
+            Assert.True(cardMax.Y + gap <= glyphsMin.Y, $"\"{title.Content}\" reaches down to {glyphsMin.Y:0}, onto {button.MySkinName}'s card at {cardMax.Y:0}");
+        }
+    }
+
     [Fact]
     public void Pressing_a_skin_stores_it_and_closing_rebuilds_the_runner_wearing_it()
     {

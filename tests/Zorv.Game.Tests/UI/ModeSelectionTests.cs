@@ -26,6 +26,24 @@ public sealed class ModeSelectionTests
     }
 
     [Theory]
+    [InlineData(0.5f, 0.5f)] // between the two modes
+    [InlineData(0.005f, 0.5f)] // on the left end of the pill
+    [InlineData(0.5f, 0.04f)] // on its lower rim
+    [InlineData(0.75f, 0.96f)] // on its upper rim
+    public void A_press_on_the_mode_pill_beside_its_buttons_does_not_start_the_run(float across, float up)
+    {
+        using var session = new GameSession();
+        session.Host.RunSeconds(0.6f);
+        var (min, max) = Modes(session).WorldBounds();
+
+        session.Host.Tap(min.X + (max.X - min.X) * across, min.Y + (max.Y - min.Y) * up);
+        session.Host.RunFrames(3);
+
+        Assert.False(session.Game._gameStarted, "a press meant for the mode selection started the run");
+        Assert.False(session.Levels.isInfinity);
+    }
+
+    [Theory]
     [InlineData("btn Infinity", false)]
     [InlineData("btn Levels", true)]
     public void A_press_just_after_a_mode_change_starts_nothing_until_the_new_run_is_ready(string button, bool endless)

@@ -88,6 +88,29 @@ public sealed class SettingsScreenTests
     }
 
     [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(540, 960)]
+    [InlineData(1080, 2400)]
+    public void A_full_volume_reads_clear_of_its_bar_and_buttons(int width, int height)
+    {
+        using var session = new GameSession();
+        session.Host.Resize(width, height);
+        SoundSettings.MusicVolume = 100;
+        OpenSettings(session);
+        session.Host.Step();
+        var value = Screen.musicValue!;
+        Assert.Equal("100", value.Content);
+        var (min, max) = WindowShapeTests.GlyphBounds(value);
+        var gap = 6f * Engine.Core.Screen.GameHeight / 1280f;
+        foreach (var (name, left) in new[] { ("Music/BtnUp", false), ("Music/Track", true) })
+        {
+            var (otherMin, otherMax) = Screen.Transform.Find(name)!.GetComponent<RectTransform>()!.WorldBounds();
+            var clear = left ? otherMax.X + gap <= min.X : max.X + gap <= otherMin.X;
+            Assert.True(clear, $"\"100\" at {min.X:0}–{max.X:0} touches {name} at {otherMin.X:0}–{otherMax.X:0}");
+        }
+    }
+
+    [Theory]
     [InlineData("Music/BtnUp", 90, 100)] // the second pair stops at the top
     [InlineData("Music/BtnDown", 70, 50)]
     [InlineData("Effects/BtnDown", 90, 70)]
@@ -110,6 +133,31 @@ public sealed class SettingsScreenTests
         session.Host.Input.Release();
         session.Host.RunFrames(5);
         Assert.Equal(twice, Settings.GetInt(key));
+    }
+
+    [Fact]
+    public void The_frame_rate_row_says_what_shows_after_the_counter_key_and_its_tap_always_changes_it()
+    {
+        using var session = new GameSession();
+        LanguageManager.SetLanguage("en");
+        OpenSettings(session);
+        Assert.Equal("Off", Screen.frameRateValue!.Content);
+
+        // The counter key (F3) shows the counter without the setting, under the open screen.
+        FrameRateCounter.Toggle();
+        session.Host.Step();
+        Assert.Equal("On", Screen.frameRateValue.Content);
+
+        session.TapOn(Screen.GameObject, "FrameRate");
+        Assert.False(FrameRateCounter.Visible);
+        Assert.Equal("Off", Screen.frameRateValue.Content);
+        Assert.False(GameSettings.FrameRateCounterOn);
+
+        session.TapOn(Screen.GameObject, "FrameRate");
+        Assert.True(FrameRateCounter.Visible);
+        Assert.Equal("On", Screen.frameRateValue.Content);
+        Assert.True(GameSettings.FrameRateCounterOn);
+        FrameRateCounter.Hide();
     }
 
     [Fact]
@@ -171,6 +219,56 @@ public sealed class SettingsScreenTests
         session.PressToStart();
         Assert.False(session.Game._gameStarted);
         Assert.True(session.Ui._tutorial!.GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_settings_hide_the_screen_they_open_over_so_only_their_own_words_read(bool fromPause)
+    {
+        using var session = new GameSession();
+        var under = session.Ui.GameObject;
+        if (fromPause)
+        {
+            session.ClearTrack();
+            session.StartAndRun(0.3f);
+            session.Host.TapKey(Engine.Input.Key.Escape);
+            under = Menu.panel!;
+            session.TapOn(under, "BtnSettings");
+        }
+        else
+        {
+            session.Host.RunSeconds(0.6f);
+            OpenSettings(session);
+        }
+        Assert.True(Screen.GameObject.ActiveInHierarchy);
+
+        // What shows of a word under the settings is what every picture of the settings over it lets through.
+        var pictures = Screen.GetComponentsInChildren<Image>(false);
+        var (screenMin, screenMax) = Screen.GetComponent<RectTransform>()!.WorldBounds();
+        bool OnScreen(Text t)
+        {
+            var (min, max) = WindowShapeTests.GlyphBounds(t);
+            return min.X < screenMax.X && max.X > screenMin.X && min.Y < screenMax.Y && max.Y > screenMin.Y;
+        }
+        // Words slid off the game area (the counter put away) show nowhere.
+        var words = under.GetComponentsInChildren<Text>(false).Where(t => t.Mesh.Count > 0 && t.Color.A > 0f && OnScreen(t)).ToList();
+        Assert.NotEmpty(words);
+        foreach (var word in words)
+        {
+            var (min, max) = WindowShapeTests.GlyphBounds(word);
+            var centre = (min + max) / 2f;
+            var through = 1f;
+            foreach (var picture in pictures)
+            {
+                var (pMin, pMax) = picture.RectTransform.WorldBounds();
+                if (centre.X >= pMin.X && centre.X <= pMax.X && centre.Y >= pMin.Y && centre.Y <= pMax.Y)
+                {
+                    through *= 1f - picture.Color.A;
+                }
+            }
+            Assert.True(through <= 0.02f, $"\"{word.Content}\" reads through the settings at {through:P0}");
+        }
     }
 
     [Fact]

@@ -66,9 +66,34 @@ public sealed class WindowShapeTests
                 yield return $"{moment}: \"{text.Content}\" is cut by the edge of the game area";
             }
             var (rectMin, rectMax) = text.RectTransform.WorldBounds();
-            if (bounds.Min.X < rectMin.X - 1f || bounds.Max.X > rectMax.X + 1f)
+            // An accent may hang a little past the advance of its letter: up to one reference unit.
+            var overhang = Math.Max(1f, Screen.GameHeight / 1280f);
+            if (bounds.Min.X < rectMin.X - overhang || bounds.Max.X > rectMax.X + overhang)
             {
                 yield return $"{moment}: \"{text.Content}\" runs out of its box";
+            }
+        }
+        // A word that is not a button's own stands clear of the buttons beside it.
+        var clearance = 4f * Screen.GameHeight / 1280f;
+        // The start control is the whole screen's press, not a button beside a word.
+        var buttons = canvas.GameObject.GetComponentsInChildren<SimpleButton>(false)
+            .Where(b => b._interactable)
+            .Select(b => (Button: b, Bounds: b.GetComponent<RectTransform>()!.WorldBounds()))
+            .Where(b => (b.Bounds.Max.Y - b.Bounds.Min.Y) < Screen.GameHeight / 2f)
+            .ToList();
+        foreach (var (text, bounds) in texts)
+        {
+            if (text.GetComponentInParent<SimpleButton>() is not null)
+            {
+                continue;
+            }
+            var padded = (bounds.Min - new Vector2(clearance), bounds.Max + new Vector2(clearance));
+            foreach (var (button, buttonBounds) in buttons)
+            {
+                if (Overlap(padded, buttonBounds))
+                {
+                    yield return $"{moment}: \"{text.Content}\" touches the button {button.GameObject.Name}";
+                }
             }
         }
         for (var i = 0; i < texts.Count; i++)
@@ -119,6 +144,13 @@ public sealed class WindowShapeTests
         scene.End.isFirstDeath = true;
         scene.End.OnGameOver();
         Look("end screen", scene.End.GameObject);
+        var pause = PauseMenu.instance!;
+        pause.panel!.SetActive(true);
+        Look("pause menu", pause.panel);
+        pause.settings!.OnShow();
+        Look("settings", pause.settings.GameObject);
+        pause.settings.OnClose();
+        pause.panel.SetActive(false);
         scene.Ui._skinMenu!.OnShow();
         Look("skins menu", scene.Ui._skinMenu.GameObject);
         scene.Host.RunSeconds(0.3f);
