@@ -58,7 +58,7 @@ public sealed class CanvasBatch
         {
             var entry = entries[e];
             var graphic = entry.Graphic;
-            if (graphic.IsDestroyed)
+            if (graphic.IsDestroyed || AwaitsGlyphs(graphic))
             {
                 continue;
             }
@@ -123,6 +123,10 @@ public sealed class CanvasBatch
         }
         return this;
     }
+
+    // A label whose font is still being rasterised would show its glyph boxes as solid blocks; it shows
+    // nothing until the glyphs are in, which rebuilds the canvas.
+    private static bool AwaitsGlyphs(Graphic graphic) => graphic is Text { Font: { Atlas: null, Path: not null, HasMetrics: true } };
 
     private static bool Shows(Vector2 min, Vector2 max, in CanvasEntry entry)
     {
