@@ -27,7 +27,12 @@ public sealed partial class PhysicsWorld
         var kept = rb.ParkedIn == this ? rb.ParkedBody : null;
         rb.ParkedIn = null;
         rb.ParkedBody = null;
-        var body = kept ?? _world.CreateRigidBody();
+        var body = kept;
+        if (body is null)
+        {
+            body = _world.CreateRigidBody();
+            ContactRoom.Jitter.Reserve(body);
+        }
         body.Tag = rb;
         // No linear damping, so that a force over one step changes the velocity by exactly F·dt/m.
         body.Damping = (0f, body.Damping.angular);
@@ -161,6 +166,7 @@ public sealed partial class PhysicsWorld
             if (staticBody is null || shape is null)
             {
                 staticBody = _world.CreateRigidBody();
+                ContactRoom.Jitter.Reserve(staticBody);
                 staticBody.MotionType = MotionType.Static;
                 staticBody.Tag = collider;
                 shape = MakeShape(collider, scale, Vector3.Zero, Quaternion.Identity);
