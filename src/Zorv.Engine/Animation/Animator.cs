@@ -80,6 +80,18 @@ public sealed partial class Animator : Behaviour
         WritePose();
     }
 
+    /// <summary>
+    /// Finds the controller's bones now and records their present pose as the rest pose, as the first state
+    /// entered would, so that entering it later makes nothing. Enters no state and moves no bone.
+    /// </summary>
+    public void BindBonesNow()
+    {
+        if (_controller is not null)
+        {
+            BindBones();
+        }
+    }
+
     /// <summary>Cross-fades to <paramref name="stateName"/> over <paramref name="seconds"/>, starting it at <paramref name="normalizedTime"/>.</summary>
     public void CrossFade(string stateName, float seconds, int layer = -1, float normalizedTime = 0f)
     {

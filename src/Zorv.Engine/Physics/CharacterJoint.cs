@@ -21,6 +21,9 @@ public sealed class CharacterJoint : Component
     private BallSocket? _socket;
     private ConeLimit? _cone;
     private TwistAngle? _twist;
+
+    // The constraints are kept, disabled, while a body of the joint is parked with its inactive object.
+    private bool _parked;
     private Vector3 _anchor;
     private Vector3 _axis = Vector3.UnitX;
     private float _lowTwist = -20f;
@@ -28,6 +31,9 @@ public sealed class CharacterJoint : Component
     private float _swing = 40f;
 
     internal PhysicsWorld? World;
+
+    // The world that keeps the parked constraints while the joint's object is inactive.
+    private PhysicsWorld? _parkedIn;
 
     /// <summary>The body this one hangs from (the parent bone); null joins it to a fixed point of the world.</summary>
     public Rigidbody? ConnectedBody
@@ -96,7 +102,7 @@ public sealed class CharacterJoint : Component
     }
 
     /// <summary>True while the joint's constraints are in the simulation.</summary>
-    public bool IsBuilt => _socket is not null;
+    public bool IsBuilt => _socket is not null && !_parked;
 
     /// <summary>The anchor in world space, as this body holds it.</summary>
     public Vector3 WorldAnchor => Transform.TransformPoint(Anchor);
@@ -116,7 +122,7 @@ public sealed class CharacterJoint : Component
     /// <summary>Makes the constraints once both bodies are in the simulation.</summary>
     internal void TryBuild(PhysicsWorld world)
     {
-        if (_socket is not null)
+        if (_socket is not null && !_parked)
         {
             return;
         }
@@ -139,35 +145,78 @@ public sealed class CharacterJoint : Component
             return;
         }
         var jitter = world.JitterWorld;
+        if (_parked)
+        {
+            _parked = false;
+            if (_socket!.IsValid && _builtBody == own && _builtConnected == _connectedBody && _socket.Body1 == body1 && _socket.Body2 == body2)
+            {
+                InitializeConstraints();
+                _socket.IsEnabled = _cone!.IsEnabled = _twist!.IsEnabled = true;
+                LinkPartners();
+                return;
+            }
+            Unbuild(world);
+        }
+        _socket = jitter.CreateConstraint<BallSocket>(body1, body2);
+        _cone = jitter.CreateConstraint<ConeLimit>(body1, body2);
+        _twist = jitter.CreateConstraint<TwistAngle>(body1, body2);
+        _builtBody = own;
+        _builtConnected = _connectedBody;
+        InitializeConstraints();
+        LinkPartners();
+    }
+
+    // Sets the constraints up from the bodies' present poses, as new ones.
+    private void InitializeConstraints()
+    {
         var anchor = WorldAnchor.ToJitter();
         var axis = _axis.LengthSquared() > 1e-12f ? Vector3.Normalize(Transform.TransformDirection(_axis)) : Transform.Right;
         var jAxis = axis.ToJitter();
         var low = MathF.Min(_lowTwist, _highTwist);
         var high = MathF.Max(_lowTwist, _highTwist);
 
-        _socket = jitter.CreateConstraint<BallSocket>(body1, body2);
+        _socket!.ResetWarmStart();
         _socket.Initialize(anchor);
-        _cone = jitter.CreateConstraint<ConeLimit>(body1, body2);
+        _cone!.ResetWarmStart();
         _cone.Initialize(jAxis, AngularLimit.FromDegree(0f, Math.Clamp(_swing, 0f, 179f)));
-        _twist = jitter.CreateConstraint<TwistAngle>(body1, body2);
+        _twist!.ResetWarmStart();
         _twist.Initialize(jAxis, jAxis, AngularLimit.FromDegree(Math.Clamp(low, -179f, 179f), Math.Clamp(high, -179f, 179f)));
+    }
 
-        _builtBody = own;
-        _builtConnected = _connectedBody;
-        if (_connectedBody is not null)
+    private void LinkPartners()
+    {
+        if (_builtConnected is not null)
         {
-            own.JointPartners.Add(_connectedBody);
-            _connectedBody.JointPartners.Add(own);
+            _builtBody!.JointPartners.Add(_builtConnected);
+            _builtConnected.JointPartners.Add(_builtBody);
         }
     }
 
-    /// <summary>Takes the constraints out, skipping any that Jitter2 dropped with a body it removed.</summary>
-    internal void Unbuild(PhysicsWorld world)
+    /// <summary>
+    /// Takes the constraints out, skipping any that Jitter2 dropped with a body it removed. With
+    /// <paramref name="keep"/> they stay in the world, disabled, for the bodies coming back.
+    /// </summary>
+    internal void Unbuild(PhysicsWorld world, bool keep = false)
     {
         if (_socket is null)
         {
             return;
         }
+        if (!_parked && _builtBody is not null && _builtConnected is not null)
+        {
+            _builtBody.JointPartners.Remove(_builtConnected);
+            _builtConnected.JointPartners.Remove(_builtBody);
+        }
+        if (keep)
+        {
+            if (!_parked && _socket.IsValid)
+            {
+                _socket.IsEnabled = _cone!.IsEnabled = _twist!.IsEnabled = false;
+            }
+            _parked = true;
+            return;
+        }
+        _parked = false;
         var jitter = world.JitterWorld;
         Remove(jitter, _socket);
         Remove(jitter, _cone);
@@ -175,11 +224,6 @@ public sealed class CharacterJoint : Component
         _socket = null;
         _cone = null;
         _twist = null;
-        if (_builtBody is not null && _builtConnected is not null)
-        {
-            _builtBody.JointPartners.Remove(_builtConnected);
-            _builtConnected.JointPartners.Remove(_builtBody);
-        }
         _builtBody = null;
         _builtConnected = null;
     }
@@ -197,19 +241,36 @@ public sealed class CharacterJoint : Component
         if (active && !IsDestroyed && World is null)
         {
             World = EngineLoop.Current?.GetSystem<PhysicsWorld>();
+            if (_parkedIn is { } parked && parked != World)
+            {
+                Unbuild(parked);
+            }
+            _parkedIn = null;
             World?.AddJoint(this);
         }
         else if (!active)
         {
-            Leave();
+            Leave(keep: !IsDestroyed && !GameObject.IsDestroyed);
         }
     }
 
-    internal override void OnDestroyRequested() => Leave();
-
-    private void Leave()
+    internal override void OnDestroyRequested()
     {
-        World?.RemoveJoint(this);
+        Leave(keep: false);
+        if (_parkedIn is { } world)
+        {
+            Unbuild(world);
+        }
+        _parkedIn = null;
+    }
+
+    private void Leave(bool keep)
+    {
+        if (World is { } world)
+        {
+            world.RemoveJoint(this, keep);
+            _parkedIn = keep && _socket is not null ? world : null;
+        }
         World = null;
     }
 
@@ -221,5 +282,7 @@ public sealed class CharacterJoint : Component
         _socket = null;
         _cone = null;
         _twist = null;
+        _parked = false;
+        _parkedIn = null;
     }
 }

@@ -14,6 +14,7 @@ public sealed partial class PhysicsWorld
     private readonly Dictionary<ulong, Collider> _colliderByShape = new();
     private long _entries;
     private readonly List<Collider> _rehome = new();
+    private readonly List<Collider> _below = new();
 
     /// <summary>Brings a rigid body into the simulation and gathers the colliders that now belong to it.</summary>
     internal void AddBody(Rigidbody rb)
@@ -23,8 +24,15 @@ public sealed partial class PhysicsWorld
             return;
         }
         var t = rb.Transform;
-        var body = _world.CreateRigidBody();
-        ContactRoom.Jitter.Reserve(body);
+        var kept = rb.ParkedIn == this ? rb.ParkedBody : null;
+        rb.ParkedIn = null;
+        rb.ParkedBody = null;
+        var body = kept;
+        if (body is null)
+        {
+            body = _world.CreateRigidBody();
+            ContactRoom.Jitter.Reserve(body);
+        }
         body.Tag = rb;
         // No linear damping, so that a force over one step changes the velocity by exactly F·dt/m.
         body.Damping = (0f, body.Damping.angular);
@@ -32,6 +40,10 @@ public sealed partial class PhysicsWorld
         body.Orientation = t.Rotation.ToJitter();
         rb.ApplySettings(body);
         body.SetMassInertia(rb.Mass);
+        if (kept is not null)
+        {
+            body.SetActivationState(true);
+        }
         rb.Body = body;
         rb.World = this;
         rb.SyncedVersion = t.Version;
@@ -39,13 +51,17 @@ public sealed partial class PhysicsWorld
         InsertByDepth(rb);
 
         _rehome.Clear();
-        foreach (var collider in rb.GameObject.GetComponentsInChildren<Collider>())
+        _below.Clear();
+        rb.GameObject.GetComponentsInChildren(false, _below);
+        for (var i = 0; i < _below.Count; i++)
         {
+            var collider = _below[i];
             if (collider.World == this && ResolveOwner(collider) == rb)
             {
                 _rehome.Add(collider);
             }
         }
+        _below.Clear();
         for (var i = 0; i < _rehome.Count; i++)
         {
             RemoveCollider(_rehome[i]);
@@ -55,8 +71,12 @@ public sealed partial class PhysicsWorld
         BuildPendingJoints();
     }
 
-    /// <summary>Takes a rigid body out at once; its colliders that stay enabled go to the next body above or stand static.</summary>
-    internal void RemoveBody(Rigidbody rb)
+    /// <summary>
+    /// Takes a rigid body out at once; its colliders that stay enabled go to the next body above or stand static.
+    /// With <paramref name="keepBody"/> (its object was only deactivated) the Jitter2 body stays in the world,
+    /// shapeless and asleep, with its own object's shapes and its joints' constraints, for when it comes back.
+    /// </summary>
+    internal void RemoveBody(Rigidbody rb, bool keepBody = false)
     {
         if (rb.World != this || rb.Body is null)
         {
@@ -66,17 +86,31 @@ public sealed partial class PhysicsWorld
         {
             if (_joints[i].Uses(rb))
             {
-                _joints[i].Unbuild(this);
+                _joints[i].Unbuild(this, keepBody);
             }
         }
         _rehome.Clear();
         _rehome.AddRange(rb.Colliders);
         for (var i = 0; i < _rehome.Count; i++)
         {
-            RemoveCollider(_rehome[i]);
+            RemoveCollider(_rehome[i], keepBody);
         }
         rb.KeepState(rb.Body);
-        _world.Remove(rb.Body);
+        if (keepBody)
+        {
+            // Left as it is and put to sleep, still and weightless: a switch to static and back would make Jitter2 islands.
+            var parked = rb.Body;
+            parked.AffectedByGravity = false;
+            parked.Velocity = JVector.Zero;
+            parked.AngularVelocity = JVector.Zero;
+            parked.SetActivationState(false);
+            rb.ParkedIn = this;
+            rb.ParkedBody = rb.Body;
+        }
+        else
+        {
+            _world.Remove(rb.Body);
+        }
         rb.Body = null;
         rb.World = null;
         _bodies.Remove(rb);
@@ -199,6 +233,18 @@ public sealed partial class PhysicsWorld
         collider.StaticBody = null;
     }
 
+    /// <summary>Frees the Jitter2 body a rigid body kept while its object was inactive (it was destroyed).</summary>
+    internal void FreeParkedBody(Rigidbody rb)
+    {
+        if (rb.ParkedIn != this || rb.ParkedBody is not { } body)
+        {
+            return;
+        }
+        _world.Remove(body);
+        rb.ParkedIn = null;
+        rb.ParkedBody = null;
+    }
+
     /// <summary>Frees the body and shape a collider kept out of the simulation (it was destroyed, or its shape changed).</summary>
     internal void FreeParked(Collider collider)
     {
@@ -244,11 +290,11 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    internal void RemoveJoint(CharacterJoint joint)
+    internal void RemoveJoint(CharacterJoint joint, bool keep = false)
     {
         if (_joints.Remove(joint))
         {
-            joint.Unbuild(this);
+            joint.Unbuild(this, keep);
         }
     }
 

@@ -24,6 +24,12 @@ public sealed class Rigidbody : Component
 
     internal PhysicsWorld? World;
     internal JBody? Body;
+
+    /// <summary>The world that keeps this body's Jitter2 body, parked, while its object is inactive, or null.</summary>
+    internal PhysicsWorld? ParkedIn;
+
+    /// <summary>The Jitter2 body kept while the object is inactive, taken up again when it comes back.</summary>
+    internal JBody? ParkedBody;
     internal readonly List<Collider> Colliders = new(2);
     internal readonly List<Rigidbody> JointPartners = new(2);
     internal uint SyncedVersion;
@@ -240,11 +246,15 @@ public sealed class Rigidbody : Component
         }
         else if (!active)
         {
-            World?.RemoveBody(this);
+            World?.RemoveBody(this, keepBody: !IsDestroyed && !GameObject.IsDestroyed);
         }
     }
 
-    internal override void OnDestroyRequested() => World?.RemoveBody(this);
+    internal override void OnDestroyRequested()
+    {
+        World?.RemoveBody(this);
+        ParkedIn?.FreeParkedBody(this);
+    }
 
     /// <summary>A body moved in the tree takes over the colliders now below it and keeps parents written before children.</summary>
     internal override void OnParentChanged()
@@ -260,6 +270,8 @@ public sealed class Rigidbody : Component
     {
         World = null;
         Body = null;
+        ParkedIn = null;
+        ParkedBody = null;
         Colliders.Clear();
         JointPartners.Clear();
         SyncedVersion = 0;

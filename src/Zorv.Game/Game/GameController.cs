@@ -6,6 +6,7 @@ using Zorv.Game.Gameplay;
 using Zorv.Game.Level;
 using Zorv.Game.Replays;
 using Zorv.Game.Services;
+using Zorv.Game.Skins;
 using Zorv.Platform.Analytics;
 
 namespace Zorv.Game.Game;
@@ -29,6 +30,13 @@ public sealed partial class GameController : Behaviour
 
     /// <summary>The runner of the current run.</summary>
     public PlayerController? player;
+
+    // A runner copied at the reset and made live once, then kept inactive with its physics bodies: the
+    // continue takes it up, so that bringing the runner back makes nothing during the run.
+    private PlayerController? _spare;
+
+    // The runner that fell before a continue, put away inactive until the next reset.
+    private GameObject? _fallen;
 
     /// <summary>The best run's ghost, taken up at each reset.</summary>
     public Ghost? ghost;
@@ -189,6 +197,7 @@ public sealed partial class GameController : Behaviour
             player = copy.GetComponent<PlayerController>();
             player?.OnReset();
         }
+        PrepareSpare();
         if (ghost.Exists())
         {
             ghost.Load();
@@ -318,22 +327,82 @@ public sealed partial class GameController : Behaviour
             x = door.Transform.Position.X;
             door.OnDestroyDoor();
         }
-        var z = player.Transform.Position.Z;
-        Destroy(player.GameObject);
-        player = null;
-        if (!playerTemplate.Exists())
+        var at = new Vector3(x, 0f, player.Transform.Position.Z);
+        var fallen = player.GameObject;
+        player = TakeSpare();
+        if (player is not null)
         {
-            return;
+            // Put away rather than destroyed, as tearing its bodies out of the physics world makes garbage: it goes at the next reset.
+            fallen.SetActive(false);
+            _fallen = fallen;
+            player.Transform.Position = at;
+            player.Transform.Rotation = Quaternion.Identity;
+            PlayerController.instance = player;
+            player.GameObject.SetActive(true);
         }
-        var copy = Instantiate(playerTemplate);
-        copy.Transform.Position = new Vector3(x, 0f, z);
-        copy.Transform.Rotation = Quaternion.Identity;
-        player = copy.GetComponent<PlayerController>();
+        else if (playerTemplate.Exists())
+        {
+            Destroy(fallen);
+            var copy = Instantiate(playerTemplate);
+            copy.Transform.Position = at;
+            copy.Transform.Rotation = Quaternion.Identity;
+            player = copy.GetComponent<PlayerController>();
+        }
+        else
+        {
+            Destroy(fallen);
+        }
         if (player is not null)
         {
             player.OnContinue(lastStrength);
             // The line it fell at stays passed: getting going again beside it must not kill it a second time.
             player.MetDoorAt = metDoor;
         }
+    }
+
+    // Made behind the covered screen at each reset, from the skin worn now; a spare left from the last run goes, and so does a runner a continue put away.
+    private void PrepareSpare()
+    {
+        if (_fallen.Exists())
+        {
+            Destroy(_fallen);
+        }
+        _fallen = null;
+        if (_spare.Exists())
+        {
+            Destroy(_spare.GameObject);
+        }
+        _spare = null;
+        if (!playerTemplate.Exists())
+        {
+            return;
+        }
+        var copy = Instantiate(playerTemplate);
+        _spare = copy.GetComponent<PlayerController>();
+        _spare?.PrepareSpare();
+        copy.SetActive(false);
+        // Once more as the continue will: the engine's and the physics' lists grow to the whole runner now, not then.
+        copy.SetActive(true);
+        copy.SetActive(false);
+        // Waking made the spare the current runner; the run's own runner stays it.
+        PlayerController.instance = player;
+    }
+
+    // The spare, still inactive; null when there is none or it wears another skin than the one worn now.
+    private PlayerController? TakeSpare()
+    {
+        var spare = _spare;
+        _spare = null;
+        if (!spare.Exists())
+        {
+            return null;
+        }
+        var skin = SkinSpawner.instance.Exists() ? SkinSpawner.instance.OnGetCurrentSkinName : null;
+        if (!string.Equals(spare.SkinName, skin, StringComparison.Ordinal))
+        {
+            Destroy(spare.GameObject);
+            return null;
+        }
+        return spare;
     }
 }

@@ -258,17 +258,39 @@ public sealed partial class PlayerController
         return toe;
     }
 
+    /// <summary>The name of the skin this runner wears, or null before it has one.</summary>
+    public string? SkinName { get; private set; }
+
+    /// <summary>
+    /// Readies a spare runner, live for this moment only: it puts on the current skin and its jetpack and
+    /// binds its animator's bones, so that when a continue takes it up nothing more is made. Its
+    /// state is left as copied; the continue's reset sets it.
+    /// </summary>
+    public void PrepareSpare()
+    {
+        OnSpawnMySkin();
+        if (anim.Exists())
+        {
+            anim.BindBonesNow();
+        }
+        // The ragdoll's list grows to all the colliders now, so that the continue's switch makes none.
+        GameObject.GetComponentsInChildren(true, _ragdollColliders);
+        _ragdollColliders.Clear();
+    }
+
     private void OnSpawnMySkin()
     {
         if (anim.Exists())
         {
             return;
         }
-        var skin = SkinSpawner.instance.Exists() ? SkinSpawner.instance.OnGetCurrentSkin : null;
+        var spawner = SkinSpawner.instance;
+        var skin = spawner.Exists() ? spawner.OnGetCurrentSkin : null;
         if (!skin.Exists())
         {
             return;
         }
+        SkinName = spawner!.OnGetCurrentSkinName;
         var copy = Instantiate(skin, Transform);
         copy.Name = "Skin";
         anim = copy.GetComponent<Animator>();

@@ -77,6 +77,34 @@ public sealed class RagdollTests
     }
 
     [Fact]
+    public void A_ragdoll_hidden_with_its_character_comes_back_on_the_bodies_it_had_and_falls_in_one_piece()
+    {
+        using var host = PhysicsScene.Host();
+        PhysicsScene.Floor();
+        var character = new GameObject("Character");
+        var bones = BuildRagdoll(new Vector3(0f, 1.6f, 0f), character.Transform);
+        host.Step();
+        var jitterBodies = bones.Select(b => b.Body.Body).ToList();
+        var rest = bones.Select(b => b.Body.Transform.Position).ToList();
+
+        character.SetActive(false);
+        host.RunSeconds(1f);
+        Assert.Equal(rest, bones.Select(b => b.Body.Transform.Position));
+        character.SetActive(true);
+        host.Step();
+
+        Assert.Equal(jitterBodies, bones.Select(b => b.Body.Body));
+        Assert.All(bones, b => Assert.True(b.Joint is null || b.Joint.IsBuilt));
+        host.RunSeconds(4f);
+        Assert.True(bones[0].Body.Transform.Position.Y < 0.6f, $"the pelvis fell to {bones[0].Body.Transform.Position}");
+        foreach (var bone in bones.Where(b => b.Joint is not null))
+        {
+            var parent = bone.Joint!.ConnectedBody!.Transform;
+            Assert.True(Vector3.Distance(bone.Joint.WorldAnchor, parent.TransformPoint(bone.ParentLocalAnchor)) < 0.05f, $"{bone.Body.Name} came apart");
+        }
+    }
+
+    [Fact]
     public void Bones_stay_kinematic_with_the_character_until_the_ragdoll_is_let_go()
     {
         using var host = PhysicsScene.Host();
