@@ -35,6 +35,8 @@ public sealed class AchievementToast : Behaviour
 
     private readonly Queue<string> _waiting = new();
     private bool _showing;
+    // The note's slides restart one kept tween: a note shown in a run allocates no tween.
+    private readonly TweenSlot _slide = new(OT.Property.rectAnchoredPosition, OT.EaseType.SineEaseOut);
 
     /// <summary>The note shown now, or null.</summary>
     public string? Current { get; private set; }
@@ -62,6 +64,7 @@ public sealed class AchievementToast : Behaviour
             panel.AnchoredPosition = awayAt;
             panel.GameObject.SetActive(false);
         }
+        _slide.Warm();
     }
 
     /// <inheritdoc />
@@ -76,6 +79,7 @@ public sealed class AchievementToast : Behaviour
     /// <inheritdoc />
     protected override void OnDestroy()
     {
+        _slide.Release();
         if (instance == this)
         {
             instance = null;
@@ -107,6 +111,5 @@ public sealed class AchievementToast : Behaviour
         _showing = false;
     }
 
-    private void Slide(Vector2 to) =>
-        OstraTween.Create(panel?.GameObject, SlideSeconds, new OT.Config().Property(OT.Property.rectAnchoredPosition, to).Ease(OT.EaseType.SineEaseOut));
+    private void Slide(Vector2 to) => _slide.Start(panel?.GameObject, SlideSeconds, to);
 }
