@@ -1,4 +1,6 @@
 using Zorv.Engine.Raylib;
+using Zorv.Engine.Raylib.Ui;
+using Zorv.Engine.UI;
 
 namespace Zorv.Bench.Render;
 
@@ -18,7 +20,17 @@ internal sealed class FrameSampler : IDisposable
         _rig = rig;
         _bare = new BareLoop(rig.Host.Resources);
         rig.Host.Record = _drawn;
+        _timed = new TimedUiPass(rig.Host.UiPass);
+        rig.Host.RemovePass(rig.Host.UiPass);
+        rig.Host.AddPass(_timed);
+        rig.UiPass = _timed;
     }
+
+    private readonly TimedUiPass _timed;
+
+    public FrameTimes UiPass { get; } = new();
+
+    public FrameTimes UiPassWithoutAtlas { get; } = new();
 
     public FrameTimes Engine { get; } = new();
 
@@ -26,12 +38,19 @@ internal sealed class FrameSampler : IDisposable
 
     public FrameTimes Bare { get; } = new();
 
+    // The same frame drawn with each UI texture on its own, as before the atlas page: the page's saving,
+    // measured side by side with the frames above rather than in another run.
+    public FrameTimes WithoutAtlas { get; } = new();
+
+    public int UiDrawCallsWithoutAtlas { get; private set; }
+
     public FrameTimes Empty { get; } = new();
 
     public int MeshesDrawn { get; private set; }
 
     public int DrawCalls { get; private set; }
 
+    public int UiDrawCalls { get; private set; }
     public int TrianglesDrawn { get; private set; }
 
     /// <summary>Takes one sample of each; <paramref name="beforeFrame"/> runs before each engine frame (steering).</summary>
@@ -43,9 +62,31 @@ internal sealed class FrameSampler : IDisposable
         Engine.Add(_rig.TimedStep());
         MeshesDrawn = Math.Max(MeshesDrawn, _rig.Host.MeshesDrawn);
         DrawCalls = Math.Max(DrawCalls, _rig.Host.DrawCalls);
+        UiDrawCalls = Math.Max(UiDrawCalls, (_rig.Host.UiPass as UiDrawPass)?.DrawCalls ?? 0);
         TrianglesDrawn = Math.Max(TrianglesDrawn, Triangles(_drawn));
         Bare.Add(_bare.Draw(_drawn));
         Empty.Add(_bare.DrawEmpty());
+        var ui = _rig.Host.Loop.GetSystem<UISystem>();
+        if (ui.Atlas is { } atlas)
+        {
+            ui.InstallAtlas(null);
+            beforeFrame?.Invoke();
+            WithoutAtlas.Add(_rig.TimedStep());
+            UiDrawCallsWithoutAtlas = Math.Max(UiDrawCallsWithoutAtlas, (_rig.Host.UiPass as UiDrawPass)?.DrawCalls ?? 0);
+            UiPassWithoutAtlas.Add(TimedUiPass(beforeFrame));
+            ui.InstallAtlas(atlas);
+        }
+        UiPass.Add(TimedUiPass(beforeFrame));
+    }
+
+    // A frame of its own whose UI pass alone is timed.
+    private double TimedUiPass(Action? beforeFrame)
+    {
+        beforeFrame?.Invoke();
+        _timed.Timing = true;
+        _rig.TimedStep();
+        _timed.Timing = false;
+        return _timed.LastMilliseconds;
     }
 
     /// <summary>Prints the three, their ratio and the UI's share against the goals.</summary>
@@ -57,6 +98,7 @@ internal sealed class FrameSampler : IDisposable
         Goal.Info("empty frame (clear and show)", Empty.Summary);
         Goal.Info("meshes drawn (most in a frame)", MeshesDrawn.ToString());
         Goal.Info("draw calls (most in a frame)", DrawCalls.ToString());
+        Goal.Info("of which the UI's", WithoutAtlas.Count > 0 ? $"{UiDrawCalls} ({UiDrawCallsWithoutAtlas} without the atlas page)" : UiDrawCalls.ToString());
         Goal.Info("mesh triangles (most in a frame)", TrianglesDrawn.ToString());
         if (fpsGoal is { } fps)
         {
@@ -72,6 +114,13 @@ internal sealed class FrameSampler : IDisposable
         }
         Goal.Info("engine / bare (whole frame)", $"{Engine.Median / Bare.Median:F2} ×");
         Goal.AtMost("UI cost (median difference)", Engine.Median - WithoutUi.Median, 1.0, "ms");
+        if (WithoutAtlas.Count > 0)
+        {
+            Goal.Info("UI cost without the atlas page", $"{WithoutAtlas.Median - WithoutUi.Median:F2} ms (frame median {WithoutAtlas.Median:F2} ms)");
+        }
+        Goal.Info("UI pass alone, GPU finished", WithoutAtlas.Count > 0
+            ? $"median {UiPass.Median:F2} ms with the atlas page, {UiPassWithoutAtlas.Median:F2} ms without"
+            : $"median {UiPass.Median:F2} ms");
     }
 
     // The triangles of the meshes the cameras drew (the bare loop's share of the work; texts and shadows aside).
@@ -90,6 +139,9 @@ internal sealed class FrameSampler : IDisposable
 
     public void Dispose()
     {
+        _rig.Host.RemovePass(_timed);
+        _rig.Host.AddPass(_timed.Inner);
+        _rig.UiPass = _timed.Inner;
         _rig.Host.Record = null;
         _bare.Dispose();
     }

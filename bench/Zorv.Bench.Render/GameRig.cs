@@ -49,6 +49,15 @@ internal sealed class GameRig : IDisposable
 
     public RaylibHost Host { get; }
 
+    /// <summary>The UI pass as it stands in the host's list (a timing stand-in while a sampler measures).</summary>
+    public IDrawPass UiPass
+    {
+        get => _uiPass ?? Host.UiPass;
+        set => _uiPass = value;
+    }
+
+    private IDrawPass? _uiPass;
+
     public int Width => Screen.Width;
 
     public int Height => Screen.Height;
@@ -112,7 +121,7 @@ internal sealed class GameRig : IDisposable
     /// <summary>One engine frame without the UI pass; returns its time in milliseconds.</summary>
     public double TimedStepWithoutUi()
     {
-        var ui = Host.UiPass;
+        var ui = UiPass;
         Host.RemovePass(ui);
         try
         {

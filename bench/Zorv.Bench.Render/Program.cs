@@ -3,7 +3,7 @@ using Zorv.Bench.Render;
 
 // The drawing benchmark: the real game in the app's window, against a bare Raylib-cs loop drawing the same
 // meshes, and the app's start-up. Run it under a virtual screen for software rendering:
-//   xvfb-run -a -s "-screen 0 1280x2048x24" dotnet run -c Release --project bench/Zorv.Bench.Render -- [run|screens|startup] [--width W --height H] [--frames N] [--antialiasing MODE] [--screenshot PATH]
+//   xvfb-run -a -s "-screen 0 1280x2048x24" dotnet run -c Release --project bench/Zorv.Bench.Render -- [run|screens|gallery|startup] [--width W --height H] [--frames N] [--antialiasing MODE] [--screenshot PATH]
 var mode = "run";
 var width = 720;
 var height = 1280;
@@ -16,7 +16,7 @@ for (var i = 0; i < args.Length; i++)
         ? n : throw new ArgumentException($"{args[i]} needs a positive whole number.");
     switch (args[i])
     {
-        case "run" or "screens" or "startup":
+        case "run" or "screens" or "gallery" or "startup":
             mode = args[i];
             break;
         case "--width":
@@ -35,7 +35,7 @@ for (var i = 0; i < args.Length; i++)
             i++;
             break;
         default:
-            Console.Error.WriteLine($"Unknown argument '{args[i]}'. Modes: run (default), screens, startup; options --width, --height, --frames, --antialiasing auto|on|off, --screenshot PATH.");
+            Console.Error.WriteLine($"Unknown argument '{args[i]}'. Modes: run (default), screens, gallery, startup; options --width, --height, --frames, --antialiasing auto|on|off, --screenshot PATH.");
             return 2;
     }
 }
@@ -43,6 +43,9 @@ switch (mode)
 {
     case "screens":
         Screens.Run(new GameRig.Window(width, height, antialiasing, screenshot), frames);
+        break;
+    case "gallery":
+        Gallery.Run(new GameRig.Window(width, height, antialiasing, screenshot));
         break;
     case "startup":
         Startup.Run(width, height, frames);

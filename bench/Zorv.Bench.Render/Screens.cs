@@ -31,20 +31,7 @@ internal static class Screens
             ReportCopies(mainCopies, main.Engine.Count);
         }
 
-        // Held still at strength 1, the runner soon meets a door stronger than it and dies; the end screen
-        // offers the continue. Every door line keeps a slot it could break through, so at its full strength
-        // it may run on to the finish.
-        rig.StartRun(immortal: false);
-        if (PlayerController.instance is { } player)
-        {
-            player._myStrength = 1;
-        }
-        for (var i = 0; i < 120 * 60 && EndUI.instance is not { IsCountingDown: true }; i++)
-        {
-            rig.TimedStep();
-        }
-        rig.Release();
-        if (EndUI.instance is not { IsCountingDown: true })
+        if (!ReachEndScreen(rig))
         {
             Goal.AtMost("end screen reached", 1, 0, "");
             return;
@@ -70,6 +57,26 @@ internal static class Screens
         ReportUploads(rig, uploads);
     }
 
+    /// <summary>
+    /// Starts a run held still at strength 1, so the runner soon meets a door stronger than it and dies; true
+    /// once the end screen offers the continue. Every door line keeps a slot it could break through, so at its
+    /// full strength it may run on to the finish.
+    /// </summary>
+    public static bool ReachEndScreen(GameRig rig)
+    {
+        rig.StartRun(immortal: false);
+        if (PlayerController.instance is { } player)
+        {
+            player._myStrength = 1;
+        }
+        for (var i = 0; i < 120 * 60 && EndUI.instance is not { IsCountingDown: true }; i++)
+        {
+            rig.TimedStep();
+        }
+        rig.Release();
+        return EndUI.instance is { IsCountingDown: true };
+    }
+
     // A canvas is copied again only when its picture changed: the main screen's hand and the countdown's ring move every frame.
     private static void ReportCopies(int copies, int frames) =>
         Goal.Info("canvas copies while measured", $"{copies} in {frames} frames drawn with the UI");
@@ -85,6 +92,8 @@ internal static class Screens
     {
         var host = rig.Host;
         Goal.Info("on the GPU", $"{host.Resources.MeshCount} meshes, {host.Resources.TextureCount} textures; canvas buffers copied {host.CanvasCopies} times");
+        var atlas = host.Loop.GetSystem<Zorv.Engine.UI.UISystem>().Atlas;
+        Goal.Info("UI atlas page", atlas is null ? "none" : $"{atlas.Layout.Width} × {atlas.Layout.Height}, {atlas.Layout.Packed.Count()} textures, {atlas.Layout.Left.Count} left on their own");
         Goal.AtMost("GPU uploads after the splash", host.Resources.UploadCount - uploadsAfterSplash, 0, "", "F0");
     }
 }

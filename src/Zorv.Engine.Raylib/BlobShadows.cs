@@ -1,6 +1,5 @@
 using System.Numerics;
 using Zorv.Engine.Rendering;
-using Mesh = Zorv.Engine.Rendering.Mesh;
 
 namespace Zorv.Engine.Raylib;
 
@@ -16,12 +15,12 @@ internal sealed class BlobShadows
     private const float Strength = 0.42f;
     private const float Lift = 0.015f;
 
-    private static readonly Comparison<Bounds> HighestFirst = static (a, b) => b.Max.Y.CompareTo(a.Max.Y);
-
-    private readonly List<Bounds> _receivers = new();
     private readonly List<Blob> _blobs = new();
+    private Receiver[] _receivers = new Receiver[64];
+    // Minus each receiver's top, ascending: the receivers highest first, and a binary search skips those above a caster.
+    private float[] _depths = new float[64];
 
-    private readonly record struct Bounds(Vector3 Min, Vector3 Max, int Item);
+    private readonly record struct Receiver(float MinX, float MaxX, float MinZ, float MaxZ, float Top, int Item);
 
     /// <summary>One shadow: a flat spot at <paramref name="Centre"/>, its half sizes along x and z, its darkness and the caster's layer.</summary>
     public readonly record struct Blob(Vector3 Centre, float HalfX, float HalfZ, float Alpha, int Layer);
@@ -29,20 +28,26 @@ internal sealed class BlobShadows
     /// <summary>The shadows found by the last <see cref="Prepare"/>.</summary>
     public IReadOnlyList<Blob> Blobs => _blobs;
 
-    /// <summary>Finds the shadows of <paramref name="items"/>, this frame's meshes.</summary>
-    public void Prepare(ReadOnlySpan<DrawItem> items)
+    /// <summary>Finds the shadows of <paramref name="items"/>, this frame's meshes, whose world bounds are <paramref name="bounds"/>.</summary>
+    public void Prepare(ReadOnlySpan<DrawItem> items, ItemBounds bounds)
     {
-        _receivers.Clear();
         _blobs.Clear();
+        var count = 0;
         for (var i = 0; i < items.Length; i++)
         {
             if (items[i].ReceiveShadows)
             {
-                var (min, max) = WorldBounds(items[i].Mesh, items[i].World);
-                _receivers.Add(new Bounds(min, max, i));
+                if (count == _receivers.Length)
+                {
+                    Array.Resize(ref _receivers, count * 2);
+                    Array.Resize(ref _depths, count * 2);
+                }
+                var (min, max) = (bounds[i].Min, bounds[i].Max);
+                _receivers[count] = new Receiver(min.X, max.X, min.Z, max.Z, max.Y, i);
+                _depths[count++] = -max.Y;
             }
         }
-        _receivers.Sort(HighestFirst);
+        Array.Sort(_depths, _receivers, 0, count);
         for (var i = 0; i < items.Length; i++)
         {
             ref readonly var caster = ref items[i];
@@ -50,17 +55,18 @@ internal sealed class BlobShadows
             {
                 continue;
             }
-            var (min, max) = WorldBounds(caster.Mesh, caster.World);
+            var (min, max) = (bounds[i].Min, bounds[i].Max);
             var cx = (min.X + max.X) * 0.5f;
             var cz = (min.Z + max.Z) * 0.5f;
             var top = float.NegativeInfinity;
-            // Highest first: the first surface under the caster's centre is the one its shadow falls on.
-            foreach (var r in _receivers)
+            // Highest first: the first surface under the caster's centre is the one its shadow falls on. Those
+            // whose top is above the caster's foot come first, and are skipped at once.
+            for (var k = FirstAtOrBelow(count, min.Y + 0.05f); k < count; k++)
             {
-                if (r.Item != i && r.Max.Y <= min.Y + 0.05f
-                    && cx >= r.Min.X && cx <= r.Max.X && cz >= r.Min.Z && cz <= r.Max.Z)
+                ref readonly var r = ref _receivers[k];
+                if (r.Item != i && cx >= r.MinX && cx <= r.MaxX && cz >= r.MinZ && cz <= r.MaxZ)
                 {
-                    top = r.Max.Y;
+                    top = r.Top;
                     break;
                 }
             }
@@ -80,15 +86,24 @@ internal sealed class BlobShadows
         }
     }
 
-    /// <summary>The world-space box around a mesh placed by <paramref name="world"/>.</summary>
-    private static (Vector3 Min, Vector3 Max) WorldBounds(Mesh mesh, in Matrix4x4 world)
+    // The first of the sorted receivers whose top is at most height.
+    private int FirstAtOrBelow(int count, float height)
     {
-        var centre = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, world);
-        var e = (mesh.BoundsMax - mesh.BoundsMin) * 0.5f;
-        var extent = new Vector3(
-            MathF.Abs(world.M11) * e.X + MathF.Abs(world.M21) * e.Y + MathF.Abs(world.M31) * e.Z,
-            MathF.Abs(world.M12) * e.X + MathF.Abs(world.M22) * e.Y + MathF.Abs(world.M32) * e.Z,
-            MathF.Abs(world.M13) * e.X + MathF.Abs(world.M23) * e.Y + MathF.Abs(world.M33) * e.Z);
-        return (centre - extent, centre + extent);
+        var depth = -height;
+        var lo = 0;
+        var hi = count;
+        while (lo < hi)
+        {
+            var mid = (lo + hi) >>> 1;
+            if (_depths[mid] >= depth)
+            {
+                hi = mid;
+            }
+            else
+            {
+                lo = mid + 1;
+            }
+        }
+        return lo;
     }
 }

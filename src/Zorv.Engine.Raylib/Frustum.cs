@@ -1,5 +1,4 @@
 using System.Numerics;
-using Zorv.Engine.Rendering;
 
 namespace Zorv.Engine.Raylib;
 
@@ -21,15 +20,6 @@ internal readonly struct Frustum
         _top = Normalise(c4 - c2);
         _near = Normalise(c4 + c3);
         _far = Normalise(c4 - c3);
-    }
-
-    /// <summary>False only when the mesh's bounding sphere at <paramref name="world"/> lies wholly outside.</summary>
-    public bool Overlaps(Mesh mesh, in Matrix4x4 world)
-    {
-        var centre = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, world);
-        var scale = MathF.Sqrt(MathF.Max(new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
-            MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared())));
-        return Overlaps(centre, (mesh.BoundsMax - mesh.BoundsMin).Length() * 0.5f * scale);
     }
 
     /// <summary>False only when the sphere lies wholly outside.</summary>

@@ -87,6 +87,27 @@ public sealed unsafe class GpuResources : IDisposable
     }
 
     /// <summary>
+    /// Uploads <paramref name="texture"/> with its levels as given: <paramref name="levelCount"/> levels, each half
+    /// the one before (rounded down), one after another in <paramref name="levels"/> (an atlas page, whose
+    /// smaller levels must keep its pieces apart). Nothing is sent when the texture is on the GPU already.
+    /// </summary>
+    public Texture2D Get(Texture texture, ReadOnlySpan<byte> levels, int levelCount)
+    {
+        if (_textures.TryGetValue(texture, out var uploaded))
+        {
+            return uploaded;
+        }
+        fixed (byte* pixels = levels)
+        {
+            uploaded = Rl.LoadTextureFromImage(new Image { Data = pixels, Width = texture.Width, Height = texture.Height, Mipmaps = levelCount, Format = PixelFormat.UncompressedR8G8B8A8 });
+        }
+        Rl.SetTextureFilter(uploaded, TextureFilter.Trilinear);
+        UploadCount++;
+        _textures.Add(texture, uploaded);
+        return uploaded;
+    }
+
+    /// <summary>
     /// The text font: the system's bold TrueType font at a large size with mipmaps, so it stays sharp
     /// both near and far; the backend's built-in font when the machine has none. Its texture is white with
     /// the glyphs in alpha, but for the red channel outside them: there it holds the glyphs grown by about

@@ -12,6 +12,11 @@ internal sealed unsafe partial class SceneRenderer
     private const float OutlineAlpha = 0.55f;
     private static readonly Color OutlineColour = new(0.08f, 0.08f, 0.18f, OutlineAlpha);
 
+    // The glyph of each ASCII character in the font last drawn with: the drawing library finds a glyph by a
+    // search through all of them, three times a character a frame otherwise.
+    private readonly int[] _asciiGlyphs = new int[128];
+    private GlyphInfo* _glyphsOf;
+
     /// <summary>
     /// Draws each text once, as glyph quads turned towards the camera about the vertical axis, so that it
     /// stays upright and never leans into the door or wall it is written on; fogged like the meshes around
@@ -25,6 +30,14 @@ internal sealed unsafe partial class SceneRenderer
             return;
         }
         var font = _gpu.Font;
+        if (_glyphsOf != font.Glyphs)
+        {
+            _glyphsOf = font.Glyphs;
+            for (var c = 0; c < _asciiGlyphs.Length; c++)
+            {
+                _asciiGlyphs[c] = Rl.GetGlyphIndex(font, c);
+            }
+        }
         var right = camera.Transform.Right with { Y = 0f };
         right = right.LengthSquared() > 1e-8f ? Vector3.Normalize(right) : Vector3.UnitX;
         var up = Vector3.UnitY;
@@ -71,7 +84,7 @@ internal sealed unsafe partial class SceneRenderer
         return Math.Clamp((depth - RenderSettings.FogStart) / span, 0f, 1f);
     }
 
-    private static void DrawText(Font font, in TextItem text, Vector3 position, Vector3 right, Vector3 up, Color color)
+    private void DrawText(Font font, in TextItem text, Vector3 position, Vector3 right, Vector3 up, Color color)
     {
         var scale = text.Size / font.BaseSize;
         var width = 0f;
@@ -110,7 +123,7 @@ internal sealed unsafe partial class SceneRenderer
             var penY = topY - line * (float)font.BaseSize;
             for (var c = lineStart; c < i; c++)
             {
-                var index = Rl.GetGlyphIndex(font, text.Text[c]);
+                var index = GlyphIndex(font, text.Text[c]);
                 var glyph = font.Glyphs[index];
                 var rec = font.Recs[index];
                 if (text.Text[c] != ' ')
@@ -149,15 +162,17 @@ internal sealed unsafe partial class SceneRenderer
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
-    private static float LineWidth(Font font, string text, int start, int end)
+    private float LineWidth(Font font, string text, int start, int end)
     {
         var width = 0f;
         for (var i = start; i < end; i++)
         {
-            var index = Rl.GetGlyphIndex(font, text[i]);
+            var index = GlyphIndex(font, text[i]);
             var advance = font.Glyphs[index].AdvanceX;
             width += advance == 0 ? font.Recs[index].Width : advance;
         }
         return width;
     }
+
+    private int GlyphIndex(Font font, char c) => c < _asciiGlyphs.Length ? _asciiGlyphs[c] : Rl.GetGlyphIndex(font, c);
 }

@@ -29,6 +29,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private DrawList? _list;
     private RenderWorld? _world;
     private DrawnView? _recording;
+    private readonly ItemBounds _bounds = new();
     private int[] _order = new int[256];
     private float[] _distances = new float[256];
 
@@ -59,7 +60,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _list = _world?.Collect();
         if (_list is not null)
         {
-            _shadows.Prepare(_list.Items);
+            _bounds.Compute(_list.Items);
+            _shadows.Prepare(_list.Items, _bounds);
         }
         ClearsScreen = false;
         if (_world is not null)
@@ -188,7 +190,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             {
                 continue;
             }
-            if (!frustum.Overlaps(item.Mesh, item.World))
+            ref readonly var bounds = ref _bounds[i];
+            if (!frustum.Overlaps(bounds.Centre, bounds.Radius))
             {
                 continue;
             }
@@ -198,7 +201,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
                 Array.Resize(ref _distances, count * 2);
             }
             _order[count] = i;
-            _distances[count++] = transparent ? 0f : Vector3.DistanceSquared(eye, Vector3.Transform((item.Mesh.BoundsMin + item.Mesh.BoundsMax) * 0.5f, item.World));
+            _distances[count++] = transparent ? 0f : Vector3.DistanceSquared(eye, bounds.Centre);
         }
         if (!transparent)
         {

@@ -16,6 +16,7 @@ public sealed unsafe class UiDrawPass(GpuResources gpu) : IDrawPass, IDisposable
 {
     private const int MinFilter = 0x2801;
     private readonly UiFontAtlases _atlases = new();
+    private readonly UiAtlasBuilder _page = new();
     private readonly HashSet<Texture> _clamped = new(ReferenceEqualityComparer.Instance);
     private readonly List<CanvasBuffer> _buffers = new();
     private UiShaders? _shaders;
@@ -39,6 +40,7 @@ public sealed unsafe class UiDrawPass(GpuResources gpu) : IDrawPass, IDisposable
         {
             return;
         }
+        _page.Update(ui, _atlases, gpu);
         var sx = width / (float)Core.Screen.Width;
         var sy = height / (float)Core.Screen.Height;
         Rlgl.DrawRenderBatchActive();

@@ -55,6 +55,36 @@ internal sealed unsafe class UiFontAtlases
         font.InstallAtlas(atlas);
     }
 
+    /// <summary>True while a font that a label asked for is still being rasterised.</summary>
+    public bool Pending
+    {
+        get
+        {
+            foreach (var pending in _fonts.Values)
+            {
+                if (pending is not null)
+                {
+                    return true;
+                }
+            }
+            return false;
+        }
+    }
+
+    /// <summary>The installed atlases.</summary>
+    public List<FontAtlas> Installed()
+    {
+        var installed = new List<FontAtlas>();
+        foreach (var font in _fonts.Keys)
+        {
+            if (font.Atlas is { } atlas)
+            {
+                installed.Add(atlas);
+            }
+        }
+        return installed;
+    }
+
     /// <summary>The glyphs of the TrueType file at <paramref name="path"/> packed into one white image, on the CPU only.</summary>
     private static Rasterised? Rasterise(string path)
     {

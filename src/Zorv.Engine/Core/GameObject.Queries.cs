@@ -1,11 +1,32 @@
+using System.Runtime.CompilerServices;
+
 namespace Zorv.Engine.Core;
 
 public sealed partial class GameObject
 {
+    private static class Exact<T>
+    {
+        public static readonly bool Sealed = typeof(T).IsSealed;
+    }
+
     /// <summary>The first present component of type <typeparamref name="T"/> on this object.</summary>
     public T? GetComponent<T>() where T : class
     {
         var list = Components;
+        if (Exact<T>.Sealed)
+        {
+            // Nothing derives from a sealed type, so comparing types is the whole test, and much cheaper than a cast that fails.
+            var type = typeof(T);
+            for (var i = 0; i < list.Count; i++)
+            {
+                var component = list[i];
+                if (component.GetType() == type && !component.IsDestroyed)
+                {
+                    return Unsafe.As<T>(component);
+                }
+            }
+            return null;
+        }
         for (var i = 0; i < list.Count; i++)
         {
             if (list[i] is T found && !list[i].IsDestroyed)

@@ -18,6 +18,7 @@ public sealed partial class Transform : Component
     private bool _dirty = true;
     private Matrix4x4 _localToWorld;
     private Quaternion _worldRotation;
+    private Vector3 _lossyScale = Vector3.One;
 
     /// <summary>Counts changes of this transform's world placement; engine systems compare it to skip unchanged ones.</summary>
     internal uint Version { get; private set; }
@@ -136,7 +137,14 @@ public sealed partial class Transform : Component
     }
 
     /// <summary>The world scale, exact when no rotated parent is non-uniformly scaled.</summary>
-    public Vector3 LossyScale => _parent is null ? _localScale : _parent.LossyScale * _localScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            Refresh();
+            return _lossyScale;
+        }
+    }
 
     /// <summary>The matrix from local to world space (row vectors: <c>Vector3.Transform(p, m)</c>).</summary>
     public Matrix4x4 LocalToWorldMatrix
@@ -226,11 +234,13 @@ public sealed partial class Transform : Component
         {
             _localToWorld = local;
             _worldRotation = _localRotation;
+            _lossyScale = _localScale;
         }
         else
         {
             _localToWorld = local * _parent.LocalToWorldMatrix;
             _worldRotation = Quaternion.Normalize(_parent.Rotation * _localRotation);
+            _lossyScale = _parent._lossyScale * _localScale;
         }
         _dirty = false;
     }

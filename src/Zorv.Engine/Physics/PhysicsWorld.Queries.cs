@@ -23,7 +23,7 @@ public sealed partial class PhysicsWorld
         {
             return false;
         }
-        PushTransforms();
+        PushTransforms(shapesOnly: true);
         var unit = direction / length;
         _rayMask = layerMask;
         var found = _world.DynamicTree.RayCast(origin.ToJitter(), unit.ToJitter(), maxDistance, _rayPre, null, out var proxy, out var normal, out var lambda);

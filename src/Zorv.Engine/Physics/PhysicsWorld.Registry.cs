@@ -24,6 +24,7 @@ public sealed partial class PhysicsWorld
         }
         var t = rb.Transform;
         var body = _world.CreateRigidBody();
+        ContactRoom.Jitter.Reserve(body);
         body.Tag = rb;
         // No linear damping, so that a force over one step changes the velocity by exactly F·dt/m.
         body.Damping = (0f, body.Damping.angular);
@@ -131,6 +132,7 @@ public sealed partial class PhysicsWorld
             if (staticBody is null || shape is null)
             {
                 staticBody = _world.CreateRigidBody();
+                ContactRoom.Jitter.Reserve(staticBody);
                 staticBody.MotionType = MotionType.Static;
                 staticBody.Tag = collider;
                 shape = MakeShape(collider, scale, Vector3.Zero, Quaternion.Identity);

@@ -10,13 +10,14 @@ public sealed partial class PhysicsWorld
     // The count of static moves when the statics were last pushed; while it holds, no static collider moved.
     private uint _pushedStaticMoves;
 
-
     /// <summary>
     /// Pushes every transform that changed since the simulation last saw it: static colliders follow their
     /// objects (and their parents), and a moved rigid body is put where its transform now is (a kinematic
-    /// one that touches nothing once it does).
+    /// one that touches nothing once it does). With <paramref name="shapesOnly"/>, for a query, a body
+    /// without a collider, which no ray can hit (a runner's ragdoll bones, turned by the animation every
+    /// frame), waits for the step.
     /// </summary>
-    internal void PushTransforms()
+    internal void PushTransforms(bool shapesOnly = false)
     {
         if (Transform.StaticMoves != _pushedStaticMoves)
         {
@@ -26,7 +27,7 @@ public sealed partial class PhysicsWorld
         {
             var rb = _bodies[i];
             var t = rb.Transform;
-            if (t.Version == rb.SyncedVersion || !NeedsPose(rb))
+            if ((shapesOnly && rb.Colliders.Count == 0) || t.Version == rb.SyncedVersion || !NeedsPose(rb))
             {
                 continue;
             }

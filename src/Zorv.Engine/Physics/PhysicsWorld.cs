@@ -38,6 +38,10 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         _world.BroadPhaseFilter = new PairFilter(this);
         _world.NarrowPhaseFilter = new ContactFilter(this);
         _world.DynamicTree.Filter = KeepsPair;
+        // The tree's upkeep reinserts a leaf every step in search of a better grouping. A track's static
+        // colliders never move and the few moving bodies are reinserted as they go, so it found nothing to
+        // improve over ten minutes of level or endless play, yet cost 5 to 10 % of the step.
+        _world.DynamicTree.EnableAutomaticOptimization = false;
         WarmPools();
     }
 

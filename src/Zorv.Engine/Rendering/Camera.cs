@@ -108,10 +108,22 @@ public sealed class Camera : Component
     {
         get
         {
-            var cameraToWorld = Matrix4x4.CreateFromQuaternion(Transform.Rotation) * Matrix4x4.CreateTranslation(Transform.Position);
-            return Matrix4x4.Invert(cameraToWorld, out var inverse) ? inverse : Matrix4x4.Identity;
+            // Asked for many times a frame (every point put on screen), it is worked out again only after the camera moved.
+            var transform = Transform;
+            if (!_worldToCameraKnown || _worldToCameraVersion != transform.Version)
+            {
+                var cameraToWorld = Matrix4x4.CreateFromQuaternion(transform.Rotation) * Matrix4x4.CreateTranslation(transform.Position);
+                _worldToCamera = Matrix4x4.Invert(cameraToWorld, out var inverse) ? inverse : Matrix4x4.Identity;
+                _worldToCameraVersion = transform.Version;
+                _worldToCameraKnown = true;
+            }
+            return _worldToCamera;
         }
     }
+
+    private Matrix4x4 _worldToCamera;
+    private uint _worldToCameraVersion;
+    private bool _worldToCameraKnown;
 
     /// <summary>
     /// Camera space to clip space (row vectors, as System.Numerics): x and y to −w…w across the screen,
@@ -193,6 +205,9 @@ public sealed class Camera : Component
     }
 
     internal override void OnHierarchyActiveChanged(bool active) => RenderWorld.Track(this, active);
+
+    // A copy's transform counts its changes afresh, so the matrix kept for the original's count must go.
+    internal override void ResetForClone() => _worldToCameraKnown = false;
 
     internal override void OnDestroyRequested() => RenderWorld.Track(this, false);
 }

@@ -45,6 +45,9 @@ public sealed class Mesh
         }
         BoundsMin = min;
         BoundsMax = max;
+        Centre = (min + max) * 0.5f;
+        HalfSize = (max - min) * 0.5f;
+        Radius = (max - min).Length() * 0.5f;
     }
 
     /// <summary>A name for logs.</summary>
@@ -91,6 +94,15 @@ public sealed class Mesh
 
     /// <summary>The largest corner of the box around every vertex, in local space.</summary>
     public Vector3 BoundsMax { get; }
+
+    /// <summary>The centre of the bounding box, local.</summary>
+    public Vector3 Centre { get; }
+
+    /// <summary>Half the size of the bounding box along each local axis.</summary>
+    public Vector3 HalfSize { get; }
+
+    /// <summary>The radius of the sphere about <see cref="Centre"/> through the bounding box's corners.</summary>
+    public float Radius { get; }
 
     /// <summary>
     /// The mesh to draw a part of this shape <paramref name="size"/> world units across with: this one, or for

@@ -59,6 +59,7 @@ public sealed class RenderWorld : IEngineSystem
                 r.Collect(DrawList);
             }
         }
+        DrawList.Trim();
         return DrawList;
     }
 

@@ -16,6 +16,7 @@ public sealed class Canvas : Behaviour
 {
     internal readonly List<CanvasEntry> Entries = new();
     private CanvasBatch _batch = new();
+    private UISystem? _system;
 
     /// <summary>Drawing order among canvases; higher draws on top and is hit first.</summary>
     public int SortOrder { get; set; }
@@ -86,9 +87,8 @@ public sealed class Canvas : Behaviour
         RectTransform.DriveAsCanvas(area / ScaleFactor, new Vector2(x, y) + area * 0.5f);
     }
 
-    /// <summary>The screen-space triangles of the last layout, built on first request after it.</summary>
     /// <summary>The canvas's triangles and draw commands for the backend, built when something changed.</summary>
-    public CanvasBatch Batch => _batch.EnsureBuilt(Entries);
+    public CanvasBatch Batch => _batch.EnsureBuilt(Entries, _system?.Atlas);
 
     /// <summary>How many graphics the last layout found, in drawing order.</summary>
     public int GraphicCount => Entries.Count;
@@ -111,7 +111,8 @@ public sealed class Canvas : Behaviour
         // Fitted at once so that rectangles read right before the first layout pass.
         FitToScreen();
         var loop = EngineLoop.Require();
-        loop.GetSystem<UISystem>().Add(this);
+        _system = loop.GetSystem<UISystem>();
+        _system.Add(this);
         loop.GetSystem<EventSystem>();
     }
 

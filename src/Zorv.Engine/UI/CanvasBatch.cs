@@ -9,7 +9,9 @@ namespace Zorv.Engine.UI;
 /// A canvas's triangles in window pixels (bottom-left origin) with group alpha applied, gathered into one
 /// draw command per texture and clip wherever the drawing order allows (<see cref="CanvasRuns"/>).
 /// Graphics that would draw nothing (fully clear, flat, or wholly off the window or outside their mask)
-/// are left out. Buffers are kept and reused from frame to frame, and <see cref="Version"/> moves only
+/// are left out. With an atlas page in use, graphics whose texture is on the page draw with the page, their
+/// texture coordinates mapped onto it, and small plain rectangles read its white patch, so they all share
+/// runs. Buffers are kept and reused from frame to frame, and <see cref="Version"/> moves only
 /// when a rebuild gives a different picture, so a backend can keep the batch on the GPU until then.
 /// </summary>
 public sealed class CanvasBatch
@@ -22,6 +24,7 @@ public sealed class CanvasBatch
     private List<UIDrawCommand> _commands = new();
     private List<UIDrawCommand> _previousCommands = new();
     private bool _built;
+    private UiAtlas? _builtAtlas;
 
     /// <summary>The vertices; only the first <see cref="VertexCount"/> are valid.</summary>
     public UIVertex[] Vertices => _vertices;
@@ -37,13 +40,14 @@ public sealed class CanvasBatch
 
     internal void Invalidate() => _built = false;
 
-    internal CanvasBatch EnsureBuilt(List<CanvasEntry> entries)
+    internal CanvasBatch EnsureBuilt(List<CanvasEntry> entries, UiAtlas? atlas)
     {
-        if (_built)
+        if (_built && _builtAtlas == atlas)
         {
             return this;
         }
         _built = true;
+        _builtAtlas = atlas;
         var previousCount = VertexCount;
         (_previous, _vertices) = (_vertices, _previous);
         (_previousCommands, _commands) = (_commands, _previousCommands);
@@ -54,7 +58,7 @@ public sealed class CanvasBatch
         {
             var entry = entries[e];
             var graphic = entry.Graphic;
-            if (graphic.IsDestroyed)
+            if (graphic.IsDestroyed || AwaitsGlyphs(graphic))
             {
                 continue;
             }
@@ -64,6 +68,9 @@ public sealed class CanvasBatch
                 continue;
             }
             Reserve(VertexCount + mesh.Count);
+            var texture = graphic.MainTexture;
+            AtlasRegion region = default;
+            var onPage = atlas is not null && atlas.TryGetRegion(texture, out region);
             var m = graphic.Transform.LocalToWorldMatrix;
             var start = VertexCount;
             var min = new Vector2(float.PositiveInfinity);
@@ -72,6 +79,10 @@ public sealed class CanvasBatch
             {
                 var v = mesh[i];
                 v.Position = Vector3.Transform(v.Position, m);
+                if (onPage)
+                {
+                    v.Uv = region.Map(v.Uv);
+                }
                 if (entry.Alpha < 1f)
                 {
                     v.Color = v.Color.MultiplyAlpha(entry.Alpha);
@@ -87,7 +98,19 @@ public sealed class CanvasBatch
                 VertexCount = start;
                 continue;
             }
-            _runs.Add(graphic.MainTexture, entry.Clipped, entry.ClipMin, entry.ClipMax, start, mesh.Count, min, max);
+            if (onPage)
+            {
+                texture = atlas!.Texture;
+            }
+            else if (texture is null && atlas is not null && IsSmall(min, max))
+            {
+                texture = atlas.Texture;
+                for (var i = start; i < VertexCount; i++)
+                {
+                    _staging[i].Uv = atlas.WhiteUv;
+                }
+            }
+            _runs.Add(texture, entry.Clipped, entry.ClipMin, entry.ClipMax, start, mesh.Count, min, max);
         }
         if (_vertices.Length < VertexCount)
         {
@@ -101,6 +124,10 @@ public sealed class CanvasBatch
         return this;
     }
 
+    // A label whose font is still being rasterised would show its glyph boxes as solid blocks; it shows
+    // nothing until the glyphs are in, which rebuilds the canvas.
+    private static bool AwaitsGlyphs(Graphic graphic) => graphic is Text { Font: { Atlas: null, Path: not null, HasMetrics: true } };
+
     private static bool Shows(Vector2 min, Vector2 max, in CanvasEntry entry)
     {
         if (entry.Clipped)
@@ -111,6 +138,12 @@ public sealed class CanvasBatch
         min = Vector2.Max(min, Vector2.Zero);
         max = Vector2.Min(max, new Vector2(Screen.Width, Screen.Height));
         return max.X > min.X && max.Y > min.Y;
+    }
+
+    private static bool IsSmall(Vector2 min, Vector2 max)
+    {
+        var size = Vector2.Min(max, new Vector2(Screen.Width, Screen.Height)) - Vector2.Max(min, Vector2.Zero);
+        return size.X * size.Y <= UiAtlas.PlainShare * Screen.Width * Screen.Height;
     }
 
     private static bool IsClear(List<UIVertex> mesh)

@@ -25,8 +25,15 @@ public sealed class FontAtlas
     /// <summary>The line height the glyphs were rasterised at, in pixels.</summary>
     public float BaseSize { get; }
 
+    /// <summary>The lowest glyph's bottom edge as a fraction of the texture's height: rows below it are never read.</summary>
+    public float UsedHeight { get; private set; }
+
     /// <summary>Records one glyph.</summary>
-    public void Add(int codepoint, AtlasGlyph glyph) => _glyphs[codepoint] = glyph;
+    public void Add(int codepoint, AtlasGlyph glyph)
+    {
+        _glyphs[codepoint] = glyph;
+        UsedHeight = Math.Clamp(MathF.Max(UsedHeight, MathF.Max(glyph.UvMin.Y, glyph.UvMax.Y)), 0f, 1f);
+    }
 
     /// <summary>The glyph of <paramref name="codepoint"/>, if rasterised.</summary>
     public bool TryGet(int codepoint, out AtlasGlyph glyph) => _glyphs.TryGetValue(codepoint, out glyph);

@@ -38,6 +38,15 @@ public static class ProceduralSprites
         }
     });
 
+    /// <summary>Every sprite made so far, in no particular order (what the UI atlas packs).</summary>
+    public static List<Sprite> MadeSoFar()
+    {
+        lock (Gate)
+        {
+            return [.. Cache.Values];
+        }
+    }
+
     /// <summary>A rounded rectangle for sliced images; its corners are <paramref name="radius"/> canvas units (drawn at twice that in pixels).</summary>
     public static Sprite RoundedRect(int radius = 24)
     {

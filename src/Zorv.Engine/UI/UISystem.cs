@@ -17,6 +17,22 @@ public sealed class UISystem : IEngineSystem
     /// <summary>The root canvases of the last layout, in drawing order (lowest sort order first). Do not keep the list.</summary>
     public IReadOnlyList<Canvas> Canvases => _ordered;
 
+    /// <summary>True once <see cref="PackAtlas"/> was called: the backend packs the atlas when it can.</summary>
+    public bool AtlasWanted { get; private set; }
+
+    /// <summary>The atlas page canvases draw with, once the backend has made it.</summary>
+    public UiAtlas? Atlas { get; private set; }
+
+    /// <summary>
+    /// Says that the screens are built: the backend then packs the sprites and fonts made so far into one
+    /// atlas page, once, and canvases draw with it from the frame it is in. Called while the game loads;
+    /// without a drawing backend nothing happens.
+    /// </summary>
+    public void PackAtlas() => AtlasWanted = true;
+
+    /// <summary>Puts <paramref name="atlas"/> in use (null: none, each texture on its own); canvases rebuild their batches with it.</summary>
+    public void InstallAtlas(UiAtlas? atlas) => Atlas = atlas;
+
     /// <inheritdoc />
     public void LateUpdate() => LayoutAll();
 

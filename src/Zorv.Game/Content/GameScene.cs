@@ -3,6 +3,7 @@ using Zorv.Engine.Core;
 using Zorv.Engine.Hosting;
 using Zorv.Engine.Physics;
 using Zorv.Engine.Rendering;
+using Zorv.Engine.UI;
 using Zorv.Game.Audio;
 using Zorv.Game.Content.Characters;
 using Zorv.Game.Game;
@@ -112,6 +113,8 @@ public static class GameScene
 
         Points.IconTemplate = pointIcon;
         GameSceneUi.Build();
+        // Every screen's sprites are made by now: they and the font go on one atlas page while the splash still shows.
+        EngineLoop.Require().GetSystem<UISystem>().PackAtlas();
         SoundDirector.Create();
 
         new GameObject("SkinSpawner").AddComponent<SkinSpawner>().skins = CharacterContent.SkinNames.ToArray();

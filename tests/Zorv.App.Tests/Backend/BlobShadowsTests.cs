@@ -17,9 +17,10 @@ public sealed class BlobShadowsTests
     };
 
     [Theory]
-    // Standing on the road, on the table above it, flying high, and a fading see-through puff.
+    // Standing on the road, on the table above it, under the table's top, flying high, and a fading see-through puff.
     [InlineData(0f, 0f, 1f, 0f, 0.42f)]
     [InlineData(2f, 2f, 1f, 2f, 0.42f)]
+    [InlineData(2f, 0f, 1f, 0f, 0.42f)]
     [InlineData(0f, 2.5f, 1f, 0f, 0.21f)]
     [InlineData(0f, 0f, 0.5f, 0f, 0.21f)]
     [InlineData(0f, 0f, 0.02f, 0f, 0f)]
@@ -32,8 +33,10 @@ public sealed class BlobShadowsTests
             Item(new Vector3(x, bottom + 0.5f, 0f), Vector3.One, casts: true, receives: true, alpha),
         };
         var shadows = new BlobShadows();
+        var bounds = new ItemBounds();
+        bounds.Compute(items);
 
-        shadows.Prepare(items);
+        shadows.Prepare(items, bounds);
 
         if (shadowAlpha == 0f)
         {

@@ -176,6 +176,79 @@ public sealed class BackendDrawingTests : IDisposable
     }
 
     [VirtualScreenFact]
+    public void A_canvas_drawn_from_the_atlas_page_looks_as_it_does_from_its_own_textures_and_takes_one_draw_call()
+    {
+        var host = Open();
+        MakeCamera(new Vector3(0f, 0f, -10f), Vector3.Zero).ClearColor = new Color(0.2f, 0.3f, 0.4f);
+        var canvas = Canvas.Create("Canvas");
+        Image Picture(Sprite? sprite, Vector2 size, Vector2 position, Color colour)
+        {
+            var rect = RectTransform.Create("Picture", canvas.Transform);
+            rect.SizeDelta = size;
+            rect.AnchoredPosition = position;
+            var image = rect.GameObject.AddComponent<Image>();
+            image.Sprite = sprite;
+            image.Color = colour;
+            return image;
+        }
+        // A sliced panel under everything, icons at sizes that read different mipmap levels, a round fill,
+        // a small plain bar and labels large and small.
+        Picture(ProceduralSprites.RoundedRect(40), new Vector2(680f, 1000f), Vector2.Zero, new Color(0.35f, 0.33f, 0.45f)).Type = ImageType.Sliced;
+        var y = 380f;
+        foreach (var side in new[] { 256f, 120f, 48f, 20f, 9f })
+        {
+            Picture(ProceduralSprites.Star, new Vector2(side), new Vector2(-200f, y), Color.White);
+            Picture(ProceduralSprites.Ring, new Vector2(side), new Vector2(40f, y), new Color(1f, 0.75f, 0.2f));
+            y -= side * 0.5f + 70f;
+        }
+        var fill = Picture(ProceduralSprites.Circle, new Vector2(180f), new Vector2(220f, 200f), Color.Green);
+        (fill.Type, fill.FillMethod, fill.FillAmount) = (ImageType.Filled, FillMethod.Radial360, 0.63f);
+        Picture(null, new Vector2(40f, 12f), new Vector2(150f, -60f), Color.Red);
+        foreach (var (size, at) in new[] { (64f, -160f), (22f, -260f) })
+        {
+            var rect = RectTransform.Create("Label", canvas.Transform);
+            rect.SizeDelta = new Vector2(640f, size * 1.5f);
+            rect.AnchoredPosition = new Vector2(0f, at);
+            var label = rect.GameObject.AddComponent<Text>();
+            label.Content = "Watch video, 4% ring";
+            label.FontSize = size;
+            label.Alignment = TextAnchor.MiddleCenter;
+        }
+        for (var i = 0; i < 300 && Font.Default.Atlas is null; i++)
+        {
+            host.Step();
+        }
+        host.Step();
+        var own = Frame(host);
+        var ui = host.Loop.GetSystem<UISystem>();
+        Assert.True(((Zorv.Engine.Raylib.Ui.UiDrawPass)host.UiPass).DrawCalls > 3);
+
+        ui.PackAtlas();
+        for (var i = 0; i < 300 && ui.Atlas is null; i++)
+        {
+            host.Step();
+        }
+        Assert.NotNull(ui.Atlas);
+        var paged = Frame(host);
+
+        Assert.Equal(1, ((Zorv.Engine.Raylib.Ui.UiDrawPass)host.UiPass).DrawCalls);
+        var differ = 0;
+        var most = 0;
+        for (var i = 0; i < own.Rgba.Length; i += 4)
+        {
+            var diff = 0;
+            for (var c = 0; c < 3; c++)
+            {
+                diff = Math.Max(diff, Math.Abs(own.Rgba[i + c] - paged.Rgba[i + c]));
+            }
+            most = Math.Max(most, diff);
+            differ += diff > 4 ? 1 : 0;
+        }
+        // A pixel that read a neighbour's gutter, or the wrong place, would be far off.
+        Assert.True(most <= 8 && differ <= 8, $"{differ} pixels differ by more than 4 of 255; the most is {most}");
+    }
+
+    [VirtualScreenFact]
     public void An_orthographic_camera_draws_where_it_projects()
     {
         var host = Open();

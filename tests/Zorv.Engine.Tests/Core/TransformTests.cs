@@ -54,6 +54,45 @@ public sealed class TransformTests
         AssertClose(new Vector3(1, 0, 0), camera.Transform.InverseTransformPoint(camera.Transform.Position) + new Vector3(1, 0, 0));
     }
 
+    [Theory]
+    [InlineData("root scaled", 6f)]
+    [InlineData("parent scaled", 10f)]
+    [InlineData("own scale", 3f)]
+    [InlineData("moved under an unscaled parent", 2f)]
+    public void A_world_scale_once_read_follows_later_changes_above_and_here(string change, float expected)
+    {
+        using var host = new HeadlessHost();
+        var root = new GameObject("Root");
+        root.Transform.LocalScale = new Vector3(2f, 2f, 2f);
+        var parent = new GameObject("Parent", root.Transform);
+        parent.Transform.LocalScale = new Vector3(1f, 3f, 1f);
+        var child = new GameObject("Child", parent.Transform);
+        child.Transform.LocalScale = new Vector3(1f, 2f, 1f);
+        var plain = new GameObject("Plain");
+        Assert.Equal(12f, child.Transform.LossyScale.Y, 4);
+
+        switch (change)
+        {
+            case "root scaled":
+                root.Transform.LocalScale = new Vector3(1f, 1f, 1f);
+                break;
+            case "parent scaled":
+                parent.Transform.LocalScale = new Vector3(1f, 5f, 1f);
+                // Read between two changes of the root: the child's value must not stay behind.
+                _ = parent.Transform.LossyScale;
+                root.Transform.LocalScale = new Vector3(1f, 1f, 1f);
+                break;
+            case "own scale":
+                child.Transform.LocalScale = new Vector3(1f, 0.5f, 1f);
+                break;
+            default:
+                child.Transform.SetParent(plain.Transform, worldPositionStays: false);
+                break;
+        }
+
+        Assert.Equal(expected, child.Transform.LossyScale.Y, 4);
+    }
+
     [Fact]
     public void Children_are_found_by_index_name_and_path()
     {

@@ -60,6 +60,67 @@ public sealed class CameraTests
         Assert.Equal(depth, screen.Z, Tolerance);
     }
 
+    [Theory]
+    [InlineData("rig moved")]
+    [InlineData("rig turned")]
+    [InlineData("camera moved")]
+    [InlineData("camera put under another rig")]
+    public void A_camera_that_has_projected_projects_from_where_it_is_after_it_or_its_rig_moves(string change)
+    {
+        using var host = new HeadlessHost(600, 600);
+        var rig = new GameObject("Rig");
+        var other = new GameObject("Other rig");
+        other.Transform.Position = new Vector3(0f, 0f, -10f);
+        var camera = MakeCamera(Vector3.Zero, Vector3.Zero);
+        camera.Transform.SetParent(rig.Transform, worldPositionStays: false);
+        Assert.Equal(300f, camera.WorldToScreenPoint(new Vector3(0f, 0f, 10f)).X, Tolerance);
+
+        switch (change)
+        {
+            case "rig moved":
+                rig.Transform.Position = new Vector3(10f, 0f, 0f);
+                break;
+            case "rig turned":
+                rig.Transform.EulerAngles = new Vector3(0f, 45f, 0f);
+                break;
+            case "camera moved":
+                camera.Transform.LocalPosition = new Vector3(10f, 0f, 0f);
+                break;
+            default:
+                camera.Transform.SetParent(other.Transform, worldPositionStays: false);
+                break;
+        }
+
+        var point = new Vector3(0f, 0f, 10f);
+        var view = Vector3.Transform(point, Matrix4x4.CreateTranslation(-camera.Transform.Position) * Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(camera.Transform.Rotation)));
+        var screen = camera.WorldToScreenPoint(point);
+        Assert.Equal(300f + 300f * view.X / view.Z, screen.X, Tolerance);
+        Assert.Equal(view.Z, screen.Z, Tolerance);
+    }
+
+    [Fact]
+    public void A_copy_of_a_camera_projects_from_its_own_place()
+    {
+        using var host = new HeadlessHost(600, 600);
+        var camera = MakeCamera(Vector3.Zero, Vector3.Zero);
+        for (var i = 0; i < 5; i++)
+        {
+            camera.Transform.Position = new Vector3(0f, 0f, -i);
+        }
+        Assert.Equal(14f, camera.WorldToScreenPoint(new Vector3(0f, 0f, 10f)).Z, Tolerance);
+
+        var copy = EngineObject.Instantiate(camera.GameObject).GetComponent<Camera>()!;
+        // The copy's own count of changes comes to the original's, at another place.
+        while (copy.Transform.Version < camera.Transform.Version)
+        {
+            copy.Transform.Position = new Vector3(0f, 0f, 5f);
+        }
+        Assert.Equal(camera.Transform.Version, copy.Transform.Version);
+
+        Assert.Equal(5f, copy.WorldToScreenPoint(new Vector3(0f, 0f, 10f)).Z, Tolerance);
+        Assert.Equal(14f, camera.WorldToScreenPoint(new Vector3(0f, 0f, 10f)).Z, Tolerance);
+    }
+
     [Fact]
     public void A_portrait_screen_narrows_the_horizontal_view()
     {

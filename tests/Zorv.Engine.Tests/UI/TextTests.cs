@@ -165,6 +165,33 @@ public sealed class TextTests
         Assert.Same(atlas.Texture, label.MainTexture);
     }
 
+    [Fact]
+    public void A_label_waiting_for_its_fonts_glyphs_draws_nothing_until_they_are_in()
+    {
+        var path = SystemFont.FindPath();
+        if (path is null)
+        {
+            return;
+        }
+        using var host = new HeadlessHost();
+        var label = Label(host, "AB", new Vector2(200f, 100f));
+        // A font of its own, as the window's first frames have it: metrics read, glyphs not yet rasterised.
+        var font = Font.Load(path);
+        label.Font = font;
+        var canvas = label.GameObject.GetComponentInParent<Canvas>()!;
+        host.Step();
+        Assert.True(label.Mesh.Count > 0);
+        Assert.Equal(0, canvas.Batch.VertexCount);
+
+        var atlas = new FontAtlas(new Texture("atlas", 1, 1, new byte[4]), 10f);
+        atlas.Add('A', new AtlasGlyph(Vector2.Zero, new Vector2(5f, 6f), Vector2.Zero, Vector2.One));
+        font.InstallAtlas(atlas);
+        host.Step();
+
+        Assert.Equal(label.Mesh.Count, canvas.Batch.VertexCount);
+        Assert.Same(atlas.Texture, Assert.Single(canvas.Batch.Commands).Texture);
+    }
+
     // The lines of the last layout: glyph quads grouped by their top edge.
     private static List<(float Left, float Right, float Top, float Bottom)> LineBoxes(Text label)
     {
