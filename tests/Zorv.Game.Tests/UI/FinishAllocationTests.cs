@@ -33,8 +33,10 @@ public sealed class FinishAllocationTests
         using var session = new GameSession(level: 3);
         session.Host.Loop.GetSystem<AudioMixer>().Backend = null;
         var toast = AchievementToast.instance!;
-        var texts = AchievementTracker.All.Select(a => LanguageManager.GetWord("achievement_unlocked") + "\n" + LanguageManager.GetWord(a.TitleKey)).ToArray();
         // The first slide on screen makes the layout's room, once.
+        AchievementToast.Show("Warm-up");
+        Assert.True(session.Host.RunUntil(() => toast.Current is null, 5f));
+        var texts = AchievementTracker.All.Select(a => LanguageManager.GetWord("achievement_unlocked") + "\n" + LanguageManager.GetWord(a.TitleKey)).ToArray();
         AchievementToast.Show(texts[1]);
         Assert.True(session.Host.RunUntil(() => toast.Current is null, 5f));
         // Shown while the main screen waits, so that the frames hold nothing else.
