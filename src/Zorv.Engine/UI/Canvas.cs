@@ -16,6 +16,7 @@ public sealed class Canvas : Behaviour
 {
     internal readonly List<CanvasEntry> Entries = new();
     private CanvasBatch _batch = new();
+    private CanvasStamp _stamp = new();
     private UISystem? _system;
 
     /// <summary>Drawing order among canvases; higher draws on top and is hit first.</summary>
@@ -59,14 +60,18 @@ public sealed class Canvas : Behaviour
 
     /// <summary>
     /// Lays the tree out for the current window: sizes the canvas, brings every rectangle and layout group
-    /// up to date, rebuilds changed meshes and records the graphics in drawing order.
+    /// up to date, rebuilds changed meshes and records the graphics in drawing order; the batch is built again only when
+    /// any of that came out different.
     /// </summary>
     internal void Layout()
     {
         FitToScreen();
         Entries.Clear();
         CanvasWalker.Walk(this);
-        _batch.Invalidate();
+        if (_stamp.Changed(Entries))
+        {
+            _batch.Invalidate();
+        }
     }
 
     /// <summary>Sizes and scales a root canvas's rectangle to the window.</summary>
@@ -102,6 +107,7 @@ public sealed class Canvas : Behaviour
     {
         base.ResetForClone();
         _batch = new CanvasBatch();
+        _stamp = new CanvasStamp();
         Entries.Clear();
     }
 

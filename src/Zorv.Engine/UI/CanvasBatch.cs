@@ -38,6 +38,9 @@ public sealed class CanvasBatch
     /// <summary>Goes up each time the vertices or commands come out different from the last build.</summary>
     public int Version { get; private set; }
 
+    // How many times the batch was built, so tests can tell that a still canvas is not built again.
+    internal int BuildCount { get; private set; }
+
     internal void Invalidate() => _built = false;
 
     internal CanvasBatch EnsureBuilt(List<CanvasEntry> entries, UiAtlas? atlas)
@@ -48,6 +51,7 @@ public sealed class CanvasBatch
         }
         _built = true;
         _builtAtlas = atlas;
+        BuildCount++;
         var previousCount = VertexCount;
         (_previous, _vertices) = (_vertices, _previous);
         (_previousCommands, _commands) = (_commands, _previousCommands);
