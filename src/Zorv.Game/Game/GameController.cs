@@ -65,6 +65,10 @@ public sealed partial class GameController : Behaviour
     /// <summary>Set at the finish line, cleared by the reset.</summary>
     public bool isLevelCompleted;
 
+    // The fades' callbacks, made once: a finish starts its fade without allocating.
+    private Delegates.Simple? _reset;
+    private Delegates.Simple? _premiumEvent;
+
     /// <summary>Seconds the game scene stays black before its opening fade, so the first frames' work happens unseen.</summary>
     public const float OpeningDelaySeconds = 0.5f;
 
@@ -256,7 +260,7 @@ public sealed partial class GameController : Behaviour
         {
             AnalyticsController.Client.ProgressionEvent(ProgressionStatus.Fail, AnalyticsEventNames.LevelMode, AnalyticsEventNames.LevelName(level.CurrentLevel));
         }
-        OnDoFadeInto(OnReset, 0.5f);
+        OnDoFadeInto(_reset ??= OnReset, 0.5f);
     }
 
     /// <summary>Ends a level run: confetti, the next level saved, and a fade into the next run.</summary>
@@ -287,11 +291,11 @@ public sealed partial class GameController : Behaviour
         }
         if (reached % 5 == 0)
         {
-            OnDoFadeInto(OnPremiumEvent, 1f, doFadeOut: false);
+            OnDoFadeInto(_premiumEvent ??= OnPremiumEvent, 1f, doFadeOut: false);
         }
         else
         {
-            OnDoFadeInto(OnReset, 1f);
+            OnDoFadeInto(_reset ??= OnReset, 1f);
         }
         AnalyticsController.Client.ProgressionEvent(ProgressionStatus.Complete, AnalyticsEventNames.LevelMode, AnalyticsEventNames.LevelName(reached));
     }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Zorv.Engine.Core;
 using Zorv.Engine.Storage;
 using Zorv.Game.Localization;
@@ -160,6 +161,9 @@ public static class AchievementTracker
         _unlocked = null;
         _unlockedFrom = null;
         _doorsUnsaved = 0;
+        _toastWord = null;
+        Array.Clear(ToastTextsMade);
+        SortedNames.Clear();
     }
 
     // Read once per settings store, so a check made on every metre allocates nothing.
@@ -176,15 +180,74 @@ public static class AchievementTracker
         }
     }
 
+    /// <summary>Dictionary key of the note's first line.</summary>
+    public const string UnlockedWordKey = "achievement_unlocked";
+
+    private static readonly string[] ToastTextsMade = new string[All.Length];
+    private static readonly string[] UnlockLogLines = MakeLogLines();
+    private static readonly List<string> SortedNames = new(All.Length);
+    private static string? _toastWord;
+
+    /// <summary>
+    /// The note shown for each achievement of <see cref="All"/>, in its order, in the current language:
+    /// made again only when the language changed, so an unlock in a run builds no text.
+    /// </summary>
+    public static IReadOnlyList<string> ToastTexts
+    {
+        get
+        {
+            var word = LanguageManager.GetWord(UnlockedWordKey);
+            if (!ReferenceEquals(word, _toastWord))
+            {
+                _toastWord = word;
+                for (var i = 0; i < All.Length; i++)
+                {
+                    ToastTextsMade[i] = word + "\n" + LanguageManager.GetWord(All[i].TitleKey);
+                }
+            }
+            return ToastTextsMade;
+        }
+    }
+
+    private static string[] MakeLogLines()
+    {
+        var lines = new string[All.Length];
+        for (var i = 0; i < All.Length; i++)
+        {
+            lines[i] = "Achievement unlocked: " + All[i].Name;
+        }
+        return lines;
+    }
+
+    private static int IndexOf(string name)
+    {
+        for (var i = 0; i < All.Length; i++)
+        {
+            if (All[i].Name == name)
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
+
     private static void Unlock(string name)
     {
         if (!Unlocked.Add(name))
         {
             return;
         }
-        Settings.SetString(UnlockedKey, string.Join(",", _unlocked!.Order(StringComparer.Ordinal)));
-        Log.Info("Achievement unlocked: " + name);
+        // Sorted in a list kept for it: the saved value is the one string made.
+        SortedNames.Clear();
+        foreach (var unlocked in _unlocked!)
+        {
+            SortedNames.Add(unlocked);
+        }
+        SortedNames.Sort(StringComparer.Ordinal);
+        Settings.SetString(UnlockedKey, string.Join(",", CollectionsMarshal.AsSpan(SortedNames)));
+        var index = IndexOf(name);
+        Log.Info(UnlockLogLines[index]);
         GameCenterController.onReportAchievement(GameCenterController.AchievementId(name));
-        AchievementToast.Show(LanguageManager.GetWord("achievement_unlocked") + "\n" + LanguageManager.GetWord(TitleKey(name)));
+        AchievementToast.Show(ToastTexts[index]);
     }
 }

@@ -34,6 +34,9 @@ public static partial class OT
         private TweenEntry _firstEntry;
         private bool _firstMovesPosition;
         private TweenEntry[] _moreEntries = NoEntries;
+        // Kept by a TweenSlot: an ended tween stays on the container, idle, until its slot restarts it.
+        private bool _kept;
+        private bool _finishing;
 
         /// <summary>Advanced each frame on the game clock.</summary>
         public bool usePerFrame { get; private set; }
@@ -53,6 +56,12 @@ public static partial class OT
         /// <summary>The tween's id: an automatic number, or "C" and the explicit id.</summary>
         public string id => _parameters.id ?? "";
 
+        /// <summary>Counts the starts of a kept tween, so that a handle of an earlier start cannot end a later one.</summary>
+        public int Generation { get; private set; }
+
+        /// <summary>False once the tween has finished or been ended (a kept tween then waits for its next start).</summary>
+        public bool Running => !_ended && !IsDestroyed;
+
         /// <summary>
         /// Takes the target, the cycle length and a copy of the configuration's record, captures the
         /// start values and runs the start callbacks. Called once by <see cref="OstraTween"/>, right after
@@ -66,10 +75,7 @@ public static partial class OT
             _parameters = config.stored;
             _parameters.property ??= NoProperties;
             _parameters.propertyValue ??= NoValues;
-            usePerFrame = _parameters.updateMode == UpdateType.PerFrame;
-            useAfterFrame = _parameters.updateMode == UpdateType.AfterFrame;
-            usePhysicsStep = _parameters.updateMode == UpdateType.PhysicsStep;
-            useTimescaleInd = _parameters.updateMode == UpdateType.UnscaledFrame;
+            ReadMode();
             _born = TimeNow();
             _started = _born + _parameters.delay;
             var endValue = ReadEndValues();
@@ -90,6 +96,49 @@ public static partial class OT
                 }
             }
             Run(_parameters.startCallback);
+        }
+
+        /// <summary>Marks a tween made for a slot: it is never destroyed by its end, and it starts ended.</summary>
+        internal void Keep(Config config)
+        {
+            _kept = true;
+            _ended = true;
+            _parameters = config.stored;
+            ReadMode();
+        }
+
+        /// <summary>True for a kept tween that has ended and is not running its finish callbacks: free to start again.</summary>
+        internal bool Idle => _kept && _ended && !_finishing && !IsDestroyed;
+
+        private void ReadMode()
+        {
+            usePerFrame = _parameters.updateMode == UpdateType.PerFrame;
+            useAfterFrame = _parameters.updateMode == UpdateType.AfterFrame;
+            usePhysicsStep = _parameters.updateMode == UpdateType.PhysicsStep;
+            useTimescaleInd = _parameters.updateMode == UpdateType.UnscaledFrame;
+        }
+
+        /// <summary>
+        /// Starts a kept, ended tween again on one property, from the target's value now to
+        /// <paramref name="end"/>; the finish callbacks are the slot's, set before the call. Nothing is
+        /// allocated: the entry is kept in the instance and the callbacks in the slot's reused lists.
+        /// </summary>
+        internal void Restart(GameObject target, float duration, Property property, TweenValue end, EaseType easeType, float delay)
+        {
+            Generation++;
+            _ended = false;
+            pastDelay = false;
+            _loopsComplete = 0;
+            _targetObject = target;
+            _targetTransform = target.Transform;
+            _duration = duration;
+            _parameters.easeType = easeType;
+            _parameters.delay = delay;
+            _born = TimeNow();
+            _started = _born + delay;
+            _entryCount = 1;
+            _firstEntry = new TweenEntry(property, GetValue(property), end);
+            _firstMovesPosition = property == Property.transformPosition && _firstEntry.Start.IsValue && end.IsValue;
         }
 
         /// <summary>
@@ -119,11 +168,19 @@ public static partial class OT
         /// <summary>Advances the tween by one processed frame at clock reading <paramref name="now"/>.</summary>
         internal void ProcessFrame(float now)
         {
+            if (_ended)
+            {
+                // A kept tween between its starts.
+                return;
+            }
             // The transform goes with its object, and it is the one part of the target touched anyway.
             if (_targetTransform!.IsDestroyed)
             {
                 _ended = true;
-                Destroy(this);
+                if (!_kept)
+                {
+                    Destroy(this);
+                }
                 return;
             }
             if (!pastDelay)
@@ -201,6 +258,7 @@ public static partial class OT
         private void Finish(bool runCallbacks)
         {
             _ended = true;
+            _finishing = true;
             try
             {
                 if (runCallbacks)
@@ -210,7 +268,11 @@ public static partial class OT
             }
             finally
             {
-                Destroy(this);
+                _finishing = false;
+                if (!_kept)
+                {
+                    Destroy(this);
+                }
             }
         }
 

@@ -22,15 +22,28 @@ public static class OstraTween
         {
             return null;
         }
+        var instance = Container().AddComponent<OT.Instance>();
+        instance.Setup(target, duration, config);
+        return instance;
+    }
+
+    /// <summary>A tween kept by a <see cref="TweenSlot"/>: ended until the slot starts it, and never destroyed by its end.</summary>
+    internal static OT.Instance CreateKept(OT.Config config)
+    {
+        var instance = Container().AddComponent<OT.Instance>();
+        instance.Keep(config);
+        return instance;
+    }
+
+    private static GameObject Container()
+    {
         if (!container.Exists())
         {
             container = new GameObject("OstraTween");
             EngineObject.DontDestroyOnLoad(container);
             container.AddComponent<TweenDriver>();
         }
-        var instance = container.AddComponent<OT.Instance>();
-        instance.Setup(target, duration, config);
-        return instance;
+        return container;
     }
 
     /// <summary>Tweens one property to <paramref name="finalValue"/> on a straight line.</summary>

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Zorv.Engine.Core;
 using Zorv.Engine.UI;
+using Zorv.Game.Services;
 using Zorv.Game.Tween;
 
 namespace Zorv.Game.UI;
@@ -33,8 +34,14 @@ public sealed class AchievementToast : Behaviour
     /// <summary>Where it waits above the screen.</summary>
     public Vector2 awayAt = new(-40f, 200f);
 
-    private readonly Queue<string> _waiting = new();
+    private readonly Queue<string> _waiting = new(AchievementTracker.All.Length);
     private bool _showing;
+    private NoteRoutine? _routine;
+    private Coroutine? _handle;
+    private bool _warming;
+    private int _warmFrames;
+    // The note's slides restart one kept tween: a note shown in a run allocates no tween.
+    private readonly TweenSlot _slide = new(OT.Property.rectAnchoredPosition, OT.EaseType.SineEaseOut);
 
     /// <summary>The note shown now, or null.</summary>
     public string? Current { get; private set; }
@@ -49,7 +56,9 @@ public sealed class AchievementToast : Behaviour
         instance._waiting.Enqueue(text);
         if (!instance._showing)
         {
-            instance.StartCoroutine(instance.Play());
+            instance._showing = true;
+            instance._routine ??= new NoteRoutine(instance);
+            instance._handle = instance.StartCoroutine(instance._routine.Begin(), instance._handle);
         }
     }
 
@@ -61,6 +70,57 @@ public sealed class AchievementToast : Behaviour
         {
             panel.AnchoredPosition = awayAt;
             panel.GameObject.SetActive(false);
+        }
+        _slide.Warm();
+    }
+
+    /// <inheritdoc />
+    protected override void Start()
+    {
+        _routine ??= new NoteRoutine(this);
+        if (_showing || panel is null || label is null)
+        {
+            return;
+        }
+        // Laid out once while the game loads, above the screen with the longest of its notes, so that a
+        // note in a run only shows what is made.
+        var longest = "";
+        foreach (var text in AchievementTracker.ToastTexts)
+        {
+            label.Content = text;
+            _ = label.Mesh;
+            longest = text.Length > longest.Length ? text : longest;
+        }
+        label.Content = longest;
+        panel.GameObject.SetActive(true);
+        _warming = true;
+    }
+
+    /// <inheritdoc />
+    protected override void LateUpdate()
+    {
+        // The frame's layout comes after this: the warm-up panel is laid out above the screen, then in its
+        // place on the screen (the first drawing of it there makes room too), behind the opening fade that
+        // covers the first frames, and put away.
+        if (!_warming || _showing || panel is null)
+        {
+            return;
+        }
+        _warmFrames++;
+        if (_warmFrames == 2)
+        {
+            panel.AnchoredPosition = shownAt;
+        }
+        else if (_warmFrames > 2)
+        {
+            _warming = false;
+            panel.AnchoredPosition = awayAt;
+            panel.GameObject.SetActive(false);
+            // The room made stays; the note shows no text until one comes.
+            if (label is not null)
+            {
+                label.Content = "";
+            }
         }
     }
 
@@ -76,37 +136,70 @@ public sealed class AchievementToast : Behaviour
     /// <inheritdoc />
     protected override void OnDestroy()
     {
+        _slide.Release();
         if (instance == this)
         {
             instance = null;
         }
     }
 
-    private IEnumerator Play()
-    {
-        _showing = true;
-        while (_waiting.Count > 0)
-        {
-            Current = _waiting.Dequeue();
-            if (label is not null)
-            {
-                label.Content = Current;
-            }
-            if (panel is not null)
-            {
-                panel.AnchoredPosition = awayAt;
-                panel.GameObject.SetActive(true);
-                Slide(shownAt);
-            }
-            yield return new WaitForSeconds(SlideSeconds + StaySeconds);
-            Slide(awayAt);
-            yield return new WaitForSeconds(SlideSeconds);
-            panel?.GameObject.SetActive(false);
-        }
-        Current = null;
-        _showing = false;
-    }
+    private void Slide(Vector2 to) => _slide.Start(panel?.GameObject, SlideSeconds, to);
 
-    private void Slide(Vector2 to) =>
-        OstraTween.Create(panel?.GameObject, SlideSeconds, new OT.Config().Property(OT.Property.rectAnchoredPosition, to).Ease(OT.EaseType.SineEaseOut));
+    // Shows the waiting notes one after another: in, a stay, out. Made once and started again for each
+    // batch of notes, with its two waits, so a note in a run allocates no routine.
+    private sealed class NoteRoutine(AchievementToast toast) : IEnumerator
+    {
+        private readonly WaitForSeconds _stay = new(SlideSeconds + StaySeconds);
+        private readonly WaitForSeconds _away = new(SlideSeconds);
+        private object? _current;
+        private int _step;
+
+        public object? Current => _current;
+
+        public NoteRoutine Begin()
+        {
+            _step = 0;
+            _current = null;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            if (_step == 1)
+            {
+                toast.Slide(toast.awayAt);
+                _step = 2;
+                _current = _away;
+                return true;
+            }
+            if (_step == 2)
+            {
+                toast.panel?.GameObject.SetActive(false);
+            }
+            if (toast._waiting.Count == 0)
+            {
+                toast.Current = null;
+                toast._showing = false;
+                _step = 3;
+                return false;
+            }
+            toast._warming = false;
+            toast.Current = toast._waiting.Dequeue();
+            if (toast.label is not null)
+            {
+                toast.label.Content = toast.Current;
+            }
+            if (toast.panel is not null)
+            {
+                toast.panel.AnchoredPosition = toast.awayAt;
+                toast.panel.GameObject.SetActive(true);
+                toast.Slide(toast.shownAt);
+            }
+            _step = 1;
+            _current = _stay;
+            return true;
+        }
+
+        public void Reset() => Begin();
+    }
 }

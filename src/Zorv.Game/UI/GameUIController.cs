@@ -98,6 +98,10 @@ public sealed partial class GameUIController : Behaviour
     private bool _resetPending;
     private Vector2 _modesHome;
     private bool _opened;
+    // The fade and the banner's pop restart tweens kept for them: a finish starts both without allocating.
+    // The fade keeps two, as a fade-out starts from the fade-in's finish.
+    private readonly TweenSlot _fade = new(OT.Property.imageColor);
+    private readonly TweenSlot _bannerPop = new(OT.Property.transformLocalScale, OT.EaseType.BackEaseOut);
 
     private const string SkinMenuSlideId = "SkinsMenuSlideIn";
 
@@ -124,6 +128,8 @@ public sealed partial class GameUIController : Behaviour
         ScoreManager.OnUpdateScore.Add(_updateDistance);
         _languageChanged = OnLanguageChanged;
         LanguageManager.RegisterLangChangeEvent(_languageChanged);
+        _fade.Warm(2);
+        _bannerPop.Warm();
     }
 
     /// <inheritdoc />
@@ -139,6 +145,8 @@ public sealed partial class GameUIController : Behaviour
     /// <inheritdoc />
     protected override void OnDestroy()
     {
+        _fade.Release();
+        _bannerPop.Release();
         if (_updateDistance is not null)
         {
             ScoreManager.OnUpdateScore.Remove(_updateDistance);
@@ -158,28 +166,19 @@ public sealed partial class GameUIController : Behaviour
     /// <summary>Fades to black after <paramref name="startDelay"/> seconds, runs <paramref name="finishCallback"/>, and fades back when asked.</summary>
     public void OnDoFade(Delegates.Simple? finishCallback, float startDelay, bool doFadeOut)
     {
-        var config = new OT.Config().Property(OT.Property.imageColor, new Color(0f, 0f, 0f, 1f)).Delay(startDelay);
-        if (finishCallback is not null)
-        {
-            config.OnFinish(finishCallback);
-        }
-        if (doFadeOut)
-        {
-            config.OnFinish(_fadeOut ??= OnDoFadeOut);
-        }
-        OstraTween.Create(fadeObj?.GameObject, FadeSeconds, config);
+        _fade.Start(fadeObj?.GameObject, FadeSeconds, new Color(0f, 0f, 0f, 1f), startDelay, finishCallback, doFadeOut ? _fadeOut ??= OnDoFadeOut : null);
     }
 
     /// <summary>Fades back to transparent.</summary>
     public void OnDoFadeOut()
     {
-        var config = new OT.Config().Property(OT.Property.imageColor, new Color(0f, 0f, 0f, 0f));
+        Delegates.Simple? opened = null;
         if (!_opened)
         {
             _opened = true;
-            config.OnFinish(static () => Log.Info($"Main screen ready {Application.SecondsSinceLaunch:F2} s after launch."));
+            opened = static () => Log.Info($"Main screen ready {Application.SecondsSinceLaunch:F2} s after launch.");
         }
-        OstraTween.Create(fadeObj?.GameObject, FadeSeconds, config);
+        _fade.Start(fadeObj?.GameObject, FadeSeconds, new Color(0f, 0f, 0f, 0f), onFinish: opened);
     }
 
     /// <summary>The main screen ready for a new run.</summary>
@@ -269,7 +268,7 @@ public sealed partial class GameUIController : Behaviour
         PrepareLevelBanner(level);
         levelBanner.SetActive(true);
         levelBanner.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1f);
-        OstraTween.Create(levelBanner, 0.35f, new OT.Config().Property(OT.Property.transformLocalScale, Vector3.One).Ease(OT.EaseType.BackEaseOut));
+        _bannerPop.Start(levelBanner, 0.35f, Vector3.One);
     }
 
     private void HideLevelBanner() => SetActive(levelBanner, false);

@@ -223,6 +223,7 @@ public sealed class GameUIControllerTests : IDisposable
         Assert.Equal(0f, Ui.fadeObj.Color.A);
     }
 
+    // Tweens running, kept ones between their starts left out.
     private static int TweenCount() =>
-        OstraTween.container.Exists() ? OstraTween.container.GetComponents<OT.Instance>().Count() : 0;
+        OstraTween.container.Exists() ? OstraTween.container.GetComponents<OT.Instance>().Count(t => t.Running) : 0;
 }
