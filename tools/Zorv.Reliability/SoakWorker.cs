@@ -6,6 +6,7 @@ using Zorv.Engine.Storage;
 using Zorv.Game.Content;
 using Zorv.Game.Game;
 using Zorv.Game.Gameplay;
+using Zorv.Game.Level;
 using Zorv.Game.UI;
 
 namespace Zorv.Reliability;
@@ -137,6 +138,13 @@ internal static class SoakWorker
 
     private static int Count(Transform t)
     {
+        // A block out of play (a template, one not reached yet, one put away for reuse in endless) counts as
+        // one: the endless pool holds a few copies of every template by design, while a leak of blocks would
+        // still show as more of them.
+        if (!t.GameObject.ActiveSelf && t.GameObject.GetComponent<ScenarioPath>() is not null)
+        {
+            return 1;
+        }
         var n = 1;
         for (var i = 0; i < t.ChildCount; i++)
         {
