@@ -60,8 +60,8 @@ public sealed class Canvas : Behaviour
 
     /// <summary>
     /// Lays the tree out for the current window: sizes the canvas, brings every rectangle and layout group
-    /// up to date, rebuilds changed meshes and records the graphics in drawing order; the batch is built again only when
-    /// any of that came out different.
+    /// up to date, rebuilds changed meshes and records the graphics in drawing order. The batch is built
+    /// again only when any of that came out different.
     /// </summary>
     internal void Layout()
     {

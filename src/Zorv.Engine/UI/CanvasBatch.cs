@@ -62,7 +62,7 @@ public sealed class CanvasBatch
         {
             var entry = entries[e];
             var graphic = entry.Graphic;
-            if (graphic.IsDestroyed || AwaitsGlyphs(graphic))
+            if (graphic.IsDestroyed || !graphic.ReadyToDraw)
             {
                 continue;
             }
@@ -127,10 +127,6 @@ public sealed class CanvasBatch
         }
         return this;
     }
-
-    // A label whose font is still being rasterised would show its glyph boxes as solid blocks; it shows
-    // nothing until the glyphs are in, which rebuilds the canvas.
-    private static bool AwaitsGlyphs(Graphic graphic) => graphic is Text { Font: { Atlas: null, Path: not null, HasMetrics: true } };
 
     private static bool Shows(Vector2 min, Vector2 max, in CanvasEntry entry)
     {

@@ -72,6 +72,9 @@ public abstract class Graphic : Behaviour
     /// <summary>True when something outside the graphic's own properties changed its content (a font atlas arriving).</summary>
     private protected virtual bool ContentChanged() => false;
 
+    /// <summary>False while the graphic's texture is still being made: it is laid out, but draws nothing yet.</summary>
+    internal virtual bool ReadyToDraw => true;
+
     /// <summary>The colour as vertex bytes.</summary>
     protected Color32 VertexColor => Color32.From(_color);
 

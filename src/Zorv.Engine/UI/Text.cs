@@ -92,6 +92,9 @@ public sealed class Text : Graphic
     /// <inheritdoc />
     private protected override bool ContentChanged() => _builtFontVersion != Font.Version;
 
+    // While the font's glyphs are being rasterised its boxes would show as solid blocks; installing them rebuilds the label.
+    internal override bool ReadyToDraw => Font.Atlas is not null || Font.Path is null || !Font.HasMetrics;
+
     /// <inheritdoc />
     protected override void OnPopulateMesh(UIMesh mesh, Vector2 min, Vector2 size)
     {
