@@ -339,22 +339,19 @@ public sealed partial class GameController : Behaviour
             // Put away rather than destroyed, as tearing its bodies out of the physics world makes garbage: it goes at the next reset.
             fallen.SetActive(false);
             _fallen = fallen;
-            player.Transform.Position = at;
-            player.Transform.Rotation = Quaternion.Identity;
+            StandAt(player.Transform, at);
             PlayerController.instance = player;
             player.GameObject.SetActive(true);
-        }
-        else if (playerTemplate.Exists())
-        {
-            Destroy(fallen);
-            var copy = Instantiate(playerTemplate);
-            copy.Transform.Position = at;
-            copy.Transform.Rotation = Quaternion.Identity;
-            player = copy.GetComponent<PlayerController>();
         }
         else
         {
             Destroy(fallen);
+            if (playerTemplate.Exists())
+            {
+                var copy = Instantiate(playerTemplate);
+                StandAt(copy.Transform, at);
+                player = copy.GetComponent<PlayerController>();
+            }
         }
         if (player is not null)
         {
@@ -362,6 +359,12 @@ public sealed partial class GameController : Behaviour
             // The line it fell at stays passed: getting going again beside it must not kill it a second time.
             player.MetDoorAt = metDoor;
         }
+    }
+
+    private static void StandAt(Transform t, Vector3 at)
+    {
+        t.Position = at;
+        t.Rotation = Quaternion.Identity;
     }
 
     // Made behind the covered screen at each reset, from the skin worn now; a spare left from the last run goes, and so does a runner a continue put away.
